@@ -1,0 +1,170 @@
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Services;
+using Kerbside.Platform.Store;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Platform;
+
+/// <summary>Reads the player's input at the start of a frame (the desktop's keyboard, mouse and gamepad).</summary>
+public interface IInputSource
+{
+    /// <summary>Delivers this frame's presses and releases to the canvas and the driving buttons.</summary>
+    void Poll(Engine engine);
+}
+
+/// <summary>Draws a finished frame (the desktop's window).</summary>
+public interface IFramePresenter
+{
+    /// <summary>Draws the active scene as it stands after every behaviour has stepped.</summary>
+    void Present(Engine engine);
+}
+
+/// <summary>The services an engine runs with.</summary>
+public sealed class EngineServices
+{
+    /// <summary>The preference store.</summary>
+    public required PreferenceStore Store { get; init; }
+
+    /// <summary>The debug log.</summary>
+    public required DebugLog Log { get; init; }
+
+    /// <summary>The link opener.</summary>
+    public required LinkService Links { get; init; }
+
+    /// <summary>The local wall clock.</summary>
+    public required IWallClock WallClock { get; init; }
+
+    /// <summary>Tunables and link addresses.</summary>
+    public required GameSettings Settings { get; init; }
+
+    /// <summary>Makes the physics world (null: a world where nothing moves or touches).</summary>
+    public Func<Engine, IPhysicsWorld>? PhysicsFactory { get; init; }
+}
+
+/// <summary>
+/// Runs scenes frame by frame on one thread. One frame: input; physics and its callbacks; set-up of new behaviours;
+/// per-frame steps in scene order; late steps (cameras); drawing; the scene load asked for during the frame; the
+/// commit of the frame's preference writes.
+/// </summary>
+public sealed class Engine
+{
+    /// <summary>Creates an engine over a scene catalogue and its services; no scene is loaded yet.</summary>
+    public Engine(SceneCatalog catalog, EngineServices services)
+    {
+        Store = services.Store;
+        Log = services.Log;
+        Links = services.Links;
+        WallClock = services.WallClock;
+        Settings = services.Settings;
+        Clock = new FrameClock();
+        Scenes = new SceneManager(this, catalog);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem();
+        App = new ApplicationControl();
+        Physics = services.PhysicsFactory?.Invoke(this) ?? new NullPhysicsWorld();
+    }
+
+    /// <summary>The frame clock and time scale.</summary>
+    public FrameClock Clock { get; }
+
+    /// <summary>Scene loading and the active scene.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Pointer routing and text focus over the canvas.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>Sound sources and the global audio pause.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>The physics world.</summary>
+    public IPhysicsWorld Physics { get; }
+
+    /// <summary>The preference store.</summary>
+    public PreferenceStore Store { get; }
+
+    /// <summary>The debug log.</summary>
+    public DebugLog Log { get; }
+
+    /// <summary>Opens external links.</summary>
+    public LinkService Links { get; }
+
+    /// <summary>The local wall clock.</summary>
+    public IWallClock WallClock { get; }
+
+    /// <summary>Tunables and link addresses.</summary>
+    public GameSettings Settings { get; }
+
+    /// <summary>Quitting.</summary>
+    public ApplicationControl App { get; }
+
+    /// <summary>Where input comes from at the start of each frame (null when headless).</summary>
+    public IInputSource? Input { get; set; }
+
+    /// <summary>What draws each frame (null when headless).</summary>
+    public IFramePresenter? Presenter { get; set; }
+
+    /// <summary>Loads the first scene at once, by name.</summary>
+    public void Start(string sceneName)
+    {
+        var index = Scenes.Catalog.IndexOf(sceneName);
+        if (index < 0) throw new ArgumentException($"No scene named \"{sceneName}\" in the catalogue.", nameof(sceneName));
+        Scenes.LoadNow(index);
+        Store.Commit();
+    }
+
+    /// <summary>Runs one frame with the given real time since the last one, in seconds.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+        Input?.Poll(this);
+        Physics.Step(Clock.DeltaTime);
+        var scene = Scenes.Active;
+        if (scene is not null)
+        {
+            scene.RunPendingStarts();
+            scene.RunUpdates();
+            scene.RunLateUpdates();
+        }
+        Presenter?.Present(this);
+        scene?.FlushDestroyed();
+        Scenes.ApplyPendingLoad();
+        Store.Commit();
+    }
+
+    /// <summary>Ends the run: the store's last writes are committed.</summary>
+    public void Shutdown() => Store.Commit();
+
+    /// <summary>The camera the scene is seen through: the shown camera with the highest depth, the later one on a tie.</summary>
+    public Camera? ActiveCamera()
+    {
+        var scene = Scenes.Active;
+        if (scene is null) return null;
+        Camera? best = null;
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) FindCamera(roots[i], ref best);
+        return best;
+    }
+
+    internal void OnActiveChanged(SceneObject obj) => Physics.OnActiveChanged(obj);
+
+    internal void OnSceneUnloaded()
+    {
+        Physics.Clear();
+        Ui.Reset();
+    }
+
+    private static void FindCamera(SceneObject obj, ref Camera? best)
+    {
+        if (!obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Camera { Enabled: true } c && (best is null || c.Depth >= best.Depth)) best = c;
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) FindCamera(children[i], ref best);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kerbside.Platform.Scenes;
+
+namespace Kerbside.Platform.Physics;
+
+/// <summary>
+/// The physics world of the engine: bodies and colliders follow their scene objects; <see cref="Step"/> advances the
+/// world by the scaled frame time and delivers trigger and collision callbacks through the engine.
+/// </summary>
+public interface IPhysicsWorld
+{
+    /// <summary>Adds a collider when its object joins the live scene.</summary>
+    void Add(Collider collider);
+
+    /// <summary>Removes a collider when its object leaves the scene.</summary>
+    void Remove(Collider collider);
+
+    /// <summary>Adds a body when its object joins the live scene.</summary>
+    void Add(Rigidbody body);
+
+    /// <summary>Removes a body when its object leaves the scene.</summary>
+    void Remove(Rigidbody body);
+
+    /// <summary>Advances the world by the scaled frame time (in fixed steps, carrying the remainder).</summary>
+    void Step(float scaledDeltaSeconds);
+
+    /// <summary>Drops everything (the scene is being replaced).</summary>
+    void Clear();
+
+    /// <summary>Reads a body's linear velocity.</summary>
+    Vector3 GetVelocity(Rigidbody body);
+
+    /// <summary>Sets a body's linear velocity.</summary>
+    void SetVelocity(Rigidbody body, Vector3 velocity);
+
+    /// <summary>Reads a body's angular velocity.</summary>
+    Vector3 GetAngularVelocity(Rigidbody body);
+
+    /// <summary>Sets a body's angular velocity.</summary>
+    void SetAngularVelocity(Rigidbody body, Vector3 velocity);
+
+    /// <summary>Called when an object's active flag changes, so bodies and colliders under it can be switched.</summary>
+    void OnActiveChanged(SceneObject obj);
+}
+
+/// <summary>A world with nothing in it: bodies stand still, nothing touches.</summary>
+public sealed class NullPhysicsWorld : IPhysicsWorld
+{
+    /// <inheritdoc />
+    public void Add(Collider collider) { }
+
+    /// <inheritdoc />
+    public void Remove(Collider collider) { }
+
+    /// <inheritdoc />
+    public void Add(Rigidbody body) { }
+
+    /// <inheritdoc />
+    public void Remove(Rigidbody body) { }
+
+    /// <inheritdoc />
+    public void Step(float scaledDeltaSeconds) { }
+
+    /// <inheritdoc />
+    public void Clear() { }
+
+    /// <inheritdoc />
+    public Vector3 GetVelocity(Rigidbody body) => Vector3.Zero;
+
+    /// <inheritdoc />
+    public void SetVelocity(Rigidbody body, Vector3 velocity) { }
+
+    /// <inheritdoc />
+    public Vector3 GetAngularVelocity(Rigidbody body) => Vector3.Zero;
+
+    /// <inheritdoc />
+    public void SetAngularVelocity(Rigidbody body, Vector3 velocity) { }
+
+    /// <inheritdoc />
+    public void OnActiveChanged(SceneObject obj) { }
+}

@@ -1,0 +1,148 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Kerbside.Platform.Scenes;
+
+/// <summary>
+/// Copies an object tree: new objects with the same names, tags, flags and transforms, and components that are
+/// member-wise copies of the originals. Every field that points at an object, transform or component inside the
+/// original tree (also inside arrays, and the targets of delegates such as button handlers) is re-pointed into the copy.
+/// </summary>
+internal static class TemplateCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
+    private static readonly MethodInfo CloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static SceneObject Copy(Scene scene, SceneObject original)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var root = CopyTree(scene, original, parent: null, map);
+        var pairs = new List<(Component Original, Component Copy)>();
+        CopyComponents(original, map, pairs);
+        foreach (var (_, copy) in pairs) Repoint(copy, map);
+        foreach (var (_, copy) in pairs) copy.OnCopied();
+        return root;
+    }
+
+    private static SceneObject CopyTree(Scene scene, SceneObject original, SceneObject? parent, Dictionary<object, object> map)
+    {
+        // The copy is live (a root of the scene or a child of a live copy), whatever the original was.
+        var copy = new SceneObject(scene, original.Name, isTemplate: false) { Tag = original.Tag };
+        copy.CopyActiveFlag(original.ActiveSelf);
+        copy.Transform.LocalPosition = original.Transform.LocalPosition;
+        copy.Transform.LocalRotation = original.Transform.LocalRotation;
+        copy.Transform.LocalScale = original.Transform.LocalScale;
+        parent?.AttachChild(copy);
+        map[original] = copy;
+        map[original.Transform] = copy.Transform;
+        foreach (var child in original.Children) CopyTree(scene, child, copy, map);
+        return copy;
+    }
+
+    private static void CopyComponents(SceneObject original, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var copyObject = (SceneObject)map[original];
+        foreach (var component in original.Components)
+        {
+            var copy = (Component)CloneMethod.Invoke(component, null)!;
+            copy.Object = null!;
+            if (copy is Behaviour b)
+            {
+                b.Awoken = false;
+                b.Started = false;
+                b.Destroyed = false;
+            }
+            copyObject.AttachCopiedComponent(copy);
+            map[component] = copy;
+            pairs.Add((component, copy));
+        }
+        foreach (var child in original.Children) CopyComponents(child, map, pairs);
+    }
+
+    private static void Repoint(object target, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(target.GetType()))
+        {
+            var value = field.GetValue(target);
+            if (value is null) continue;
+            var replaced = Translate(value, map);
+            if (!ReferenceEquals(replaced, value)) field.SetValue(target, replaced);
+        }
+    }
+
+    private static object Translate(object value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case SceneObject or Transform or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Delegate d:
+                return TranslateDelegate(d, map);
+            case Array array when IsReferenceElement(array.GetType().GetElementType()!):
+            {
+                Array? copy = null;
+                for (var i = 0; i < array.Length; i++)
+                {
+                    var item = array.GetValue(i);
+                    if (item is null) continue;
+                    var t = Translate(item, map);
+                    if (ReferenceEquals(t, item)) continue;
+                    copy ??= (Array)array.Clone();
+                    copy.SetValue(t, i);
+                }
+                return copy ?? array;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static Delegate TranslateDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        var changed = false;
+        var result = new Delegate[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            var target = part.Target;
+            object? newTarget = target;
+            if (target is not null && map.TryGetValue(target, out var mapped))
+            {
+                newTarget = mapped;
+            }
+            else if (target is not null && target.GetType().IsDefined(typeof(CompilerGeneratedAttribute), false))
+            {
+                // A lambda's captured variables: copy them so captured objects of the tree point into the copy.
+                var closure = CloneMethod.Invoke(target, null)!;
+                Repoint(closure, map);
+                newTarget = closure;
+            }
+            result[i] = ReferenceEquals(newTarget, target) ? part : Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
+            changed |= !ReferenceEquals(newTarget, target);
+        }
+        return changed ? Delegate.Combine(result)! : d;
+    }
+
+    private static bool IsReferenceElement(Type t) =>
+        typeof(SceneObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) || t == typeof(Transform) || t == typeof(object);
+
+    private static FieldInfo[] FieldsOf(Type type) => ReferenceFields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(object); current = current.BaseType)
+        {
+            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+                var ft = f.FieldType;
+                if (ft.IsValueType || ft == typeof(string)) continue;
+                if (current == typeof(Component) && f.Name.Contains("Object", StringComparison.Ordinal)) continue;
+                fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,191 @@
+namespace Kerbside.Platform.Ui;
+
+/// <summary>A flat rounded rectangle behind other widgets.</summary>
+public sealed class Panel : Widget
+{
+    /// <summary>Fill colour.</summary>
+    public Rgba Color { get; set; } = Rgba.Hex(0x1E2A3A, 230);
+
+    /// <summary>Corner radius in canvas units.</summary>
+    public float CornerRadius { get; set; } = 18f;
+
+    /// <summary>Outline colour (transparent for none).</summary>
+    public Rgba BorderColor { get; set; } = Rgba.Clear;
+
+    /// <summary>Outline thickness in canvas units.</summary>
+    public float BorderWidth { get; set; } = 3f;
+}
+
+/// <summary>A line of text.</summary>
+public sealed class Label : Widget
+{
+    /// <summary>Creates a label; labels let the pointer through by default.</summary>
+    public Label() => BlocksPointer = false;
+
+    /// <summary>The text shown.</summary>
+    public string Text { get; set; } = "";
+
+    /// <summary>Text height in canvas units.</summary>
+    public float FontSize { get; set; } = 28f;
+
+    /// <summary>Text colour.</summary>
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Horizontal placement within the rectangle (vertically the text is centred).</summary>
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>Draw the text heavier.</summary>
+    public bool Bold { get; set; }
+}
+
+/// <summary>A picture or a coloured shape with a fill amount (bars, gauges, icons, flags).</summary>
+public sealed class Image : Widget
+{
+    private float _fillAmount = 1f;
+
+    /// <summary>Tint, or the fill colour when there is no picture.</summary>
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Name of a picture drawn by the renderer ("" for a plain coloured shape).</summary>
+    public string Picture { get; set; } = "";
+
+    /// <summary>How much of the image shows, clamped to 0..1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Which way the fill amount hides the image.</summary>
+    public FillMethod FillMethod { get; set; } = FillMethod.None;
+
+    /// <summary>Corner radius in canvas units (a radius of half the height gives a pill).</summary>
+    public float CornerRadius { get; set; }
+}
+
+/// <summary>A button: click, press and release events; a button that is not interactable takes clicks and does nothing.</summary>
+public sealed class Button : Widget
+{
+    private int _holders;
+
+    /// <summary>Whether the button reacts. A disabled button still blocks the pointer.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Fill colour of the button face.</summary>
+    public Rgba Color { get; set; } = Rgba.Hex(0x2F80ED);
+
+    /// <summary>Corner radius in canvas units.</summary>
+    public float CornerRadius { get; set; } = 16f;
+
+    /// <summary>Name of a picture drawn on the face ("" for none).</summary>
+    public string Icon { get; set; } = "";
+
+    /// <summary>Raised when the button is pressed and released over it.</summary>
+    public event Action? Clicked;
+
+    /// <summary>Raised when a pointer, key or pad button starts holding the button.</summary>
+    public event Action? Pressed;
+
+    /// <summary>Raised when the last holder lets go.</summary>
+    public event Action? Released;
+
+    /// <summary>True while something holds the button down.</summary>
+    public bool IsHeld => _holders > 0;
+
+    /// <summary>True while the mouse pointer is over the button (set by the desktop's input).</summary>
+    public bool IsHovered { get; set; }
+
+    /// <summary>Starts holding the button. Does nothing while the button is not interactable.</summary>
+    public void Press()
+    {
+        if (!Interactable || !IsShown) return;
+        _holders++;
+        if (_holders == 1) Pressed?.Invoke();
+    }
+
+    /// <summary>Stops one hold of the button.</summary>
+    public void Release()
+    {
+        if (_holders == 0) return;
+        _holders--;
+        if (_holders == 0) Released?.Invoke();
+    }
+
+    /// <summary>Fires the click. Does nothing while the button is not interactable or hidden.</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsShown) return;
+        Clicked?.Invoke();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnCopied() => _holders = 0;
+}
+
+/// <summary>A text-input field with the text the player typed.</summary>
+public sealed class TextInput : Widget
+{
+    private string _text = "";
+
+    /// <summary>The text typed so far.</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            var limited = Limit(value ?? "");
+            if (limited == _text) return;
+            _text = limited;
+            ValueChanged?.Invoke(_text);
+        }
+    }
+
+    /// <summary>The most characters the field holds (0 for no limit).</summary>
+    public int MaxLength { get; set; } = 16;
+
+    /// <summary>Grey text shown while the field is empty.</summary>
+    public string Placeholder { get; set; } = "";
+
+    /// <summary>Text height in canvas units.</summary>
+    public float FontSize { get; set; } = 28f;
+
+    /// <summary>True while the field takes typing.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Raised with the new text whenever it changes.</summary>
+    public event Action<string>? ValueChanged;
+
+    /// <summary>Raised with the text when typing ends (Enter, or focus moves away).</summary>
+    public event Action<string>? EditEnded;
+
+    /// <summary>Adds typed characters at the end, within the length limit; control characters are dropped.</summary>
+    public void Type(string characters)
+    {
+        var sb = new System.Text.StringBuilder(_text);
+        foreach (var ch in characters)
+        {
+            if (char.IsControl(ch)) continue;
+            if (MaxLength > 0 && sb.Length >= MaxLength) break;
+            sb.Append(ch);
+        }
+        Text = sb.ToString();
+    }
+
+    /// <summary>Removes the last character.</summary>
+    public void Backspace()
+    {
+        if (_text.Length == 0) return;
+        var cut = _text.Length - 1;
+        if (cut > 0 && char.IsLowSurrogate(_text[cut]) && char.IsHighSurrogate(_text[cut - 1])) cut--;
+        Text = _text[..cut];
+    }
+
+    internal void EndEdit()
+    {
+        if (!IsFocused) return;
+        IsFocused = false;
+        EditEnded?.Invoke(_text);
+    }
+
+    private string Limit(string value) => MaxLength > 0 && value.Length > MaxLength ? value[..MaxLength] : value;
+}
