@@ -100,6 +100,12 @@ public sealed class Engine
     /// <summary>Quitting.</summary>
     public ApplicationControl App { get; }
 
+    /// <summary>
+    /// The desktop's stand-in for tilting a phone, -1 (full left) to 1 (full right): the pointer's horizontal position
+    /// or a gamepad stick, written by the input each frame.
+    /// </summary>
+    public float Tilt { get; set; }
+
     /// <summary>Where input comes from at the start of each frame (null when headless).</summary>
     public IInputSource? Input { get; set; }
 

@@ -30,17 +30,21 @@ public sealed class UiSystem
         return top;
     }
 
-    /// <summary>The button or text field that a pointer at this canvas point would reach, or the blocking widget itself.</summary>
+    /// <summary>
+    /// The widget a pointer at this canvas point would reach: the nearest pointer handler (button, text field, wheel)
+    /// at or above the topmost blocking widget, or that blocking widget itself when nothing above it handles pointers.
+    /// </summary>
     public Widget? TargetAt(Vector2 point)
     {
         var hit = HitTest(point);
         if (hit is null) return null;
         for (var o = hit.Object; o is not null; o = o.Parent)
         {
-            var button = o.GetComponent<Button>();
-            if (button is not null && button.IsShown) return button;
-            var field = o.GetComponent<TextInput>();
-            if (field is not null && field.IsShown) return field;
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Widget { IsShown: true } w and IPointerHandler) return w;
+            }
         }
         return hit;
     }
@@ -52,27 +56,24 @@ public sealed class UiSystem
         var target = TargetAt(point);
         if (target is not TextInput && Focused is not null) Unfocus();
         _pressedBy[pointer] = target;
-        switch (target)
-        {
-            case Button button:
-                button.Press();
-                break;
-            case TextInput field:
-                Focus(field);
-                break;
-        }
+        if (target is TextInput field) Focus(field);
+        (target as IPointerHandler)?.PointerDown(point);
     }
 
-    /// <summary>A pointer went up at a canvas point: the held button is released, and clicked if the pointer is still over it.</summary>
+    /// <summary>A held pointer moved (drags the steering wheel).</summary>
+    public void PointerMove(int pointer, Vector2 point)
+    {
+        if ((uint)pointer >= MaxPointers) return;
+        (_pressedBy[pointer] as IPointerHandler)?.PointerDrag(point);
+    }
+
+    /// <summary>A pointer went up at a canvas point: what it held is let go, and a button still under it is clicked.</summary>
     public void PointerUp(int pointer, Vector2 point)
     {
         if ((uint)pointer >= MaxPointers) return;
         var pressed = _pressedBy[pointer];
         _pressedBy[pointer] = null;
-        if (pressed is not Button button) return;
-        var wasHeld = button.IsHeld;
-        button.Release();
-        if (wasHeld && ReferenceEquals(TargetAt(point), button)) button.Click();
+        if (pressed is IPointerHandler handler) handler.PointerUp(point, ReferenceEquals(TargetAt(point), pressed));
     }
 
     /// <summary>The widget a pointer is holding, or null.</summary>

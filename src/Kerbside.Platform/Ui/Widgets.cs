@@ -64,9 +64,12 @@ public sealed class Image : Widget
 }
 
 /// <summary>A button: click, press and release events; a button that is not interactable takes clicks and does nothing.</summary>
-public sealed class Button : Widget
+public sealed class Button : Widget, IPointerHandler
 {
     private int _holders;
+
+    /// <summary>The keyboard and gamepad shortcut that holds this button while it is shown.</summary>
+    public ButtonShortcut Shortcut { get; set; }
 
     /// <summary>Whether the button reacts. A disabled button still blocks the pointer.</summary>
     public bool Interactable { get; set; } = true;
@@ -118,12 +121,23 @@ public sealed class Button : Widget
         Clicked?.Invoke();
     }
 
+    void IPointerHandler.PointerDown(System.Numerics.Vector2 point) => Press();
+
+    void IPointerHandler.PointerDrag(System.Numerics.Vector2 point) { }
+
+    void IPointerHandler.PointerUp(System.Numerics.Vector2 point, bool stillOver)
+    {
+        var wasHeld = IsHeld;
+        Release();
+        if (wasHeld && stillOver) Click();
+    }
+
     /// <inheritdoc />
     protected internal override void OnCopied() => _holders = 0;
 }
 
 /// <summary>A text-input field with the text the player typed.</summary>
-public sealed class TextInput : Widget
+public sealed class TextInput : Widget, IPointerHandler
 {
     private string _text = "";
 
@@ -186,6 +200,12 @@ public sealed class TextInput : Widget
         IsFocused = false;
         EditEnded?.Invoke(_text);
     }
+
+    void IPointerHandler.PointerDown(System.Numerics.Vector2 point) { }
+
+    void IPointerHandler.PointerDrag(System.Numerics.Vector2 point) { }
+
+    void IPointerHandler.PointerUp(System.Numerics.Vector2 point, bool stillOver) { }
 
     private string Limit(string value) => MaxLength > 0 && value.Length > MaxLength ? value[..MaxLength] : value;
 }
