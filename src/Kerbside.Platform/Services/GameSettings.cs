@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Kerbside.Platform.Services;
+
+/// <summary>
+/// The player's settings from <c>settings.json</c> in the settings directory: a flat JSON object whose values
+/// are strings or numbers. A setting missing from the file, or of the wrong kind there, takes its built-in default.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private readonly Dictionary<string, Setting> _fromFile;
+    private readonly IReadOnlyDictionary<string, string> _defaults;
+
+    private GameSettings(Dictionary<string, Setting> fromFile, IReadOnlyDictionary<string, string> defaults, string filePath)
+    {
+        _fromFile = fromFile;
+        _defaults = defaults;
+        FilePath = filePath;
+    }
+
+    /// <summary>The settings file that was read, or would have been.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Every key the settings file set, including ones the game does not know.</summary>
+    public IReadOnlyCollection<string> FileKeys => _fromFile.Keys;
+
+    /// <summary>
+    /// Reads <c>settings.json</c> from <paramref name="configDirectory"/>. A missing file gives the defaults silently;
+    /// an unreadable or malformed one gives the defaults and a warning. Never throws.
+    /// </summary>
+    public static GameSettings Load(string configDirectory, IReadOnlyDictionary<string, string> defaults, DebugLog log)
+    {
+        var path = Path.GetFullPath(Path.Combine(configDirectory, FileName));
+        var fromFile = new Dictionary<string, Setting>(StringComparer.Ordinal);
+        var settings = new GameSettings(fromFile, defaults, path);
+        if (!File.Exists(path) && !Directory.Exists(path)) return settings;
+
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path), ReadOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Warn($"Settings file {path} is not a JSON object; using the built-in settings.");
+                return settings;
+            }
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                var value = property.Value;
+                switch (value.ValueKind)
+                {
+                    case JsonValueKind.String:
+                        fromFile[property.Name] = new Setting(value.GetString()!, IsNumber: false);
+                        break;
+                    case JsonValueKind.Number:
+                        fromFile[property.Name] = new Setting(value.GetRawText(), IsNumber: true);
+                        break;
+                    default:
+                        fromFile.Remove(property.Name);
+                        log.Warn($"Settings file {path}: \"{property.Name}\" is neither a string nor a number; using its built-in value.");
+                        break;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            fromFile.Clear();
+            log.Warn($"Settings file {path} could not be read ({e.Message}); using the built-in settings.");
+        }
+        return settings;
+    }
+
+    /// <summary>The file's value (a number as written), else the default, else "".</summary>
+    public string GetString(string key)
+    {
+        if (_fromFile.TryGetValue(key, out var setting)) return setting.Text;
+        return _defaults.TryGetValue(key, out var fallback) ? fallback : "";
+    }
+
+    /// <summary>The file's number, else the default read as a number, else <paramref name="fallback"/>.</summary>
+    public float GetFloat(string key, float fallback)
+    {
+        if (_fromFile.TryGetValue(key, out var setting) && setting.IsNumber && TryParseFloat(setting.Text, out var value)) return value;
+        return _defaults.TryGetValue(key, out var text) && TryParseFloat(text, out value) ? value : fallback;
+    }
+
+    /// <summary>The file's whole number, else the default read as a whole number, else <paramref name="fallback"/>.</summary>
+    public int GetInt(string key, int fallback)
+    {
+        if (_fromFile.TryGetValue(key, out var setting) && setting.IsNumber && TryParseInt(setting.Text, out var value)) return value;
+        return _defaults.TryGetValue(key, out var text) && TryParseInt(text, out value) ? value : fallback;
+    }
+
+    private static bool TryParseFloat(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static bool TryParseInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    private readonly record struct Setting(string Text, bool IsNumber);
+}

@@ -1,0 +1,126 @@
+using Kerbside.Platform.Services;
+
+namespace Kerbside.Platform.Tests.Services;
+
+public sealed class GameSettingsTests : IDisposable
+{
+    private static readonly Dictionary<string, string> Defaults = new()
+    {
+        ["links.rate"] = "https://example.com/rate",
+        ["links.privacy"] = "https://example.com/privacy",
+        ["audio.volume"] = "0.8",
+        ["graphics.fps"] = "60",
+        ["broken.number"] = "fast",
+    };
+
+    private readonly TempDirectory _temp = new();
+    private readonly DebugLog _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _temp.Dispose();
+    }
+
+    private GameSettings LoadWith(string? fileText)
+    {
+        if (fileText is not null) File.WriteAllText(_temp.Combine(GameSettings.FileName), fileText);
+        return GameSettings.Load(_temp.Path, Defaults, _log);
+    }
+
+    [Fact]
+    public void Without_a_file_the_defaults_apply_quietly()
+    {
+        var settings = GameSettings.Load(_temp.Combine("never-created"), Defaults, _log);
+
+        Assert.Equal("https://example.com/rate", settings.GetString("links.rate"));
+        Assert.Equal(0.8f, settings.GetFloat("audio.volume", 1f));
+        Assert.Equal(60, settings.GetInt("graphics.fps", 30));
+        Assert.Equal("", settings.GetString("links.unknown"));
+        Assert.Equal(5, settings.GetInt("unknown", 5));
+        Assert.Equal(2.5f, settings.GetFloat("broken.number", 2.5f));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void File_values_override_the_defaults_and_unknown_keys_are_kept()
+    {
+        var settings = LoadWith("""
+            {
+              // hand-edited
+              "links.rate": "https://store.example/kerbside",
+              "audio.volume": 0.25,
+              "graphics.fps": 144,
+              "mods.colour": "teal",
+              "mods.count": -3,
+            }
+            """);
+
+        Assert.Equal("https://store.example/kerbside", settings.GetString("links.rate"));
+        Assert.Equal("https://example.com/privacy", settings.GetString("links.privacy"));
+        Assert.Equal(0.25f, settings.GetFloat("audio.volume", 1f));
+        Assert.Equal(144, settings.GetInt("graphics.fps", 30));
+        Assert.Equal("0.25", settings.GetString("audio.volume"));
+        Assert.Equal("teal", settings.GetString("mods.colour"));
+        Assert.Equal(-3, settings.GetInt("mods.count", 0));
+        Assert.Equal(["links.rate", "audio.volume", "graphics.fps", "mods.colour", "mods.count"], settings.FileKeys);
+        Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
+    [InlineData("\"loud\"")]
+    [InlineData("\"0.5\"")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    [InlineData("{\"left\": 1}")]
+    [InlineData("1e400")]
+    public void A_volume_of_the_wrong_kind_falls_back_to_the_default(string json)
+    {
+        var settings = LoadWith($$"""{ "audio.volume": {{json}}, "graphics.fps": 90 }""");
+
+        Assert.Equal(0.8f, settings.GetFloat("audio.volume", 1f));
+        Assert.Equal(90, settings.GetInt("graphics.fps", 30));
+    }
+
+    [Theory]
+    [InlineData("59.5")]
+    [InlineData("1e2")]
+    [InlineData("99999999999")]
+    [InlineData("\"120\"")]
+    public void A_frame_rate_that_is_not_a_whole_number_falls_back_to_the_default(string json)
+    {
+        var settings = LoadWith($$"""{ "graphics.fps": {{json}} }""");
+
+        Assert.Equal(60, settings.GetInt("graphics.fps", 30));
+    }
+
+    [Theory]
+    [InlineData("{ \"audio.volume\": 0.5 ")]
+    [InlineData("not json at all")]
+    [InlineData("[\"audio.volume\", 0.5]")]
+    [InlineData("\"audio.volume\"")]
+    [InlineData("")]
+    public void A_malformed_file_gives_the_defaults_and_one_warning_naming_it(string text)
+    {
+        var settings = LoadWith(text);
+
+        Assert.Equal(0.8f, settings.GetFloat("audio.volume", 1f));
+        Assert.Equal("https://example.com/rate", settings.GetString("links.rate"));
+        Assert.Empty(settings.FileKeys);
+        var entry = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, entry.Level);
+        Assert.Contains(_temp.Combine(GameSettings.FileName), entry.Line);
+    }
+
+    [Fact]
+    public void A_directory_in_place_of_the_file_gives_the_defaults_and_a_warning()
+    {
+        Directory.CreateDirectory(_temp.Combine(GameSettings.FileName));
+
+        var settings = GameSettings.Load(_temp.Path, Defaults, _log);
+
+        Assert.Equal(60, settings.GetInt("graphics.fps", 30));
+        Assert.Equal(LogLevel.Warning, Assert.Single(_log.Entries).Level);
+    }
+}

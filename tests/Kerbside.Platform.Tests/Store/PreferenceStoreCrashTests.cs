@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.RegularExpressions;
+using Kerbside.Platform.Services;
+using Kerbside.Platform.Store;
+using Kerbside.Platform.Tests.Services;
+
+namespace Kerbside.Platform.Tests.Store;
+
+/// <summary>
+/// Kills a process that writes saved progress frame after frame (Kerbside.StoreProbe) and checks that
+/// every frame it reported as committed is in the store afterwards.
+/// </summary>
+public sealed partial class PreferenceStoreCrashTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private readonly TempDirectory _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public async Task Progress_reported_as_committed_survives_a_kill()
+    {
+        var probe = await ProbeAssembly.Value;
+        var dataDirectory = _temp.Combine("saves");
+
+        var firstKill = await RunAndKill(probe, dataDirectory, killAfter: 5);
+        // The second run opens the killed store, carries on past the first run's frames and is killed again.
+        var secondKill = await RunAndKill(probe, dataDirectory, killAfter: firstKill + 20);
+
+        using var log = new DebugLog();
+        using var store = PreferenceStore.Open(dataDirectory, log);
+        Assert.True(store.IsPersistent);
+        Assert.Empty(log.Entries);
+        Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(dataDirectory), path => path.Contains("unreadable"));
+        var missing = Enumerable.Range(1, secondKill)
+            .Where(n => store.GetInt($"k{n}") != n || store.GetString($"s{n}") != $"v{n}")
+            .ToList();
+        Assert.Empty(missing);
+        Assert.InRange(store.GetInt("frame"), secondKill, int.MaxValue);
+    }
+
+    /// <summary>Runs the probe until it reports <paramref name="killAfter"/> frames, kills it, and returns the last frame it reported.</summary>
+    private static async Task<int> RunAndKill(string probe, string dataDirectory, int killAfter)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            ArgumentList = { probe, dataDirectory, "0" },
+        };
+        using var process = Process.Start(start)!;
+        var errors = new StringBuilder();
+        process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
+        process.BeginErrorReadLine();
+        using var timeout = new CancellationTokenSource(Patience);
+        var reported = 0;
+        try
+        {
+            while (reported < killAfter)
+            {
+                var line = await process.StandardOutput.ReadLineAsync(timeout.Token)
+                    ?? throw new Xunit.Sdk.XunitException($"The probe stopped after frame {reported}: {errors}");
+                reported = Math.Max(reported, FrameOf(line));
+            }
+        }
+        finally
+        {
+            process.Kill();
+        }
+        await process.WaitForExitAsync(timeout.Token);
+        // Lines printed before the kill landed were committed too.
+        while (await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line) reported = Math.Max(reported, FrameOf(line));
+        lock (errors) Assert.True(errors.ToString().Trim().Length == 0, $"The probe complained: {errors}");
+        return reported;
+    }
+
+    private static int FrameOf(string line)
+    {
+        var match = CommittedLine().Match(line);
+        return match.Success ? int.Parse(match.Groups[1].Value) : 0;
+    }
+
+    [GeneratedRegex(@"^committed (\d+)$")]
+    private static partial Regex CommittedLine();
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        var current = Environment.ProcessPath;
+        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
+        return "dotnet";
+    }
+
+    private static readonly Lazy<Task<string>> ProbeAssembly = new(FindOrBuildProbe);
+
+    /// <summary>
+    /// The probe's built assembly: next to this test assembly, else in the probe project's own output for the
+    /// same configuration, which is built here when missing.
+    /// </summary>
+    private static async Task<string> FindOrBuildProbe()
+    {
+        const string name = "Kerbside.StoreProbe";
+        var here = AppContext.BaseDirectory;
+        var beside = Path.Combine(here, name + ".dll");
+        if (File.Exists(beside) && File.Exists(Path.Combine(here, name + ".runtimeconfig.json"))) return beside;
+
+        var outputDirectory = new DirectoryInfo(here.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = outputDirectory.Name;
+        var configuration = outputDirectory.Parent!.Name;
+        var testsDirectory = outputDirectory;
+        while (testsDirectory is not null && !File.Exists(Path.Combine(testsDirectory.FullName, name, name + ".csproj")))
+        {
+            testsDirectory = testsDirectory.Parent;
+        }
+        if (testsDirectory is null) throw new FileNotFoundException($"Cannot find the {name} project above {here}.");
+
+        var project = Path.Combine(testsDirectory.FullName, name);
+        var built = Path.Combine(project, "bin", configuration, framework, name + ".dll");
+        if (File.Exists(built)) return built;
+
+        var build = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            ArgumentList = { "build", project, "-c", configuration, "-nologo", "-v", "q" },
+        };
+        using var process = Process.Start(build)!;
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(4));
+        var output = process.StandardOutput.ReadToEndAsync(timeout.Token);
+        var errors = process.StandardError.ReadToEndAsync(timeout.Token);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
+        if (process.ExitCode != 0 || !File.Exists(built))
+        {
+            throw new InvalidOperationException($"Building {name} failed: {await output}{await errors}");
+        }
+        return built;
+    }
+}
