@@ -72,7 +72,6 @@ public sealed class GameSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            fromFile.Clear();
             log.Warn($"Settings file {path} could not be read ({e.Message}); using the built-in settings.");
         }
         return settings;

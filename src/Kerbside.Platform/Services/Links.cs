@@ -73,7 +73,7 @@ public sealed class LinkService(ILinkLauncher launcher, DebugLog log)
         return true;
     }
 
-    /// <summary>Whether <paramref name="address"/> is an absolute http or https address with a host and no whitespace or control characters.</summary>
+    /// <summary>Whether <paramref name="address"/> is an absolute http or https address (which always has a host) with no whitespace or control characters.</summary>
     public static bool IsWebAddress([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? address)
     {
         if (string.IsNullOrEmpty(address)) return false;
@@ -82,7 +82,6 @@ public sealed class LinkService(ILinkLauncher launcher, DebugLog log)
             if (char.IsWhiteSpace(c) || char.IsControl(c)) return false;
         }
         return Uri.TryCreate(address, UriKind.Absolute, out var uri)
-            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            && uri.Host.Length > 0;
+            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
     }
 }

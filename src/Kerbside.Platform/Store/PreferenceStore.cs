@@ -64,6 +64,17 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>How many transactions have been written to the disk.</summary>
     public int CommitCount { get; private set; }
 
+    /// <summary>How long a commit waits for another process holding the file's write lock before it gives up for this frame.</summary>
+    internal int BusyTimeoutSeconds
+    {
+        set
+        {
+            if (_connection is null || _upsert is null) return;
+            _connection.DefaultTimeout = value;
+            _upsert.CommandTimeout = value;
+        }
+    }
+
     /// <summary>A store that saves nothing.</summary>
     public static PreferenceStore InMemory() => new(new Dictionary<string, Value>(StringComparer.Ordinal), null, null, null);
 
@@ -115,13 +126,15 @@ public sealed class PreferenceStore : IDisposable
             log.Warn($"Saved progress file {path} could not be read ({problem}); it was moved to {aside} and a fresh store was started.");
         }
 
+        SqliteConnection? fresh = null;
         try
         {
-            var connection = CreateFresh(path);
-            return new PreferenceStore(new Dictionary<string, Value>(StringComparer.Ordinal), connection, path, log);
+            fresh = CreateFresh(path);
+            return new PreferenceStore(new Dictionary<string, Value>(StringComparer.Ordinal), fresh, path, log);
         }
         catch (Exception e)
         {
+            fresh?.Dispose();
             log.Error($"Saved progress file {path} could not be created ({e.Message}); progress will not be saved this session.");
             return InMemory();
         }

@@ -21,6 +21,8 @@ public sealed class LinkServiceTests
         { "/privacy", false },
         { "example.com/privacy", false },
         { "https://", false },
+        { "http:///kerbside", false },
+        { "https:kerbside", false },
         { "", false },
         { null, false },
         { " https://example.com", false },

@@ -67,7 +67,8 @@ public sealed partial class PreferenceStoreCrashTests : IDisposable
         }
         finally
         {
-            process.Kill();
+            // Process.Kill sends SIGKILL: the probe gets no chance to close the store.
+            try { process.Kill(); } catch (InvalidOperationException) { /* already gone */ }
         }
         await process.WaitForExitAsync(timeout.Token);
         // Lines printed before the kill landed were committed too.

@@ -298,6 +298,38 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_commit_keeps_the_writes_pending_and_is_logged_once()
+    {
+        using var store = OpenStore();
+        store.BusyTimeoutSeconds = 1;
+        store.SetInt("Level", 1);
+        store.Commit();
+
+        using (var other = OpenRaw(readOnly: false))
+        using (var holdWriteLock = other.BeginTransaction(deferred: false))
+        {
+            store.SetInt("Level", 2);
+            store.Commit();
+            store.Commit();
+
+            Assert.True(store.HasPendingWrites);
+            Assert.Equal(1, store.CommitCount);
+            Assert.Equal(2, store.GetInt("Level"));
+            var error = Assert.Single(_log.Entries);
+            Assert.Equal(LogLevel.Error, error.Level);
+            Assert.Contains(store.FilePath!, error.Line);
+        }
+
+        store.Commit();
+
+        Assert.False(store.HasPendingWrites);
+        Assert.Equal(2, store.CommitCount);
+        Assert.Equal(LogLevel.Info, _log.Entries[^1].Level);
+        using var connection = OpenRaw();
+        Assert.Equal(2L, Scalar(connection, "SELECT int_value FROM prefs WHERE key = 'Level'"));
+    }
+
+    [Fact]
     public void An_in_memory_store_keeps_values_but_writes_nothing()
     {
         using var store = PreferenceStore.InMemory();
@@ -314,9 +346,10 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(_temp.Path));
     }
 
-    private SqliteConnection OpenRaw()
+    private SqliteConnection OpenRaw(bool readOnly = true)
     {
-        var connection = new SqliteConnection($"Data Source={Path.Combine(_temp.Path, PreferenceStore.FileName)};Mode=ReadOnly;Pooling=False");
+        var mode = readOnly ? "ReadOnly" : "ReadWrite";
+        var connection = new SqliteConnection($"Data Source={Path.Combine(_temp.Path, PreferenceStore.FileName)};Mode={mode};Pooling=False");
         connection.Open();
         return connection;
     }
