@@ -41,6 +41,25 @@ public interface IPhysicsWorld
 
     /// <summary>Called when an object's active flag changes, so bodies and colliders under it can be switched.</summary>
     void OnActiveChanged(SceneObject obj);
+
+    /// <summary>Where the world holds a body now (between frames its object may show a blend of the last two steps).</summary>
+    BodyPose GetPose(Rigidbody body) => new(body.Object.Transform.Position, body.Object.Transform.Rotation);
+
+    /// <summary>Asks for a call before every fixed step, in the order of asking (vehicles drive their bodies here).</summary>
+    void AddStepListener(IPhysicsStepListener listener) { }
+
+    /// <summary>Stops the calls before every fixed step.</summary>
+    void RemoveStepListener(IPhysicsStepListener listener) { }
+}
+
+/// <summary>A body's place in the physics world: position of its object's origin and its rotation.</summary>
+public readonly record struct BodyPose(Vector3 Position, Quaternion Rotation);
+
+/// <summary>Something that acts once before every fixed physics step, with that step's length in seconds.</summary>
+public interface IPhysicsStepListener
+{
+    /// <summary>Runs before a fixed step of <paramref name="stepSeconds"/> of world time.</summary>
+    void BeforePhysicsStep(float stepSeconds);
 }
 
 /// <summary>A world with nothing in it: bodies stand still, nothing touches.</summary>

@@ -1,0 +1,132 @@
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Platform.Vehicle;
+
+/// <summary>
+/// The driving controls of the HUD: the pedal, steering, handbrake and boost buttons and the steering wheel, turned
+/// into the inputs a vehicle reads each frame. A button held by a key or by the pointer is the same. Which steering
+/// controls show follows <see cref="VehicleSettings.Mode"/> every frame.
+/// </summary>
+public sealed class DrivingControls : Behaviour
+{
+    /// <summary>The accelerator button.</summary>
+    public Button? Accelerate;
+
+    /// <summary>The brake button.</summary>
+    public Button? Brake;
+
+    /// <summary>The steer-left button (shown in the buttons mode).</summary>
+    public Button? SteerLeft;
+
+    /// <summary>The steer-right button (shown in the buttons mode).</summary>
+    public Button? SteerRight;
+
+    /// <summary>The handbrake button.</summary>
+    public Button? Handbrake;
+
+    /// <summary>The boost button.</summary>
+    public Button? Boost;
+
+    /// <summary>The steering wheel (shown in the wheel mode).</summary>
+    public SteeringWheel? Wheel;
+
+    /// <summary>Per second, how fast a held pedal's input rises toward 1.</summary>
+    public float PedalRise = 2.5f;
+
+    /// <summary>Per second, how fast a released pedal's input falls back to 0 (quicker than it rises, so a tap stays small).</summary>
+    public float PedalFall = 8f;
+
+    private bool _subscribed;
+
+    /// <summary>A driving button started being held.</summary>
+    public event Action<DrivingButton>? ButtonPressed;
+
+    /// <summary>A driving button was let go.</summary>
+    public event Action<DrivingButton>? ButtonReleased;
+
+    /// <summary>The accelerator, 0 to 1.</summary>
+    public float Throttle { get; private set; }
+
+    /// <summary>The brake pedal, 0 to 1.</summary>
+    public float BrakeInput { get; private set; }
+
+    /// <summary>The steering, -1 (full left) to 1 (full right).</summary>
+    public float Steer { get; private set; }
+
+    /// <summary>True while the handbrake is held.</summary>
+    public bool HandbrakeHeld { get; private set; }
+
+    /// <summary>True while boost is held.</summary>
+    public bool BoostHeld { get; private set; }
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        Subscribe();
+        ApplyVisibility(VehicleSettings.Mode);
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        var dt = Time.DeltaTime;
+        var mode = VehicleSettings.Mode;
+        ApplyVisibility(mode);
+
+        Throttle = Pedal(Throttle, Held(Accelerate), dt);
+        BrakeInput = Pedal(BrakeInput, Held(Brake), dt);
+        HandbrakeHeld = Held(Handbrake);
+        BoostHeld = Held(Boost);
+
+        Wheel?.Tick(dt);
+        Steer = mode switch
+        {
+            SteeringMode.Tilt => float.IsNaN(Engine.Tilt) ? 0f : Math.Clamp(Engine.Tilt, -1f, 1f),
+            SteeringMode.Wheel => Wheel?.Value ?? 0f,
+            _ => ButtonSteer(dt),
+        };
+    }
+
+    private float ButtonSteer(float dt)
+    {
+        var target = (Held(SteerRight) ? 1f : 0f) - (Held(SteerLeft) ? 1f : 0f);
+        return Ramp.MoveTowards(Steer, target, VehicleSettings.ButtonSensitivity * dt);
+    }
+
+    private float Pedal(float value, bool held, float dt) =>
+        held ? Ramp.MoveTowards(value, 1f, PedalRise * dt) : Ramp.MoveTowards(value, 0f, PedalFall * dt);
+
+    private static bool Held(Button? button) => button is { IsHeld: true, IsShown: true };
+
+    private void ApplyVisibility(SteeringMode mode)
+    {
+        SteerLeft?.Object.SetActive(mode == SteeringMode.Buttons);
+        SteerRight?.Object.SetActive(mode == SteeringMode.Buttons);
+        if (Wheel is not null)
+        {
+            var show = mode == SteeringMode.Wheel;
+            if (!show) Wheel.ReleasePointer();
+            Wheel.Object.SetActive(show);
+        }
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed) return;
+        _subscribed = true;
+        Hook(Accelerate, DrivingButton.Accelerate);
+        Hook(Brake, DrivingButton.Brake);
+        Hook(SteerLeft, DrivingButton.SteerLeft);
+        Hook(SteerRight, DrivingButton.SteerRight);
+        Hook(Handbrake, DrivingButton.Handbrake);
+        Hook(Boost, DrivingButton.Boost);
+    }
+
+    private void Hook(Button? button, DrivingButton which)
+    {
+        if (button is null) return;
+        button.Pressed += () => ButtonPressed?.Invoke(which);
+        button.Released += () => ButtonReleased?.Invoke(which);
+    }
+}
