@@ -32,7 +32,7 @@ public sealed class GameHost : IDisposable
         var log = new DebugLog(TryLogPath(options.DataDirectory), options.LogToConsole);
         var store = PreferenceStore.Open(options.DataDirectory, log);
         var settings = options.ConfigDirectory is null
-            ? GameSettings.Load(Path.Combine(Path.GetTempPath(), "kerbside-no-config-" + Guid.NewGuid().ToString("N")), options.DefaultSettings, log)
+            ? GameSettings.BuiltIn(options.DefaultSettings)
             : GameSettings.Load(options.ConfigDirectory, options.DefaultSettings, log);
         var services = new EngineServices
         {

@@ -33,6 +33,10 @@ public sealed class GameSettings
     /// <summary>Every key the settings file set, including ones the game does not know.</summary>
     public IReadOnlyCollection<string> FileKeys => _fromFile.Keys;
 
+    /// <summary>The built-in settings alone, with no file behind them (headless runs and tools).</summary>
+    public static GameSettings BuiltIn(IReadOnlyDictionary<string, string> defaults) =>
+        new(new Dictionary<string, Setting>(StringComparer.Ordinal), defaults, "");
+
     /// <summary>
     /// Reads <c>settings.json</c> from <paramref name="configDirectory"/>. A missing file gives the defaults silently;
     /// an unreadable or malformed one gives the defaults and a warning. Never throws.
