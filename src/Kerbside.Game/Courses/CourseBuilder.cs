@@ -1,0 +1,191 @@
+using System.Numerics;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Game.Courses;
+
+/// <summary>
+/// Turns a course into scene objects under a parent. Every object stands with its origin on the ground; shapes and
+/// colliders rise from there. Obstacles and walls are tagged "bus" with a solid collider matching their shape; the
+/// painted box has no collider; the parking target is a trigger tagged "finalcube" at the box's middle.
+/// </summary>
+public static class CourseBuilder
+{
+    /// <summary>The tag of everything the bus must not touch.</summary>
+    public const string ObstacleTag = "bus";
+
+    /// <summary>The tag of the parking target.</summary>
+    public const string TargetTag = "finalcube";
+
+    /// <summary>How thick and high the yard's walls are.</summary>
+    public const float WallThickness = 0.5f, WallHeight = 1.2f;
+
+    // Painted layers sit a little above the ground and each other, so they never flicker into one another.
+    private const float YardLift = 0.01f, MarkingLift = 0.02f, BoxLift = 0.03f;
+
+    private static readonly Rgba Asphalt = Rgba.Hex(0x4A4F57);
+    private static readonly Rgba EdgeLine = Rgba.Hex(0xF2C230);
+    private static readonly Rgba Concrete = Rgba.Hex(0xC9C5BC);
+    private static readonly Rgba Kerb = Rgba.Hex(0x8D8A82);
+
+    /// <summary>Builds the course as a child of <paramref name="parent"/> and returns its root, start point and target.</summary>
+    public static BuiltCourse Build(Scene scene, CourseData course, SceneObject parent)
+    {
+        var root = scene.Create($"Level{course.Level:00}", parent);
+        BuildYard(scene, course.Yard, root);
+        BuildMarkings(scene, course.Markings, root);
+        BuildObstacles(scene, course.Obstacles, root);
+        BuildDecorations(scene, course, root);
+
+        var box = course.Parking;
+        var painted = Place(scene.Create("ParkingBox", root), box.X, BoxLift, box.Z, box.HeadingDegrees);
+        AddVisual(painted, VisualShape.ParkingBox, new Vector3(box.Width, 0f, box.Length), Rgba.Hex(0xFFD54F), Rgba.White);
+
+        var target = Place(scene.Create("ParkingTarget", root), box.X, 0f, box.Z, box.HeadingDegrees);
+        target.Tag = TargetTag;
+        var trigger = target.AddComponent<Collider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, CourseRules.TargetSize.Y / 2f, 0f);
+        trigger.Size = CourseRules.TargetSize;
+
+        var start = Place(scene.Create("StartPoint", root), course.Start.X, 0f, course.Start.Z, course.Start.HeadingDegrees);
+        return new BuiltCourse(root, start, target);
+    }
+
+    /// <summary>The rotation of an object facing a heading (degrees from +z toward +x).</summary>
+    public static Quaternion Heading(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
+
+    private static void BuildYard(Scene scene, YardSize yard, SceneObject root)
+    {
+        var ground = Place(scene.Create("Yard", root), 0f, YardLift, 0f, 0f);
+        AddVisual(ground, VisualShape.Plane, new Vector3(yard.Width, 0f, yard.Length), Asphalt, Asphalt);
+
+        // A yellow line just inside the walls frames the yard from the chase camera.
+        var lines = scene.Create("EdgeLines", root);
+        const float line = 0.2f, inset = 0.4f;
+        Paint(scene, lines, "North", 0f, yard.HalfLength - inset, 0f, yard.Width - 2f * inset, line, EdgeLine);
+        Paint(scene, lines, "South", 0f, -yard.HalfLength + inset, 0f, yard.Width - 2f * inset, line, EdgeLine);
+        Paint(scene, lines, "East", yard.HalfWidth - inset, 0f, 0f, line, yard.Length - 2f * inset, EdgeLine);
+        Paint(scene, lines, "West", -yard.HalfWidth + inset, 0f, 0f, line, yard.Length - 2f * inset, EdgeLine);
+
+        var walls = scene.Create("Walls", root);
+        var half = WallThickness / 2f;
+        var across = yard.Width + 2f * WallThickness;
+        var along = yard.Length;
+        Solid(scene, walls, "North", VisualShape.Box, 0f, yard.HalfLength + half, 0f, across, WallHeight, WallThickness, Concrete, Kerb);
+        Solid(scene, walls, "South", VisualShape.Box, 0f, -yard.HalfLength - half, 0f, across, WallHeight, WallThickness, Concrete, Kerb);
+        Solid(scene, walls, "East", VisualShape.Box, yard.HalfWidth + half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb);
+        Solid(scene, walls, "West", VisualShape.Box, -yard.HalfWidth - half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb);
+    }
+
+    private static void BuildMarkings(Scene scene, IReadOnlyList<MarkingData> markings, SceneObject root)
+    {
+        if (markings.Count == 0) return;
+        var group = scene.Create("Markings", root);
+        for (var i = 0; i < markings.Count; i++)
+        {
+            var m = markings[i];
+            Paint(scene, group, $"Line {i + 1}", m.X, m.Z, m.HeadingDegrees, m.Width, m.Length, m.Color);
+        }
+    }
+
+    private static void BuildObstacles(Scene scene, IReadOnlyList<ObstacleData> obstacles, SceneObject root)
+    {
+        var group = scene.Create("Obstacles", root);
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            var o = obstacles[i];
+            Solid(scene, group, $"{o.Kind} {i + 1}", ShapeOf(o.Kind), o.X, o.Z, o.HeadingDegrees, o.Width, o.Height, o.Length, o.Color, o.Accent);
+        }
+    }
+
+    private static void BuildDecorations(Scene scene, CourseData course, SceneObject root)
+    {
+        if (course.Decorations.Count == 0) return;
+        var group = scene.Create("Decorations", root);
+        for (var i = 0; i < course.Decorations.Count; i++)
+        {
+            var d = course.Decorations[i];
+            var obj = Place(scene.Create($"{d.Kind} {i + 1}", group), d.X, 0f, d.Z, 0f);
+            var trunkWidth = DecorationSizes.TrunkWidth(d.Kind);
+            var trunkHeight = DecorationSizes.TrunkHeight(d.Kind);
+            if (d.Kind == DecorationKind.Tree)
+            {
+                AddVisual(obj, VisualShape.Cylinder, new Vector3(trunkWidth, trunkHeight, trunkWidth), Rgba.Hex(0x7A5230), Rgba.Hex(0x5D3F25));
+                // A stylised pine: three tiers, each narrower than the one below.
+                Tier(scene, obj, "Crown 1", trunkHeight - 0.6f, 3.2f, 1.4f, Rgba.Hex(0x2E7D32));
+                Tier(scene, obj, "Crown 2", trunkHeight + 0.6f, 2.3f, 1.2f, Rgba.Hex(0x388E3C));
+                Tier(scene, obj, "Crown 3", trunkHeight + 1.6f, 1.3f, 1f, Rgba.Hex(0x43A047));
+            }
+            else
+            {
+                AddVisual(obj, VisualShape.Cylinder, new Vector3(trunkWidth, trunkHeight, trunkWidth), Rgba.Hex(0x607D8B), Rgba.Hex(0x455A64));
+                var head = Place(scene.Create("Lamp head", obj), 0f, trunkHeight, 0.4f, 0f);
+                AddVisual(head, VisualShape.Box, new Vector3(0.45f, 0.2f, 1.1f), Rgba.Hex(0x455A64), Rgba.Hex(0xFFF59D));
+            }
+            if (CourseRules.IsWithinReach(course.Yard, d))
+            {
+                obj.Tag = ObstacleTag;
+                AddBox(obj, new Vector3(trunkWidth, trunkHeight, trunkWidth));
+            }
+        }
+    }
+
+    private static void Tier(Scene scene, SceneObject tree, string name, float y, float width, float height, Rgba color)
+    {
+        var tier = Place(scene.Create(name, tree), 0f, y, 0f, 0f);
+        AddVisual(tier, VisualShape.Cylinder, new Vector3(width, height, width), color, color);
+    }
+
+    private static VisualShape ShapeOf(ObstacleKind kind) => kind switch
+    {
+        ObstacleKind.Bus => VisualShape.Bus,
+        ObstacleKind.Car => VisualShape.Car,
+        ObstacleKind.Barrier => VisualShape.Barrier,
+        ObstacleKind.Cone => VisualShape.Cone,
+        _ => VisualShape.Box,
+    };
+
+    /// <summary>A solid thing tagged "bus": a shape of (width, height, length) and a collider of the same box.</summary>
+    private static void Solid(
+        Scene scene, SceneObject parent, string name, VisualShape shape, float x, float z, float heading,
+        float width, float height, float length, Rgba color, Rgba accent)
+    {
+        var obj = Place(scene.Create(name, parent), x, 0f, z, heading);
+        obj.Tag = ObstacleTag;
+        var size = new Vector3(width, height, length);
+        AddVisual(obj, shape, size, color, accent);
+        AddBox(obj, size);
+    }
+
+    private static void Paint(Scene scene, SceneObject parent, string name, float x, float z, float heading, float width, float length, Rgba color)
+    {
+        var obj = Place(scene.Create(name, parent), x, MarkingLift, z, heading);
+        AddVisual(obj, VisualShape.Plane, new Vector3(width, 0f, length), color, color);
+    }
+
+    private static void AddBox(SceneObject obj, Vector3 size)
+    {
+        var collider = obj.AddComponent<Collider>();
+        collider.Center = new Vector3(0f, size.Y / 2f, 0f);
+        collider.Size = size;
+    }
+
+    private static void AddVisual(SceneObject obj, VisualShape shape, Vector3 size, Rgba color, Rgba accent)
+    {
+        var visual = obj.AddComponent<Visual>();
+        visual.Shape = shape;
+        visual.Size = size;
+        visual.Color = color;
+        visual.Accent = accent;
+    }
+
+    private static SceneObject Place(SceneObject obj, float x, float y, float z, float heading)
+    {
+        obj.Transform.LocalPosition = new Vector3(x, y, z);
+        obj.Transform.LocalRotation = Heading(heading);
+        return obj;
+    }
+}

@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Text.Json;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Game.Courses;
+
+/// <summary>
+/// Reads one course file: its JSON is turned into a <see cref="CourseData"/> with every default filled in, and the
+/// course is checked so that it can be played. Any fault is a <see cref="CourseFormatException"/> naming the field.
+/// </summary>
+public static class CourseFile
+{
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Reads and checks the course file at a path.</summary>
+    public static CourseData Read(string path) => Parse(System.IO.Path.GetFileName(path), File.ReadAllText(path));
+
+    /// <summary>Reads and checks a course from its text; <paramref name="fileName"/> is used in messages.</summary>
+    public static CourseData Parse(string fileName, string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException e)
+        {
+            var line = (e.LineNumber ?? 0) + 1;
+            throw new CourseFormatException(fileName, "", $"not readable as JSON near line {line}");
+        }
+        using (document)
+        {
+            var course = ReadCourse(fileName, new JsonField(fileName, "", document.RootElement));
+            CourseRules.Check(course);
+            return course;
+        }
+    }
+
+    private static CourseData ReadCourse(string fileName, JsonField root)
+    {
+        root.AllowOnly("level", "name", "yard", "start", "parking", "obstacles", "markings", "decorations");
+        var levelField = root.Required("level");
+        var level = levelField.Integer();
+        if (level is < 1 or > CourseLibrary.LevelCount)
+            throw levelField.Error($"{level} is not a level number (1 to {CourseLibrary.LevelCount})");
+
+        var name = root.Required("name").Text();
+        var yardField = root.Required("yard");
+        yardField.AllowOnly("width", "length");
+        var yard = new YardSize(
+            Ranged(yardField.Required("width"), CourseRules.SmallestYard, CourseRules.LargestYard),
+            Ranged(yardField.Required("length"), CourseRules.SmallestYard, CourseRules.LargestYard));
+
+        var startField = root.Required("start");
+        startField.AllowOnly("x", "z", "headingDegrees");
+        var start = new GroundPose(
+            startField.Required("x").Number(), startField.Required("z").Number(), startField.Required("headingDegrees").Number());
+
+        var parkingField = root.Required("parking");
+        parkingField.AllowOnly("x", "z", "headingDegrees", "width", "length");
+        var parking = new ParkingBoxData(
+            parkingField.Required("x").Number(), parkingField.Required("z").Number(),
+            parkingField.Required("headingDegrees").Number(),
+            parkingField.Required("width").PositiveNumber(CourseRules.LargestPiece),
+            parkingField.Required("length").PositiveNumber(CourseRules.LargestPiece));
+
+        var obstacles = new List<ObstacleData>();
+        var countsOfKind = new int[Enum.GetValues<ObstacleKind>().Length];
+        foreach (var item in root.Required("obstacles").Items())
+        {
+            var obstacle = ReadObstacle(item, level, countsOfKind);
+            obstacles.Add(obstacle);
+        }
+
+        var markings = new List<MarkingData>();
+        if (root.Optional("markings") is { } markingList)
+        {
+            foreach (var item in markingList.Items()) markings.Add(ReadMarking(item));
+        }
+
+        var decorations = new List<DecorationData>();
+        if (root.Optional("decorations") is { } decorationList)
+        {
+            foreach (var item in decorationList.Items()) decorations.Add(ReadDecoration(item));
+        }
+
+        return new CourseData
+        {
+            Level = level,
+            Name = name,
+            FileName = fileName,
+            Yard = yard,
+            Start = start,
+            Parking = parking,
+            Obstacles = obstacles,
+            Markings = markings,
+            Decorations = decorations,
+        };
+    }
+
+    private static ObstacleData ReadObstacle(JsonField item, int level, int[] countsOfKind)
+    {
+        item.AllowOnly("kind", "x", "z", "headingDegrees", "length", "width", "height", "color");
+        var kindField = item.Required("kind");
+        var kindText = kindField.Text();
+        var kind = kindText switch
+        {
+            "bus" => ObstacleKind.Bus,
+            "car" => ObstacleKind.Car,
+            "barrier" => ObstacleKind.Barrier,
+            "cone" => ObstacleKind.Cone,
+            "wall" => ObstacleKind.Wall,
+            "block" => ObstacleKind.Block,
+            _ => throw kindField.Error($"unknown kind \"{kindText}\" (bus, car, barrier, cone, wall or block)"),
+        };
+        var size = ObstacleLooks.DefaultSize(kind);
+        var indexOfKind = countsOfKind[(int)kind]++;
+        return new ObstacleData(
+            kind,
+            item.Required("x").Number(),
+            item.Required("z").Number(),
+            item.Optional("headingDegrees")?.Number() ?? 0f,
+            item.Optional("length")?.PositiveNumber(CourseRules.LargestPiece) ?? size.Length,
+            item.Optional("width")?.PositiveNumber(CourseRules.LargestPiece) ?? size.Width,
+            item.Optional("height")?.PositiveNumber(CourseRules.TallestPiece) ?? size.Height,
+            item.Optional("color") is { } color ? Color(color) : ObstacleLooks.DefaultColor(kind, level, indexOfKind),
+            ObstacleLooks.Accent(kind));
+    }
+
+    private static MarkingData ReadMarking(JsonField item)
+    {
+        item.AllowOnly("x", "z", "headingDegrees", "width", "length", "color");
+        return new MarkingData(
+            item.Required("x").Number(),
+            item.Required("z").Number(),
+            item.Optional("headingDegrees")?.Number() ?? 0f,
+            item.Required("width").PositiveNumber(CourseRules.LargestYard),
+            item.Required("length").PositiveNumber(CourseRules.LargestYard),
+            item.Optional("color") is { } color ? Color(color) : CourseRules.LinePaint);
+    }
+
+    private static DecorationData ReadDecoration(JsonField item)
+    {
+        item.AllowOnly("kind", "x", "z");
+        var kindField = item.Required("kind");
+        var kindText = kindField.Text();
+        var kind = kindText switch
+        {
+            "tree" => DecorationKind.Tree,
+            "lamp" => DecorationKind.Lamp,
+            _ => throw kindField.Error($"unknown kind \"{kindText}\" (tree or lamp)"),
+        };
+        return new DecorationData(kind, item.Required("x").Number(), item.Required("z").Number());
+    }
+
+    private static float Ranged(JsonField field, float min, float max)
+    {
+        var n = field.Number();
+        if (n < min || n > max)
+            throw field.Error($"{JsonField.Show(n)} is outside {JsonField.Show(min)} to {JsonField.Show(max)}");
+        return n;
+    }
+
+    /// <summary>A colour written "#RRGGBB".</summary>
+    private static Rgba Color(JsonField field)
+    {
+        var text = field.Text();
+        if (text.Length != 7 || text[0] != '#'
+            || !uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var rgb))
+            throw field.Error($"\"{text}\" is not a colour written #RRGGBB");
+        return Rgba.Hex(rgb);
+    }
+}

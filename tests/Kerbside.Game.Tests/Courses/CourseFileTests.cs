@@ -1,0 +1,135 @@
+using Kerbside.Game.Courses;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Game.Tests.Courses;
+
+public sealed class CourseFileTests
+{
+    [Fact]
+    public void A_good_file_is_read_with_its_defaults_filled_in()
+    {
+        var course = CourseFile.Parse(CourseFixture.FileName, CourseFixture.Json);
+
+        Assert.Equal(7, course.Level);
+        Assert.Equal("Fixture Yard", course.Name);
+        Assert.Equal(new YardSize(40, 60), course.Yard);
+        Assert.Equal(new GroundPose(0, -20, 0), course.Start);
+        Assert.Equal(new ParkingBoxData(0, 15, 0, 3.5f, 14), course.Parking);
+
+        var bus = course.Obstacles[0];
+        Assert.Equal((ObstacleKind.Bus, 12f, 2.5f, 3.2f), (bus.Kind, bus.Length, bus.Width, bus.Height));
+        Assert.Equal(Rgba.Hex(0x2F80ED), bus.Color);
+
+        var cone = course.Obstacles[1];
+        Assert.Equal((ObstacleKind.Cone, 0f), (cone.Kind, cone.HeadingDegrees));
+        Assert.Equal(ObstacleLooks.DefaultColor(ObstacleKind.Cone, 7, 0), cone.Color);
+
+        Assert.Equal(CourseRules.LinePaint, Assert.Single(course.Markings).Color);
+        Assert.Equal([DecorationKind.Tree, DecorationKind.Lamp], course.Decorations.Select(d => d.Kind));
+    }
+
+    [Fact]
+    public void Parked_vehicles_without_a_colour_do_not_all_look_alike()
+    {
+        var course = CourseFile.Parse(CourseFixture.FileName, CourseFixture.With("obstacles", """
+            [ { "kind": "bus", "x": -8, "z": 15 }, { "kind": "bus", "x": 8, "z": 15 }, { "kind": "bus", "x": 14, "z": 15 },
+              { "kind": "car", "x": -14, "z": -5 }, { "kind": "car", "x": 14, "z": -5 } ]
+            """));
+
+        Assert.Equal(3, course.Obstacles.Where(o => o.Kind == ObstacleKind.Bus).Select(o => o.Color).Distinct().Count());
+        Assert.Equal(2, course.Obstacles.Where(o => o.Kind == ObstacleKind.Car).Select(o => o.Color).Distinct().Count());
+    }
+
+    public static TheoryData<string, string?, string> BrokenFiles => new()
+    {
+        // Shape of the file.
+        { "obstacles[0].kind", "\"bsu\"", "obstacles[0].kind: unknown kind \"bsu\" (bus, car, barrier, cone, wall or block)" },
+        { "obstacles[0].kind", "\"Bus\"", "obstacles[0].kind: unknown kind \"Bus\" (bus, car, barrier, cone, wall or block)" },
+        { "obstacles[1].kind", null, "obstacles[1].kind: missing" },
+        { "name", null, "name: missing" },
+        { "name", "\"  \"", "name: must not be empty" },
+        { "level", null, "level: missing" },
+        { "level", "41", "level: 41 is not a level number (1 to 40)" },
+        { "level", "0", "level: 0 is not a level number (1 to 40)" },
+        { "level", "7.5", "level: 7.5 is not a whole number" },
+        { "start.x", null, "start.x: missing" },
+        { "start.headingDegrees", null, "start.headingDegrees: missing" },
+        { "start", "[0, -20]", "start: expected an object, found a list" },
+        { "parking.width", null, "parking.width: missing" },
+        { "obstacles", null, "obstacles: missing" },
+        { "obstacles", "{}", "obstacles: expected a list, found an object" },
+        { "obstacles[1].x", "\"NaN\"", "obstacles[1].x: expected a number, found a text" },
+        { "obstacles[1].z", "1e999", "obstacles[1].z: 1e999 is not a finite number" },
+        { "obstacles[1].z", "true", "obstacles[1].z: expected a number, found true or false" },
+        { "obstacles[1].length", "-2", "obstacles[1].length: -2 must be above 0" },
+        { "obstacles[1].height", "0", "obstacles[1].height: 0 must be above 0" },
+        { "obstacles[0].colour", "\"#FF0000\"", "obstacles[0].colour: unknown field" },
+        { "obstacles[0].color", "\"#12345\"", "obstacles[0].color: \"#12345\" is not a colour written #RRGGBB" },
+        { "obstacles[0].color", "\"red\"", "obstacles[0].color: \"red\" is not a colour written #RRGGBB" },
+        { "yard.depth", "5", "yard.depth: unknown field" },
+        { "yard.width", "10", "yard.width: 10 is outside 20 to 400" },
+        { "decorations[0].kind", "\"bench\"", "decorations[0].kind: unknown kind \"bench\" (tree or lamp)" },
+        { "markings[0].width", null, "markings[0].width: missing" },
+        { "par", "1", "par: unknown field" },
+
+        // Geometry.
+        { "obstacles[1].x", "30", "obstacles[1]: stands outside the yard" },
+        { "obstacles[1].x", "19.9", "obstacles[1]: stands outside the yard" },
+        { "obstacles[0].z", "26", "obstacles[0]: stands outside the yard" },
+        { "start.x", "-19", "start: the bus would stand outside the yard" },
+        { "start", """{ "x": -15, "z": -20, "headingDegrees": 90 }""", "start: the bus would stand outside the yard" },
+        { "parking.x", "19", "parking: the box lies outside the yard" },
+        { "parking", """{ "x": 14, "z": 15, "headingDegrees": 90, "width": 3.5, "length": 14 }""", "parking: the box lies outside the yard" },
+        { "parking.width", "2.9", "parking.width: 2.9 is too narrow for the bus (at least 3)" },
+        { "parking.length", "12", "parking.length: 12 is too short for the bus (at least 12.5)" },
+        { "obstacles[0].x", "-2", "obstacles[0]: overlaps the parking box" },
+        { "obstacles[0]", """{ "kind": "bus", "x": -6, "z": 15, "headingDegrees": 90 }""", "obstacles[0]: overlaps the parking box" },
+        { "obstacles[1]", """{ "kind": "cone", "x": 1, "z": -15 }""", "obstacles[1]: stands where the bus starts" },
+        { "obstacles[1]", """{ "kind": "barrier", "x": 0, "z": -14.1, "width": 4 }""", "obstacles[1]: stands where the bus starts" },
+        { "start.z", "10", "start: the bus would start already parked in the box" },
+        { "markings[0].z", "25", "markings[0]: is painted outside the yard" },
+        { "decorations[1].x", "0", "decorations[1]: stands where the bus starts" },
+        { "decorations[1]", """{ "kind": "tree", "x": 1.5, "z": 12 }""", "decorations[1]: overlaps the parking box" },
+        { "decorations[0].x", "70", "decorations[0]: stands too far from the yard to be seen" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_is_refused_with_a_message_naming_the_file_and_field(string path, string? valueJson, string message)
+    {
+        var json = CourseFixture.With(path, valueJson);
+
+        var error = Assert.Throws<CourseFormatException>(() => CourseFile.Parse(CourseFixture.FileName, json));
+
+        Assert.Equal($"{CourseFixture.FileName}: {message}", error.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"level\": 7, ", 1)]
+    [InlineData("{\n  \"level\": 7,\n  \"name\": \"x\" \"yard\": {}\n}", 3)]
+    [InlineData("", 1)]
+    public void Text_that_is_not_json_is_refused_with_its_line(string text, int line)
+    {
+        var error = Assert.Throws<CourseFormatException>(() => CourseFile.Parse("level12.json", text));
+
+        Assert.Equal($"level12.json: not readable as JSON near line {line}", error.Message);
+    }
+
+    [Fact]
+    public void Comments_and_trailing_commas_are_allowed_for_hand_editing()
+    {
+        var json = CourseFixture.Json.Replace("\"level\": 7,", "// the seventh level\n  \"level\": 7,")
+            .Replace("\"z\": 0 }", "\"z\": 0, }");
+
+        Assert.Equal(7, CourseFile.Parse(CourseFixture.FileName, json).Level);
+    }
+
+    [Fact]
+    public void A_decoration_outside_the_yard_may_stand_anywhere_near_it()
+    {
+        // The tree outside the wall shares its ground with nothing the bus uses, so it is never in the way.
+        var json = CourseFixture.With("decorations[0]", """{ "kind": "tree", "x": 21.5, "z": 15 }""");
+
+        Assert.Equal(21.5f, CourseFile.Parse(CourseFixture.FileName, json).Decorations[0].X);
+    }
+}
