@@ -1,0 +1,194 @@
+using System.Numerics;
+using Kerbside.Game.Courses;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Scenes;
+
+namespace Kerbside.Game.Tests.Courses;
+
+public sealed class CourseBuilderTests : IDisposable
+{
+    // The course is built under a parent that is moved and turned, so world placement must go through the hierarchy.
+    private static readonly Vector3 ParentPosition = new(100f, 0f, -50f);
+    private const float ParentHeading = 90f;
+
+    private readonly HeadlessHost _host;
+    private readonly CourseData _course = CourseFile.Parse(CourseFixture.FileName, CourseFixture.Json);
+    private BuiltCourse _built = null!;
+    private SceneObject _parent = null!;
+
+    public CourseBuilderTests()
+    {
+        var catalog = new SceneCatalog().Add("Yard", scene =>
+        {
+            _parent = scene.Create("Courses");
+            _parent.Transform.LocalPosition = ParentPosition;
+            _parent.Transform.LocalRotation = CourseBuilder.Heading(ParentHeading);
+            _built = CourseBuilder.Build(scene, _course, _parent);
+        });
+        _host = HeadlessHost.Start(catalog, "Yard");
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_course_hangs_under_the_parent_it_was_given()
+    {
+        Assert.Same(_parent, _built.Root.Parent);
+        Assert.Equal("Level07", _built.Root.Name);
+        Assert.True(IsUnder(_built.StartPoint, _built.Root));
+        Assert.True(IsUnder(_built.ParkingTarget, _built.Root));
+    }
+
+    [Fact]
+    public void The_start_point_places_the_bus_where_the_course_says_facing_its_heading()
+    {
+        var start = _built.StartPoint.Transform;
+
+        AssertNear(World(new Vector3(0f, 0f, -20f)), start.Position);
+        AssertNear(Vector3.Transform(Vector3.UnitZ, CourseBuilder.Heading(ParentHeading)), start.Forward);
+        Assert.Empty(_built.StartPoint.Components);
+        Assert.Equal(SceneObject.Untagged, _built.StartPoint.Tag);
+    }
+
+    [Fact]
+    public void The_parking_target_is_a_small_trigger_at_the_middle_of_the_box()
+    {
+        var target = _built.ParkingTarget;
+        var trigger = Assert.Single(target.Components.OfType<Collider>());
+
+        Assert.Equal("finalcube", target.Tag);
+        Assert.True(trigger.IsTrigger);
+        Assert.True(trigger.Size.X * trigger.Size.Z <= 2f, "the bus must cover the box's middle, not merely touch the box");
+        AssertNear(World(new Vector3(0f, 0f, 15f)), target.Transform.TransformPoint(trigger.Center) with { Y = ParentPosition.Y });
+        Assert.Same(target, _host.Scene.FindWithTag("finalcube"));
+    }
+
+    [Fact]
+    public void The_painted_box_is_only_paint()
+    {
+        var box = Descendants().Single(o => o.GetComponent<Visual>()?.Shape == VisualShape.ParkingBox);
+
+        Assert.Equal(SceneObject.Untagged, box.Tag);
+        Assert.Null(box.GetComponent<Collider>());
+        Assert.Equal(new Vector3(3.5f, 0f, 14f), box.GetComponent<Visual>()!.Size);
+        AssertNear(World(new Vector3(0f, box.Transform.LocalPosition.Y, 15f)), box.Transform.Position);
+    }
+
+    public static TheoryData<int, VisualShape, float, float, float> Obstacles => new()
+    {
+        // index, shape, width, height, length
+        { 0, VisualShape.Bus, 2.5f, 3.2f, 12f },
+        { 1, VisualShape.Cone, 0.45f, 0.75f, 0.45f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void Each_obstacle_is_tagged_bus_with_a_solid_collider_of_its_shape(int index, VisualShape shape, float width, float height, float length)
+    {
+        var data = _course.Obstacles[index];
+        var obstacle = Descendants().Where(o => o.Parent?.Name == "Obstacles").ElementAt(index);
+        var collider = obstacle.GetComponent<Collider>()!;
+        var visual = obstacle.GetComponent<Visual>()!;
+
+        Assert.Equal("bus", obstacle.Tag);
+        Assert.False(collider.IsTrigger);
+        Assert.Null(collider.AttachedBody);
+        Assert.Equal(new Vector3(width, height, length), collider.Size);
+        Assert.Equal(height / 2f, collider.Center.Y, 3);
+        Assert.Equal(shape, visual.Shape);
+        Assert.Equal(visual.Size, collider.Size);
+        Assert.Equal(data.Color, visual.Color);
+        AssertNear(World(new Vector3(data.X, 0f, data.Z)), obstacle.Transform.Position);
+    }
+
+    [Fact]
+    public void Walls_close_every_side_of_the_yard()
+    {
+        var walls = Descendants().Where(o => o.Parent?.Name == "Walls").ToList();
+        Assert.Equal(4, walls.Count);
+        Assert.All(walls, w => Assert.Equal("bus", w.Tag));
+        Assert.All(walls, w => Assert.False(w.GetComponent<Collider>()!.IsTrigger));
+
+        // Walk just outside each edge of the yard, in course space: every point must be inside some wall's box.
+        var yard = _course.Yard;
+        var outside = CourseBuilder.WallThickness / 2f;
+        for (var t = -1f; t <= 1f; t += 0.05f)
+        {
+            AssertInsideAWall(walls, new Vector3(t * yard.HalfWidth, 0.5f, yard.HalfLength + outside));
+            AssertInsideAWall(walls, new Vector3(t * yard.HalfWidth, 0.5f, -yard.HalfLength - outside));
+            AssertInsideAWall(walls, new Vector3(yard.HalfWidth + outside, 0.5f, t * yard.HalfLength));
+            AssertInsideAWall(walls, new Vector3(-yard.HalfWidth - outside, 0.5f, t * yard.HalfLength));
+        }
+        // The corners too, so the bus cannot slip out between two walls.
+        AssertInsideAWall(walls, new Vector3(yard.HalfWidth + outside, 0.5f, yard.HalfLength + outside));
+        AssertInsideAWall(walls, new Vector3(-yard.HalfWidth - outside, 0.5f, -yard.HalfLength - outside));
+    }
+
+    [Fact]
+    public void A_decoration_within_reach_blocks_like_an_obstacle_and_one_beyond_the_wall_is_scenery()
+    {
+        var tree = Descendants().Single(o => o.Name == "Tree 1");
+        var lamp = Descendants().Single(o => o.Name == "Lamp 2");
+
+        Assert.Equal(SceneObject.Untagged, tree.Tag);
+        Assert.Empty(tree.SelfAndDescendants().SelectMany(o => o.Components.OfType<Collider>()));
+        Assert.Equal("bus", lamp.Tag);
+        Assert.False(Assert.Single(lamp.Components.OfType<Collider>()).IsTrigger);
+    }
+
+    [Fact]
+    public void Nothing_but_obstacles_walls_and_reachable_decorations_is_solid()
+    {
+        var solids = Descendants().Where(o => o.GetComponent<Collider>() is { IsTrigger: false }).ToList();
+
+        Assert.All(solids, s => Assert.Equal("bus", s.Tag));
+        Assert.Equal(_course.Obstacles.Count + 4 + 1, solids.Count);
+    }
+
+    [Fact]
+    public void Painted_lines_lie_flat_on_the_ground_above_the_yard()
+    {
+        var yard = Descendants().Single(o => o.Name == "Yard");
+        var lines = Descendants().Where(o => o.Parent?.Name == "Markings").ToList();
+
+        var line = Assert.Single(lines);
+        Assert.Equal(VisualShape.Plane, line.GetComponent<Visual>()!.Shape);
+        Assert.Equal(new Vector3(0.15f, 0f, 20f), line.GetComponent<Visual>()!.Size);
+        Assert.True(line.Transform.LocalPosition.Y > yard.Transform.LocalPosition.Y);
+        Assert.Null(line.GetComponent<Collider>());
+    }
+
+    private IEnumerable<SceneObject> Descendants() => _built.Root.SelfAndDescendants();
+
+    private static Vector3 World(Vector3 course) =>
+        ParentPosition + Vector3.Transform(course, CourseBuilder.Heading(ParentHeading));
+
+    private static bool IsUnder(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+        {
+            if (o == ancestor) return true;
+        }
+        return false;
+    }
+
+    private static void AssertInsideAWall(List<SceneObject> walls, Vector3 coursePoint)
+    {
+        var world = World(coursePoint);
+        var inside = walls.Any(w =>
+        {
+            var c = w.GetComponent<Collider>()!;
+            var local = Vector3.Transform(world - w.Transform.Position, Quaternion.Inverse(w.Transform.Rotation)) - c.Center;
+            return MathF.Abs(local.X) <= c.Size.X / 2f + 1e-3f && MathF.Abs(local.Y) <= c.Size.Y / 2f + 1e-3f
+                && MathF.Abs(local.Z) <= c.Size.Z / 2f + 1e-3f;
+        });
+        Assert.True(inside, $"no wall covers {coursePoint} of the yard");
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, was {actual}");
+    }
+}
