@@ -1,0 +1,63 @@
+using System.Numerics;
+using Kerbside.Game.Level;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Scenes;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>
+/// Builds the driving scene: the controller, the ground, every level's course (all hidden; the controller shows
+/// the chosen one), the bus template, the HUD, the panels and the horn, with every button bound to its handler.
+/// </summary>
+public static class Scene01Builder
+{
+    /// <summary>Seconds of the loading overlay when the scene is entered from level selection.</summary>
+    public const float FirstLoadSeconds = 3f;
+
+    /// <summary>Builds the scene with the given courses.</summary>
+    public static void Build(Scene scene, ILevelCourses courses)
+    {
+        var gm = scene.Create("GameManager").AddComponent<Game_Manager>();
+        gm.loadtime = FirstLoadSeconds;
+
+        BuildGround(scene);
+        var controls = Scene01Hud.Build(scene, gm);
+        var fuel = controls.Object.AddComponent<FuelDrainInput>();
+        fuel.Controls = controls;
+        BuildCourses(scene, courses, gm);
+        gm.Bus1 = BusTemplate.Create(scene, controls);
+        Scene01Panels.Build(scene, gm);
+
+        var horn = scene.Create("BusHorn").AddComponent<AudioSource>();
+        horn.Clip = SoundClip.Horn;
+        horn.Loop = true;
+        gm.Bus_Horn = horn;
+    }
+
+    // A wide, untagged floor for the bus to stand on; the renderer draws the ground itself.
+    private static void BuildGround(Scene scene)
+    {
+        var ground = scene.Create("Ground");
+        var floor = ground.AddComponent<Collider>();
+        floor.Size = new Vector3(2000f, 1f, 2000f);
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+    }
+
+    private static void BuildCourses(Scene scene, ILevelCourses courses, Game_Manager gm)
+    {
+        var root = scene.Create("Courses");
+        var parkingBar = gm.parkingbar.Object.Parent!;
+        gm.Level = new SceneObject[courses.Count];
+        gm.Inst_Point = new SceneObject[courses.Count];
+        for (var i = 0; i < courses.Count; i++)
+        {
+            var parts = courses.Build(scene, i, root);
+            parts.Root.SetActive(false);
+            var target = parts.ParkingTarget.GetComponent<finalcube_script>() ?? parts.ParkingTarget.AddComponent<finalcube_script>();
+            target.ParkingBar = parkingBar;
+            gm.Level[i] = parts.Root;
+            gm.Inst_Point[i] = parts.StartPoint;
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using Kerbside.Game.Level;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>
+/// The driving scene's panels, each a dimmed full-screen backdrop with a centred card: completion, failure, rate-us,
+/// pause, the steering chooser and the loading overlay, drawn in that order (later ones on top). The cross-promotion
+/// popups sit inside the pause, failure and completion panels and show with them until dismissed.
+/// </summary>
+internal static class Scene01Panels
+{
+    private const float CardWidth = 600f;
+    private const float ButtonWidth = 170f;
+    private const float ButtonHeight = 64f;
+
+    public static void Build(Scene scene, Game_Manager gm)
+    {
+        var panels = UiKit.Group(scene, null, "Panels");
+        BuildComplete(scene, panels, gm);
+        BuildFail(scene, panels, gm);
+        BuildRateUs(scene, panels, gm);
+        BuildPause(scene, panels, gm);
+        BuildSteeringChooser(scene, panels, gm);
+        BuildLoading(scene, panels, gm);
+    }
+
+    private static void BuildComplete(Scene scene, SceneObject panels, Game_Manager gm)
+    {
+        var (root, card) = UiKit.Modal(scene, panels, "CompletePanel", CardWidth, 420f, "Level Complete!", Palette.Backdrop, Palette.Gold);
+        gm.completepanel = root;
+        gm.Completeimage = UiKit.Image(scene, card, "Badge", new RectF((CardWidth - 150f) / 2f, 60f, 150f, 150f), "badge.complete").Object;
+        UiKit.Label(scene, card, "Message", new RectF(0f, 220f, CardWidth, 40f), "Parked like a pro!", 28f, Palette.SoftText);
+        var next = UiKit.CaptionButton(scene, card, "NextButton", UiKit.RowSlot(CardWidth, 300f, ButtonWidth, ButtonHeight, 3, 2), "Next", "icon.next", Palette.Go);
+        next.Clicked += gm.Next;
+        var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 300f, ButtonWidth, ButtonHeight, 3, 1), "Retry", "icon.restart", Palette.Blue);
+        restart.Clicked += gm.Restart;
+        var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 300f, ButtonWidth, ButtonHeight, 3, 0), "Home", "icon.home", Palette.Grey);
+        home.Clicked += gm.Mainmenu;
+        gm.Torvenna_Compicon = PromoPopups.Build(scene, root, "TorvennaCompPopup", "Torvenna", "promo.torvenna", gm.Torvenna_COMBtn, gm.Torvenna_COMCancel);
+        root.SetActive(false);
+    }
+
+    private static void BuildFail(Scene scene, SceneObject panels, Game_Manager gm)
+    {
+        var (root, card) = UiKit.Modal(scene, panels, "FailPanel", CardWidth, 380f, "Level Failed", Palette.Backdrop, Palette.Stop);
+        gm.failPanel = root;
+        UiKit.Label(scene, card, "Message", new RectF(0f, 90f, CardWidth, 90f), "Mind the obstacles, the clock and the fuel.", 26f, Palette.SoftText);
+        var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 2), "Retry", "icon.restart", Palette.Go);
+        restart.Clicked += gm.Restart;
+        var levels = UiKit.CaptionButton(scene, card, "LevelsButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 1), "Levels", "icon.next", Palette.Blue);
+        levels.Clicked += gm.Next;
+        var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 0), "Home", "icon.home", Palette.Grey);
+        home.Clicked += gm.Mainmenu;
+        gm.Quelder_icon = PromoPopups.Build(scene, root, "QuelderPopup", "Quelder", "promo.quelder", gm.Quelder_Btn, gm.Quelder_Cancel);
+        gm.Torvenna_icon = PromoPopups.Build(scene, root, "TorvennaPopup", "Torvenna", "promo.torvenna", gm.Torvenna_Btn, gm.Torvenna_Cancel);
+        root.SetActive(false);
+    }
+
+    private static void BuildRateUs(Scene scene, SceneObject panels, Game_Manager gm)
+    {
+        var (root, card) = UiKit.Modal(scene, panels, "RateUsPanel", CardWidth, 360f, "Enjoying Kerbside?", Palette.Backdrop, Palette.Gold);
+        gm.Rateusimage = root;
+        UiKit.Label(scene, card, "Message", new RectF(0f, 70f, CardWidth, 40f), "Give us five stars on the store!", 28f, Palette.SoftText);
+        UiKit.Image(scene, card, "Stars", new RectF((CardWidth - 300f) / 2f, 120f, 300f, 60f), "icon.stars");
+        var rate = UiKit.CaptionButton(scene, card, "RateNowButton", UiKit.RowSlot(CardWidth, 240f, ButtonWidth, ButtonHeight, 3, 2), "Rate", "icon.play", Palette.Go);
+        rate.Clicked += gm.RateUsC2;
+        var noThanks = UiKit.CaptionButton(scene, card, "NoThanksButton", UiKit.RowSlot(CardWidth, 240f, ButtonWidth, ButtonHeight, 3, 0), "No", "", Palette.Grey);
+        noThanks.Clicked += gm.RateUsC1;
+        var later = UiKit.CaptionButton(scene, card, "LaterButton", UiKit.RowSlot(CardWidth, 240f, ButtonWidth, ButtonHeight, 3, 1), "Later", "", Palette.Blue);
+        later.Clicked += gm.later;
+        root.SetActive(false);
+    }
+
+    private static void BuildPause(Scene scene, SceneObject panels, Game_Manager gm)
+    {
+        var (root, card) = UiKit.Modal(scene, panels, "PausePanel", CardWidth, 440f, "Paused", Palette.Backdrop, Palette.Blue);
+        gm.pausepanel = root;
+        var resume = UiKit.CaptionButton(scene, card, "ResumeButton", new RectF((CardWidth - 260f) / 2f, 70f, 260f, 72f), "Resume", "icon.play", Palette.Go);
+        resume.Clicked += gm.Pause;
+        var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 170f, ButtonWidth, ButtonHeight, 3, 0), "Retry", "icon.restart", Palette.Blue);
+        restart.Clicked += gm.Restart;
+        var steering = UiKit.CaptionButton(scene, card, "SteeringButton", UiKit.RowSlot(CardWidth, 170f, ButtonWidth, ButtonHeight, 3, 1), "Steer", "icon.steering", Palette.Blue);
+        steering.Clicked += gm.control;
+        var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 170f, ButtonWidth, ButtonHeight, 3, 2), "Home", "icon.home", Palette.Grey);
+        home.Clicked += gm.Mainmenu;
+        UiKit.Label(scene, card, "MoreGames", new RectF(0f, 258f, CardWidth, 32f), "More games", 24f, Palette.SoftText, bold: true);
+        var varnholt = UiKit.CaptionButton(scene, card, "VarnholtButton", UiKit.RowSlot(CardWidth, 300f, 220f, ButtonHeight, 2, 0), "Varnholt", "promo.varnholt", Palette.Grey);
+        varnholt.Clicked += gm.Varnholt;
+        var ostrelle = UiKit.CaptionButton(scene, card, "OstrelleButton", UiKit.RowSlot(CardWidth, 300f, 220f, ButtonHeight, 2, 1), "Ostrelle", "promo.ostrelle", Palette.Grey);
+        ostrelle.Clicked += gm.Ostrelle;
+        gm.Brimvale_icon = PromoPopups.Build(scene, root, "BrimvalePopup", "Brimvale", "promo.brimvale", gm.Brimvale_Btn, gm.Brimvale_Cancel);
+        root.SetActive(false);
+    }
+
+    private static void BuildSteeringChooser(Scene scene, SceneObject panels, Game_Manager gm)
+    {
+        var (root, card) = UiKit.Modal(scene, panels, "ControlPanel", CardWidth + 100f, 360f, "Choose Steering", Palette.Backdrop, Palette.Blue);
+        gm.ControlPanel = root;
+        const float width = 190f, height = 190f;
+        var cardWidth = CardWidth + 100f;
+        var tilt = SteeringChoice(scene, card, "TiltButton", UiKit.RowSlot(cardWidth, 80f, width, height, 3, 0), "Tilt", "icon.tilt");
+        tilt.Clicked += gm.mobletilt;
+        var wheel = SteeringChoice(scene, card, "WheelButton", UiKit.RowSlot(cardWidth, 80f, width, height, 3, 1), "Wheel", "icon.steering");
+        wheel.Clicked += gm.steering;
+        var buttons = SteeringChoice(scene, card, "ButtonsButton", UiKit.RowSlot(cardWidth, 80f, width, height, 3, 2), "Buttons", "icon.arrows");
+        buttons.Clicked += gm.LR_btn_func;
+        root.SetActive(false);
+    }
+
+    private static Button SteeringChoice(Scene scene, SceneObject card, string name, RectF rect, string caption, string icon)
+    {
+        var button = scene.Create(name, card).AddComponent<Button>();
+        button.Rect = rect;
+        button.Color = Palette.Blue;
+        button.CornerRadius = 24f;
+        UiKit.Image(scene, button.Object, "Icon", new RectF(35f, 20f, rect.Width - 70f, rect.Width - 70f), icon);
+        UiKit.Label(scene, button.Object, "Caption", new RectF(0f, rect.Height - 50f, rect.Width, 40f), caption, 28f, bold: true);
+        return button;
+    }
+
+    private static void BuildLoading(Scene scene, SceneObject panels, Game_Manager gm)
+    {
+        var (root, card) = UiKit.Modal(scene, panels, "Loading", 520f, 240f, "Loading...", Palette.Opaque, Palette.Gold);
+        gm.loading = root;
+        UiKit.Image(scene, card, "Logo", new RectF(40f, 60f, 120f, 120f), "logo.kerbside");
+        UiKit.Label(scene, card, "Hint", new RectF(170f, 60f, 320f, 120f), "Hold the bus in the box to park.", 24f, Palette.SoftText);
+        root.SetActive(false);
+    }
+}

@@ -1,0 +1,142 @@
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>The game's colours: a flat, bright look on dark, rounded cards.</summary>
+internal static class Palette
+{
+    public static readonly Rgba Card = Rgba.Hex(0x1E2A3A, 245);
+    public static readonly Rgba CardBorder = Rgba.Hex(0xFFC83D);
+    public static readonly Rgba Backdrop = Rgba.Hex(0x000000, 150);
+    public static readonly Rgba Opaque = Rgba.Hex(0x101820);
+    public static readonly Rgba Hud = Rgba.Hex(0x1E2A3A, 200);
+    public static readonly Rgba Track = Rgba.Hex(0x0B121A, 220);
+    public static readonly Rgba Text = Rgba.White;
+    public static readonly Rgba SoftText = Rgba.Hex(0xB8C4D6);
+    public static readonly Rgba Gold = Rgba.Hex(0xFFC83D);
+    public static readonly Rgba Go = Rgba.Hex(0x27AE60);
+    public static readonly Rgba Stop = Rgba.Hex(0xE74C3C);
+    public static readonly Rgba Blue = Rgba.Hex(0x2F80ED);
+    public static readonly Rgba Grey = Rgba.Hex(0x5B6B7F);
+    public static readonly Rgba Fuel = Rgba.Hex(0xF2994A);
+    public static readonly Rgba Parking = Rgba.Hex(0x2ECC71);
+    public static readonly Rgba Glass = Rgba.Hex(0xFFFFFF, 60);
+}
+
+/// <summary>Small helpers that make the canvas widgets of a scene, each on its own named object.</summary>
+internal static class UiKit
+{
+    /// <summary>An object with nothing on it, to group widgets (rectangles below it stay relative to the canvas or the nearest widget above).</summary>
+    public static SceneObject Group(Scene scene, SceneObject? parent, string name) => scene.Create(name, parent);
+
+    public static Panel Panel(Scene scene, SceneObject? parent, string name, RectF rect, Rgba color, float radius = 18f)
+    {
+        var panel = scene.Create(name, parent).AddComponent<Panel>();
+        panel.Rect = rect;
+        panel.Color = color;
+        panel.CornerRadius = radius;
+        return panel;
+    }
+
+    public static Label Label(Scene scene, SceneObject parent, string name, RectF rect, string text, float size,
+        Rgba? color = null, bool bold = false, TextAlign align = TextAlign.Center)
+    {
+        var label = scene.Create(name, parent).AddComponent<Label>();
+        label.Rect = rect;
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color ?? Palette.Text;
+        label.Bold = bold;
+        label.Align = align;
+        return label;
+    }
+
+    /// <summary>A picture (or a plain coloured shape when <paramref name="picture"/> is ""); it lets the pointer through.</summary>
+    public static Image Image(Scene scene, SceneObject parent, string name, RectF rect, string picture, Rgba? color = null, float radius = 0f)
+    {
+        var image = scene.Create(name, parent).AddComponent<Image>();
+        image.Rect = rect;
+        image.Picture = picture;
+        image.Color = color ?? Rgba.White;
+        image.CornerRadius = radius;
+        image.BlocksPointer = false;
+        return image;
+    }
+
+    /// <summary>A horizontal bar that fills from the left: a dark track with the fill on top.</summary>
+    public static Image Bar(Scene scene, SceneObject parent, string name, RectF rect, Rgba fill)
+    {
+        Image(scene, parent, name + "Track", rect, "", Palette.Track, rect.Height / 2f);
+        var bar = Image(scene, parent, name, rect, "", fill, rect.Height / 2f);
+        bar.FillMethod = FillMethod.Horizontal;
+        return bar;
+    }
+
+    /// <summary>A round-cornered button showing only an icon.</summary>
+    public static Button IconButton(Scene scene, SceneObject parent, string name, RectF rect, string icon, Rgba color,
+        ButtonShortcut shortcut = ButtonShortcut.None)
+    {
+        var button = scene.Create(name, parent).AddComponent<Button>();
+        button.Rect = rect;
+        button.Icon = icon;
+        button.Color = color;
+        button.CornerRadius = MathF.Min(rect.Width, rect.Height) / 2f;
+        button.Shortcut = shortcut;
+        return button;
+    }
+
+    /// <summary>A wide button with an icon on the left and a caption beside it.</summary>
+    public static Button CaptionButton(Scene scene, SceneObject parent, string name, RectF rect, string caption, string icon, Rgba color)
+    {
+        var button = scene.Create(name, parent).AddComponent<Button>();
+        button.Rect = rect;
+        button.Color = color;
+        button.CornerRadius = rect.Height / 2f;
+        var iconSize = rect.Height - 20f;
+        if (icon.Length > 0) Image(scene, button.Object, "Icon", new RectF(14f, 10f, iconSize, iconSize), icon);
+        var textLeft = icon.Length > 0 ? iconSize + 20f : 0f;
+        Label(scene, button.Object, "Caption", new RectF(textLeft, 0f, rect.Width - textLeft - 10f, rect.Height), caption, 26f, bold: true);
+        return button;
+    }
+
+    /// <summary>A driving button: a large pad with its icon and a small caption along the bottom.</summary>
+    public static Button DrivingButton(Scene scene, SceneObject parent, string name, RectF rect, string icon, string caption,
+        Rgba color, ButtonShortcut shortcut)
+    {
+        var button = scene.Create(name, parent).AddComponent<Button>();
+        button.Rect = rect;
+        button.Icon = icon;
+        button.Color = color.WithAlpha(210);
+        button.CornerRadius = 26f;
+        button.Shortcut = shortcut;
+        Label(scene, button.Object, "Caption", new RectF(0f, rect.Height - 30f, rect.Width, 24f), caption, 18f, Palette.Text, bold: true);
+        return button;
+    }
+
+    /// <summary>
+    /// A full-screen dimmed backdrop (which takes every click that misses the card) with a centred rounded card and
+    /// its title. Returns the backdrop's object (the panel to show and hide) and the card to put buttons on.
+    /// </summary>
+    public static (SceneObject Root, SceneObject Card) Modal(Scene scene, SceneObject? parent, string name, float width, float height,
+        string title, Rgba backdrop, Rgba accent)
+    {
+        var root = Panel(scene, parent, name, new RectF(0f, 0f, Widget.CanvasWidth, Widget.CanvasHeight), backdrop, 0f);
+        var card = Panel(scene, root.Object, "Card",
+            new RectF((Widget.CanvasWidth - width) / 2f, (Widget.CanvasHeight - height) / 2f, width, height),
+            Palette.Card, 28f);
+        card.BorderColor = accent;
+        card.BorderWidth = 4f;
+        var ribbon = Panel(scene, card.Object, "Ribbon", new RectF(width * 0.15f, -30f, width * 0.7f, 64f), accent, 32f);
+        Label(scene, ribbon.Object, "Title", new RectF(0f, 0f, width * 0.7f, 64f), title, 34f, Palette.Card, bold: true);
+        return (root.Object, card.Object);
+    }
+
+    /// <summary>Rectangles for <paramref name="count"/> buttons side by side, centred across a card.</summary>
+    public static RectF RowSlot(float cardWidth, float y, float buttonWidth, float height, int count, int index, float gap = 20f)
+    {
+        var total = count * buttonWidth + (count - 1) * gap;
+        var left = (cardWidth - total) / 2f;
+        return new RectF(left + index * (buttonWidth + gap), y, buttonWidth, height);
+    }
+}
