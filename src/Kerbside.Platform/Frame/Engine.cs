@@ -40,7 +40,7 @@ public sealed class EngineServices
     /// <summary>Tunables and link addresses.</summary>
     public required GameSettings Settings { get; init; }
 
-    /// <summary>Makes the physics world (null: a world where nothing moves or touches).</summary>
+    /// <summary>Makes the physics world (null: the game's own world, <see cref="JitterPhysicsWorld"/>).</summary>
     public Func<Engine, IPhysicsWorld>? PhysicsFactory { get; init; }
 }
 
@@ -64,7 +64,7 @@ public sealed class Engine
         Ui = new UiSystem(this);
         Audio = new AudioSystem();
         App = new ApplicationControl();
-        Physics = services.PhysicsFactory?.Invoke(this) ?? new NullPhysicsWorld();
+        Physics = services.PhysicsFactory?.Invoke(this) ?? new JitterPhysicsWorld();
     }
 
     /// <summary>The frame clock and time scale.</summary>

@@ -60,6 +60,7 @@ public sealed class GameHost : IDisposable
         Engine.Shutdown();
         Engine.Store.Dispose();
         Engine.Log.Dispose();
+        (Engine.Physics as IDisposable)?.Dispose();
     }
 
     private static string? TryLogPath(string dataDirectory)

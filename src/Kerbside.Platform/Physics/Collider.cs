@@ -21,6 +21,15 @@ public sealed class Collider : Component
     /// <summary>The body this collider belongs to (its own object's or the nearest parent's), or null for a static collider.</summary>
     public Rigidbody? AttachedBody => Object.GetComponentInParent<Rigidbody>();
 
+    /// <summary>The box's centre in the world, from the object's transform.</summary>
+    public Vector3 WorldCenter => Object.Transform.TransformPoint(Center);
+
+    /// <summary>The box's rotation in the world.</summary>
+    public Quaternion WorldRotation => Object.Transform.Rotation;
+
+    /// <summary>The box's full size in the world (its size times the object's scale).</summary>
+    public Vector3 WorldSize => Vector3.Abs(Size * Object.Transform.LossyScale);
+
     /// <summary>The physics world's handle for this collider (owned by the world).</summary>
     internal object? WorldHandle { get; set; }
 
@@ -35,4 +44,10 @@ public sealed class Collider : Component
 
     /// <inheritdoc />
     protected internal override void OnCopied() => WorldHandle = null;
+
+    /// <inheritdoc />
+    protected override void OnEnabledChanged()
+    {
+        if (WorldHandle is not null) Engine.Physics.OnActiveChanged(Object);
+    }
 }

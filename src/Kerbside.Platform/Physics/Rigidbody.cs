@@ -18,6 +18,9 @@ public sealed class Rigidbody : Component
     /// <summary>Keeps the body upright: it may only turn about the world's vertical axis.</summary>
     public bool KeepUpright { get; set; }
 
+    /// <summary>How much the body grips what it touches, 0 (ice) and up; a contact takes the lower of its two sides.</summary>
+    public float Friction { get; set; } = 0.5f;
+
     /// <summary>Linear velocity in metres per second (read from and written to the world).</summary>
     public Vector3 Velocity
     {
@@ -46,4 +49,10 @@ public sealed class Rigidbody : Component
 
     /// <inheritdoc />
     protected internal override void OnCopied() => WorldHandle = null;
+
+    /// <inheritdoc />
+    protected override void OnEnabledChanged()
+    {
+        if (WorldHandle is not null) Engine.Physics.OnActiveChanged(Object);
+    }
 }
