@@ -272,7 +272,9 @@ public sealed class Game_Manager : Behaviour
         LevelPrefString_i = ProgressKeys.LevelComplete(levelpref_i);
         Engine.Store.SetInt(LevelPrefString_i, 1);
         adbool = false;
-        ShowPicture(Rateusimage, Engine.Store.GetInt(PrefKeys.RateUs));
+        var rated = Engine.Store.GetInt(PrefKeys.RateUs);
+        if (rated == 1) Rateusimage.SetActive(false);
+        else if (rated == 0) Rateusimage.SetActive(true);
         Time.TimeScale = Stopped;
         Engine.Log.Log("complete bool");
         ismissioncomplete = false;

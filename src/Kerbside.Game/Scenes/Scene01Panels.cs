@@ -38,6 +38,8 @@ internal static class Scene01Panels
         restart.Clicked += gm.Restart;
         var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 300f, ButtonWidth, ButtonHeight, 3, 0), "Home", "icon.home", Palette.Grey);
         home.Clicked += gm.Mainmenu;
+        var rate = UiKit.IconButton(scene, card, "RateButton", new RectF(CardWidth - 74f, 16f, 58f, 58f), "icon.star", Palette.Gold);
+        rate.Clicked += gm.RateUs;
         gm.Torvenna_Compicon = PromoPopups.Build(scene, root, "TorvennaCompPopup", "Torvenna", "promo.torvenna", gm.Torvenna_COMBtn, gm.Torvenna_COMCancel);
         root.SetActive(false);
     }

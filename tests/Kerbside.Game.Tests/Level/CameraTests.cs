@@ -1,0 +1,75 @@
+using Kerbside.Game.Level;
+using Kerbside.Game.Tests.Support;
+using Kerbside.Platform.Scenes;
+
+namespace Kerbside.Game.Tests.Level;
+
+public sealed class CameraTests : LevelPlay
+{
+    private static readonly string[] Cameras = ["Topcam", "leftCam", "RightCam", "CamraVelk"];
+
+    [Fact]
+    public void The_bus_starts_on_its_chase_camera()
+    {
+        var host = Start();
+        Assert.Equal(["CamraVelk"], Shown());
+        Assert.Equal("CamraVelk", host.Engine.ActiveCamera()!.Object.Name);
+        Assert.False(Bus.GetComponent<Player_Manager>()!.parkingenter);
+    }
+
+    // Each press's shown camera, from a starting position in the cycle; "-" is no camera changed.
+    [Theory]
+    [InlineData(0, "Topcam,leftCam,RightCam,CamraVelk,Topcam,leftCam")]
+    [InlineData(-1, "CamraVelk,Topcam,leftCam,RightCam,CamraVelk,Topcam")]
+    [InlineData(2, "RightCam,CamraVelk,Topcam,leftCam,RightCam,CamraVelk")]
+    [InlineData(3, "CamraVelk,Topcam,leftCam,RightCam,CamraVelk,Topcam")]
+    [InlineData(4, "-,-,-,-,-,-")]
+    [InlineData(-5, "-,-,-,-,CamraVelk,Topcam")]
+    public void The_camera_button_cycles_top_left_right_chase(int startingIndex, string presses)
+    {
+        var host = Start();
+        Bus.GetComponent<Player_Manager>()!.camindexno = startingIndex;
+        host.Step();
+        foreach (var expected in presses.Split(','))
+        {
+            host.Click("HUD/CameraButton");
+            host.Step();
+            Assert.Equal(expected == "-" ? ["CamraVelk"] : [expected], Shown());
+            Assert.Equal(Shown()[0], host.Engine.ActiveCamera()!.Object.Name);
+        }
+    }
+
+    [Fact]
+    public void Every_fourth_press_puts_the_cycle_back_to_its_start()
+    {
+        var host = Start();
+        var player = Bus.GetComponent<Player_Manager>()!;
+        for (var i = 0; i < 4; i++) Manager.Camerachange();
+        Assert.Equal(0, player.camindexno);
+        host.Step();
+        Assert.Equal(["CamraVelk"], Shown());
+    }
+
+    [Fact]
+    public void The_template_s_cameras_are_not_the_ones_switched()
+    {
+        Start();
+        Manager.Camerachange();
+        var template = Manager.Bus1;
+        Assert.NotSame(template, Bus);
+        Assert.True(template.FindChild("CamraVelk")!.ActiveSelf);
+        Assert.True(template.FindChild("Topcam")!.ActiveSelf);
+        Assert.True(Bus.FindChild("Topcam")!.ActiveSelf);
+        Assert.False(Bus.FindChild("CamraVelk")!.ActiveSelf);
+    }
+
+    private string[] Shown()
+    {
+        var shown = new List<string>();
+        foreach (var name in Cameras)
+        {
+            if (Bus.FindChild(name) is SceneObject camera && camera.ActiveSelf) shown.Add(name);
+        }
+        return shown.ToArray();
+    }
+}

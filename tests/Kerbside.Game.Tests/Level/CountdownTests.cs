@@ -1,0 +1,91 @@
+using Kerbside.Game.Level;
+using Kerbside.Game.Tests.Support;
+
+namespace Kerbside.Game.Tests.Level;
+
+public sealed class CountdownTests : LevelPlay
+{
+    [Theory]
+    [InlineData(0, 40f)]
+    [InlineData(4, 25f)]
+    [InlineData(9, 20f)]
+    [InlineData(22, 65f)]
+    [InlineData(29, 100f)]
+    [InlineData(39, 90f)]
+    public void Each_level_starts_its_countdown_from_its_time(int levelIndex, float seconds)
+    {
+        Start(levelIndex);
+        Assert.Equal(seconds, Manager.gametime);
+    }
+
+    [Theory]
+    [InlineData(0, "0:00", "0:40")]
+    [InlineData(29, "0:00", "1:40")]
+    [InlineData(25, "0:00", "1:15")]
+    public void The_label_runs_one_frame_behind_the_countdown(int levelIndex, string firstFrame, string secondFrame)
+    {
+        var host = Start(levelIndex);
+        host.Step();
+        Assert.Equal(firstFrame, host.Text("HUD/Timer/TimerText"));
+        host.Step();
+        Assert.Equal(secondFrame, host.Text("HUD/Timer/TimerText"));
+    }
+
+    [Theory]
+    [InlineData(59.7f, "0:59")]
+    [InlineData(30.6f, "0:31")]
+    [InlineData(30.5f, "0:31")]
+    [InlineData(30.4f, "0:30")]
+    [InlineData(0.4f, "0:00")]
+    [InlineData(119.7f, "1:59")]
+    [InlineData(60f, "1:00")]
+    public void The_label_rounds_the_seconds_and_never_shows_sixty(float timeLeft, string shown)
+    {
+        var host = Start();
+        Manager.gametime = timeLeft;
+        // Frames of no time: the first computes the minutes and seconds, the second shows them.
+        host.Step(0f);
+        host.Step(0f);
+        Assert.Equal(shown, host.Text("HUD/Timer/TimerText"));
+    }
+
+    [Fact]
+    public void Running_out_of_time_fails_the_level_one_frame_later_and_the_label_keeps_its_last_text()
+    {
+        var host = Start(9);
+        host.StepUntil(() => Manager.gametime < 0f, maxFrames: 2000);
+        var lastText = host.Text("HUD/Timer/TimerText");
+        Assert.True(Game_Manager.ismissionfail);
+        Assert.False(host.IsActive("Panels/FailPanel"));
+
+        host.Step();
+        Assert.True(host.IsActive("Panels/FailPanel"));
+        host.Step(5);
+        Assert.Equal(lastText, host.Text("HUD/Timer/TimerText"));
+        Assert.Equal("0:00", lastText);
+        Assert.Equal(1f, host.TimeScale);
+    }
+
+    [Fact]
+    public void Pausing_stretches_the_countdown_a_thousandfold()
+    {
+        var host = Start(0);
+        host.Step();
+        host.Click("HUD/PauseButton");
+        var before = Manager.gametime;
+        host.Step(60);
+        // 60 frames of 1/60 s at a thousandth of the speed: a thousandth of a second, give or take rounding.
+        Assert.InRange(before - Manager.gametime, 0.0008f, 0.0012f);
+    }
+
+    [Fact]
+    public void A_level_without_a_time_keeps_the_scene_s_countdown()
+    {
+        var host = Start(0, catalog: Kerbside.Game.Scenes.GameScenes.CreateCatalog(new PracticeCourses { Extra = 1 }),
+            before: _ => Kerbside.Game.Menu.LevelSelectionManager.Level_Index = 40);
+        Assert.Equal(40, Game_Manager.LevelNo);
+        Assert.Equal(0f, Manager.gametime);
+        host.Step();
+        Assert.True(Game_Manager.ismissionfail);
+    }
+}

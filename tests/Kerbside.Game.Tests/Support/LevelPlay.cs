@@ -1,0 +1,119 @@
+using Kerbside.Game.Level;
+using Kerbside.Game.Menu;
+using Kerbside.Game.Scenes;
+using Kerbside.Platform;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Vehicle;
+
+namespace Kerbside.Game.Tests.Support;
+
+/// <summary>
+/// Puts every process-wide value back to its start (as a fresh run of the game would have it) and starts the
+/// driving scene headless. Test classes derive from it, so each case starts clean.
+/// </summary>
+public abstract class LevelPlay : IDisposable
+{
+    private readonly List<HeadlessHost> _hosts = [];
+    private readonly List<string> _directories = [];
+
+    protected LevelPlay()
+    {
+        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        VehicleSettings.Reset();
+    }
+
+    /// <summary>The host of the last start.</summary>
+    protected HeadlessHost Host => _hosts[^1];
+
+    /// <summary>The scene's controller.</summary>
+    protected Game_Manager Manager => Host.Get<Game_Manager>("GameManager");
+
+    /// <summary>The bus copy in play.</summary>
+    protected SceneObject Bus => Manager.playercar ?? throw new InvalidOperationException("No bus in play.");
+
+    /// <summary>
+    /// Starts the driving scene on a level index, as level selection would leave it. By default the practice yard
+    /// and a world where nothing moves by itself, so frame counts are exact.
+    /// </summary>
+    protected HeadlessHost Start(int levelIndex = 0, Action<Engine>? before = null, SceneCatalog? catalog = null,
+        string? dataDirectory = null, bool realPhysics = false, IReadOnlyDictionary<string, string>? settings = null)
+    {
+        var host = HeadlessHost.Start(catalog ?? GameScenes.CreateCatalog(new PracticeCourses()), SceneNames.Scene01, new HeadlessOptions
+        {
+            DataDirectory = dataDirectory,
+            DefaultSettings = settings ?? GameScenes.DefaultSettings,
+            PhysicsFactory = realPhysics ? null : _ => new NullPhysicsWorld(),
+            BeforeFirstScene = engine =>
+            {
+                LevelSelectionManager.Level_Index = levelIndex;
+                before?.Invoke(engine);
+            },
+        });
+        _hosts.Add(host);
+        return host;
+    }
+
+    /// <summary>Reports the bus driving into the shown course's parking target, as the physics world would.</summary>
+    protected void EnterParkingBox(string tag = "Player") =>
+        PhysicsCallbacks.TriggerEnter(TargetVolume(), ColliderTagged(tag));
+
+    /// <summary>Reports the bus leaving the parking target.</summary>
+    protected void LeaveParkingBox(string tag = "Player") =>
+        PhysicsCallbacks.TriggerExit(TargetVolume(), ColliderTagged(tag));
+
+    /// <summary>Reports the bus touching a new body with the given tag.</summary>
+    protected void HitObstacle(string tag = "bus")
+    {
+        var obstacle = Host.Scene.Create("Obstacle");
+        obstacle.Tag = tag;
+        var collider = obstacle.AddComponent<Collider>();
+        PhysicsCallbacks.CollisionEnter(Bus.GetComponent<Collider>()!, collider, Bus.Transform.Position);
+    }
+
+    /// <summary>Puts the bus in the box and runs the 101 frames that fill the parking bar.</summary>
+    protected void ParkAndComplete()
+    {
+        EnterParkingBox();
+        Host.Step(101);
+    }
+
+    private Collider TargetVolume() =>
+        Manager.parkingcubefront?.GetComponent<Collider>() ?? throw new InvalidOperationException("No parking target found.");
+
+    private Collider ColliderTagged(string tag)
+    {
+        if (tag == Bus.Tag) return Bus.GetComponent<Collider>()!;
+        var other = Host.Scene.Create("Visitor");
+        other.Tag = tag;
+        return other.AddComponent<Collider>();
+    }
+
+    /// <summary>A data directory that outlives a host, for a second run of the game on the same saves.</summary>
+    protected string NewDataDirectory()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "kerbside-level-" + Guid.NewGuid().ToString("N"));
+        _directories.Add(path);
+        return path;
+    }
+
+    /// <summary>Ends the last run of the game, as quitting would (its saves are committed).</summary>
+    protected void StopGame() => Host.Dispose();
+
+    public void Dispose()
+    {
+        foreach (var host in _hosts) host.Dispose();
+        foreach (var path in _directories)
+        {
+            try
+            {
+                if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+        GC.SuppressFinalize(this);
+    }
+}
