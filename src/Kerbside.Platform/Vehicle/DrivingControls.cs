@@ -31,8 +31,11 @@ public sealed class DrivingControls : Behaviour
     /// <summary>The steering wheel (shown in the wheel mode).</summary>
     public SteeringWheel? Wheel;
 
-    /// <summary>Per second, how fast a held pedal's input rises toward 1.</summary>
-    public float PedalRise = 2.5f;
+    /// <summary>Per second, how fast a held accelerator's input rises toward 1 (gently, so a tap moves the vehicle a little).</summary>
+    public float PedalRise = 4f;
+
+    /// <summary>Per second, how fast a held brake's input rises toward 1 (quicker than the accelerator: braking bites at once).</summary>
+    public float BrakeRise = 10f;
 
     /// <summary>Per second, how fast a released pedal's input falls back to 0 (quicker than it rises, so a tap stays small).</summary>
     public float PedalFall = 8f;
@@ -74,8 +77,8 @@ public sealed class DrivingControls : Behaviour
         var mode = VehicleSettings.Mode;
         ApplyVisibility(mode);
 
-        Throttle = Pedal(Throttle, Held(Accelerate), dt);
-        BrakeInput = Pedal(BrakeInput, Held(Brake), dt);
+        Throttle = Pedal(Throttle, Held(Accelerate), PedalRise, dt);
+        BrakeInput = Pedal(BrakeInput, Held(Brake), BrakeRise, dt);
         HandbrakeHeld = Held(Handbrake);
         BoostHeld = Held(Boost);
 
@@ -94,8 +97,8 @@ public sealed class DrivingControls : Behaviour
         return Ramp.MoveTowards(Steer, target, VehicleSettings.ButtonSensitivity * dt);
     }
 
-    private float Pedal(float value, bool held, float dt) =>
-        held ? Ramp.MoveTowards(value, 1f, PedalRise * dt) : Ramp.MoveTowards(value, 0f, PedalFall * dt);
+    private float Pedal(float value, bool held, float rise, float dt) =>
+        held ? Ramp.MoveTowards(value, 1f, rise * dt) : Ramp.MoveTowards(value, 0f, PedalFall * dt);
 
     private static bool Held(Button? button) => button is { IsHeld: true, IsShown: true };
 

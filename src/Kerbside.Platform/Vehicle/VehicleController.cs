@@ -45,6 +45,8 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         }
         _body.KeepUpright = true;
         _body.Mass = Handling.Mass;
+        // The tyres are modelled here (drive, braking, side grip); the body itself slides freely on the ground.
+        _body.Friction = 0f;
         Engine.Physics.AddStepListener(this);
         _listening = true;
     }

@@ -66,7 +66,7 @@ public sealed record VehicleHandling
     public static VehicleHandling Bus { get; } = new()
     {
         Length = 12f, Width = 2.5f, Height = 3.2f, Wheelbase = 6.5f,
-        MaxForwardSpeed = 12f, MaxReverseSpeed = 5f, Acceleration = 2.2f, Braking = 10f,
+        MaxForwardSpeed = 12f, MaxReverseSpeed = 5f, Acceleration = 2.2f, Braking = 11f,
         SteeringLockDegrees = 38f, Mass = 12000f, BoostFactor = 1.35f, RollingDrag = 1.6f,
     };
 
@@ -74,7 +74,7 @@ public sealed record VehicleHandling
     public static VehicleHandling Car { get; } = new()
     {
         Length = 4.5f, Width = 1.8f, Height = 1.5f, Wheelbase = 2.7f,
-        MaxForwardSpeed = 16f, MaxReverseSpeed = 6f, Acceleration = 4f, Braking = 12f,
+        MaxForwardSpeed = 16f, MaxReverseSpeed = 6f, Acceleration = 4f, Braking = 13f,
         SteeringLockDegrees = 38f, Mass = 1300f,
     };
 
