@@ -1,0 +1,147 @@
+using System.Reflection;
+using Kerbside.Game.Level;
+using Kerbside.Game.Tests.Support;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+using Kerbside.Platform.Vehicle;
+
+namespace Kerbside.Game.Tests.Scenes;
+
+public sealed class Scene01StructureTests : LevelPlay
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(17)]
+    [InlineData(39)]
+    public void Only_the_chosen_course_shows_and_the_bus_stands_on_its_start_point(int levelIndex)
+    {
+        var host = Start(levelIndex);
+        var courses = host.Object("Courses").Children;
+        Assert.Equal(40, courses.Count);
+        for (var i = 0; i < courses.Count; i++) Assert.Equal(i == levelIndex, courses[i].ActiveSelf);
+
+        Assert.Equal(levelIndex, Game_Manager.LevelNo);
+        Assert.Equal(PracticeCourses.StartOf(levelIndex), Bus.Transform.Position);
+        Assert.Equal(Manager.Inst_Point[levelIndex].Transform.Rotation, Bus.Transform.Rotation);
+        Assert.Same(Manager.Level[levelIndex], Manager.parkingcubefront!.Parent);
+    }
+
+    [Fact]
+    public void The_bus_found_by_its_tag_is_the_copy_not_the_template()
+    {
+        var host = Start();
+        Assert.NotNull(Manager.playercar);
+        Assert.False(Manager.playercar!.IsTemplate);
+        Assert.Equal("Player", Manager.playercar.Tag);
+        Assert.Same(Manager.playercar, host.Scene.FindWithTag("Player"));
+        Assert.True(Manager.Bus1.IsTemplate);
+        Assert.NotNull(Bus.GetComponent<Player_Manager>());
+        Assert.Same(host.Get<DrivingControls>("HUD/Controls"), Bus.GetComponent<VehicleController>()!.Controls);
+    }
+
+    [Fact]
+    public void Every_parking_target_reports_to_the_parking_bar()
+    {
+        var host = Start();
+        var bar = host.Object("HUD/ParkingBar");
+        foreach (var target in Manager.Level.Select(course => FindTagged(course, "finalcube")))
+        {
+            Assert.Same(bar, target.GetComponent<finalcube_script>()!.ParkingBar);
+        }
+    }
+
+    [Theory]
+    [InlineData("HUD/PauseButton", "icon.pause", ButtonShortcut.Pause)]
+    [InlineData("HUD/CameraButton", "icon.camera", ButtonShortcut.Camera)]
+    [InlineData("HUD/HornButton", "icon.horn", ButtonShortcut.Horn)]
+    [InlineData("HUD/SteeringButton", "icon.steering", ButtonShortcut.None)]
+    [InlineData("HUD/Controls/Accelerate", "icon.accelerate", ButtonShortcut.Accelerate)]
+    [InlineData("HUD/Controls/Brake", "icon.brake", ButtonShortcut.Brake)]
+    [InlineData("HUD/Controls/SteerLeft", "icon.left", ButtonShortcut.SteerLeft)]
+    [InlineData("HUD/Controls/SteerRight", "icon.right", ButtonShortcut.SteerRight)]
+    [InlineData("HUD/Controls/Handbrake", "icon.handbrake", ButtonShortcut.Handbrake)]
+    [InlineData("HUD/Controls/Boost", "icon.boost", ButtonShortcut.Boost)]
+    public void Hud_buttons_carry_their_icon_and_key(string path, string icon, ButtonShortcut shortcut)
+    {
+        var host = Start();
+        var button = host.Get<Button>(path);
+        Assert.Equal(icon, button.Icon);
+        Assert.Equal(shortcut, button.Shortcut);
+    }
+
+    [Fact]
+    public void Only_the_hud_s_own_buttons_answer_a_key()
+    {
+        // A shortcut on a panel button as well would press two buttons for one key.
+        var host = Start();
+        var withKeys = AllButtons(host.Scene).Where(b => b.Shortcut != ButtonShortcut.None).Select(b => b.Object.Path).ToList();
+        Assert.Equal(9, withKeys.Count);
+        Assert.All(withKeys, path => Assert.StartsWith("HUD/", path));
+    }
+
+    [Theory]
+    [InlineData("Panels/CompletePanel", "Level Complete!")]
+    [InlineData("Panels/FailPanel", "Level Failed")]
+    [InlineData("Panels/PausePanel", "Paused")]
+    [InlineData("Panels/ControlPanel", "Choose Steering")]
+    [InlineData("Panels/RateUsPanel", "Enjoying Kerbside?")]
+    [InlineData("Panels/Loading", "Loading...")]
+    public void Each_panel_is_a_titled_card_hidden_at_the_start(string panel, string title)
+    {
+        var host = Start();
+        Assert.False(host.IsActive(panel));
+        Assert.Equal(title, host.Text(panel + "/Card/Ribbon/Title"));
+        var backdrop = host.Get<Panel>(panel).CanvasRect;
+        Assert.Equal(new RectF(0f, 0f, 1280f, 720f), backdrop);
+    }
+
+    [Fact]
+    public void Every_button_is_bound_to_something()
+    {
+        var host = Start();
+        var driving = host.Get<DrivingControls>("HUD/Controls");
+        Button?[] drivingButtons = [driving.Accelerate, driving.Brake, driving.SteerLeft, driving.SteerRight, driving.Handbrake, driving.Boost];
+        var unbound = AllButtons(host.Scene)
+            .Where(b => !drivingButtons.Contains(b))
+            .Where(b => Handlers(b, "Clicked") is null && Handlers(b, "Pressed") is null)
+            .Select(b => b.Object.Path)
+            .ToList();
+        Assert.Empty(unbound);
+    }
+
+    [Theory]
+    [InlineData(SteeringMode.Buttons)]
+    [InlineData(SteeringMode.Wheel)]
+    public void Shown_hud_controls_fit_the_canvas_and_do_not_overlap(SteeringMode mode)
+    {
+        VehicleSettings.SteeringWheelSteering = mode == SteeringMode.Wheel;
+        var host = Start();
+        host.Step();
+        var canvas = new RectF(0f, 0f, 1280f, 720f);
+        var shown = host.Object("HUD").SelfAndDescendants()
+            .SelectMany(o => o.Components.OfType<Widget>())
+            .Where(w => w.IsShown && w.Object.Parent?.Name is "HUD" or "Controls")
+            .ToList();
+        Assert.NotEmpty(shown);
+        foreach (var w in shown)
+        {
+            var r = w.CanvasRect;
+            Assert.True(r.X >= canvas.X && r.Y >= canvas.Y && r.Right <= canvas.Right && r.Bottom <= canvas.Bottom, w.Object.Path + " leaves the canvas");
+            foreach (var other in shown.Where(o => !ReferenceEquals(o, w)))
+            {
+                var q = other.CanvasRect;
+                var overlap = r.X < q.Right && q.X < r.Right && r.Y < q.Bottom && q.Y < r.Bottom;
+                Assert.False(overlap, w.Object.Path + " overlaps " + other.Object.Path);
+            }
+        }
+    }
+
+    private static IEnumerable<Button> AllButtons(Scene scene) =>
+        scene.Roots.SelectMany(r => r.SelfAndDescendants()).SelectMany(o => o.Components.OfType<Button>());
+
+    private static Delegate? Handlers(Button button, string eventName) =>
+        (Delegate?)typeof(Button).GetField(eventName, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(button);
+
+    private static SceneObject FindTagged(SceneObject root, string tag) =>
+        root.SelfAndDescendants().Single(o => o.Tag == tag);
+}
