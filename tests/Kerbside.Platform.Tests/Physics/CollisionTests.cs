@@ -109,6 +109,23 @@ public sealed class CollisionTests
         Assert.Equal(first.Where, second.Where);
     }
 
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(60f)]
+    [InlineData(120f)]
+    public void A_small_fast_body_does_not_pass_through_a_thin_wall(float speed)
+    {
+        using var host = PhysicsScenes.Start(scene =>
+        {
+            PhysicsScenes.Body(scene, "Pellet", new Vector3(0f, 5f, 0f), new Vector3(0.3f, 0.3f, 0.3f), gravity: false)
+                .GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, speed);
+            PhysicsScenes.Box(scene, "Wall", new Vector3(0f, 5f, 30f), new Vector3(10f, 10f, 0.2f));
+        });
+        host.Step(120);
+
+        Assert.True(host.Object("Pellet").Transform.Position.Z < 30f);
+    }
+
     [Fact]
     public void A_collision_reports_the_point_where_the_two_boxes_touch()
     {
