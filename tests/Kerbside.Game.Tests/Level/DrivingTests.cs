@@ -29,6 +29,8 @@ public sealed class DrivingTests : LevelPlay
         Assert.True(moved.X > 0.5f, $"moved {moved}");
         Assert.InRange(MathF.Abs(moved.Z), 0f, 0.2f);
         Assert.True(Bus.GetComponent<VehicleController>()!.Speed > 0f);
+        var note = Bus.GetComponent<EngineNote>()!;
+        Assert.True(note.Sound.Pitch > note.IdlePitch);
     }
 
     [Fact]

@@ -37,6 +37,9 @@ public sealed class Scene01StructureTests : LevelPlay
         Assert.True(Manager.Bus1.IsTemplate);
         Assert.NotNull(Bus.GetComponent<Player_Manager>());
         Assert.Same(host.Get<DrivingControls>("HUD/Controls"), Bus.GetComponent<VehicleController>()!.Controls);
+        // The copy's engine note follows the copy's drive, not the template's.
+        Assert.Same(Bus.GetComponent<VehicleController>(), Bus.GetComponent<EngineNote>()!.Vehicle);
+        Assert.Same(Bus.GetComponent<Kerbside.Platform.Audio.AudioSource>(), Bus.GetComponent<EngineNote>()!.Sound);
     }
 
     [Fact]
