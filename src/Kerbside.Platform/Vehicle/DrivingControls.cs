@@ -82,13 +82,14 @@ public sealed class DrivingControls : Behaviour
         HandbrakeHeld = Held(Handbrake);
         BoostHeld = Held(Boost);
 
-        Wheel?.Tick(dt);
         Steer = mode switch
         {
             SteeringMode.Tilt => float.IsNaN(Engine.Tilt) ? 0f : Math.Clamp(Engine.Tilt, -1f, 1f),
             SteeringMode.Wheel => Wheel?.Value ?? 0f,
             _ => ButtonSteer(dt),
         };
+        // The spring acts after the reading, so a value the gamepad set this frame steers as set.
+        Wheel?.Tick(dt);
     }
 
     private float ButtonSteer(float dt)
