@@ -1,12 +1,19 @@
+using Kerbside.Desktop.CommandLine;
+
 namespace Kerbside.Desktop;
 
 /// <summary>The desktop program.</summary>
 public static class Program
 {
-    /// <summary>Starts the game.</summary>
+    /// <summary>Reads the command line and runs the game in its window.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("Kerbside");
-        return args.Length == 0 ? 0 : 2;
+        var request = LaunchCommandLine.Parse(args, Console.Out);
+        if (!request.ShouldRun)
+        {
+            if (request.Error is not null) Console.Error.WriteLine($"kerbside: {request.Error} (see --help)");
+            return request.ExitCode;
+        }
+        return DesktopGame.Run(request.Options!);
     }
 }

@@ -1,0 +1,143 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
+
+namespace Kerbside.Desktop.CommandLine;
+
+/// <summary>The outcome of reading the command line: either options to run with, or an exit code (help shown, or bad arguments).</summary>
+public sealed record LaunchRequest(LaunchOptions? Options, int ExitCode, string? Error)
+{
+    /// <summary>True when the game should run.</summary>
+    public bool ShouldRun => Options is not null;
+}
+
+/// <summary>Reads the desktop program's command line.</summary>
+public static class LaunchCommandLine
+{
+    /// <summary>Exit code for arguments the program cannot use.</summary>
+    public const int BadArguments = 2;
+
+    /// <summary>The highest level number.</summary>
+    public const int LevelCount = 40;
+
+    /// <summary>Parses the arguments; help text goes to <paramref name="output"/>.</summary>
+    public static LaunchRequest Parse(string[] args, TextWriter output)
+    {
+        var flow = new Option<string?>("--flow") { Description = "Start on the first scene of a flow: level or garage.", HelpName = "level|garage" };
+        var scene = new Option<string?>("--scene") { Description = "Start on this scene of the catalogue.", HelpName = "NAME" };
+        var level = new Option<string?>("--level") { Description = "Choose this level (1-40) before the first scene.", HelpName = "N" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and the log here (default: $KERBSIDE_DATA_DIR, else the XDG data directory).", HelpName = "DIR" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)." };
+        var frames = new Option<string?>("--frames") { Description = "Run this many frames, then exit.", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG.", HelpName = "PATH" };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Draw as fast as possible (no 60 fps cap)." };
+        var noMsaa = new Option<bool>("--no-msaa") { Description = "Turn off 4x multisampling (faster on software renderers)." };
+        var colliders = new Option<bool>("--show-colliders") { Description = "Show collider and trigger boxes (F3 toggles)." };
+        var scriptClick = new Option<string[]>("--script-click") { Hidden = true, Description = "Inject a click at canvas point X,Y on frame F (X,Y@F)." };
+        var benchFrames = new Option<string?>("--bench-frames") { Hidden = true, Description = "Measure N uncapped frames after a warm-up." };
+
+        var root = new RootCommand("Kerbside: drive a bus or a car and park it in the box.");
+        foreach (var option in new Option[] { flow, scene, level, dataDir, fullscreen, frames, screenshot, uncapped, noMsaa, colliders, scriptClick, benchFrames })
+            root.Options.Add(option);
+
+        var result = root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output });
+            return new LaunchRequest(null, 0, null);
+        }
+        if (result.Errors.Count > 0) return Bad(result.Errors[0].Message);
+
+        StartFlow? startFlow = null;
+        var flowText = result.GetValue(flow);
+        if (flowText is not null)
+        {
+            startFlow = flowText switch
+            {
+                "level" => StartFlow.Level,
+                "garage" => StartFlow.Garage,
+                _ => null,
+            };
+            if (startFlow is null) return Bad($"Unknown flow \"{flowText}\"; use --flow level or --flow garage.");
+        }
+        var sceneName = result.GetValue(scene);
+        if (sceneName is not null && startFlow is not null) return Bad("Use either --flow or --scene, not both.");
+        if (sceneName is { Length: 0 }) return Bad("--scene needs a scene name.");
+
+        if (!TryWholeNumber(result.GetValue(level), "--level", 1, LevelCount, out var levelNumber, out var error)) return Bad(error);
+        if (!TryWholeNumber(result.GetValue(frames), "--frames", 0, int.MaxValue, out var frameCount, out error)) return Bad(error);
+        if (!TryWholeNumber(result.GetValue(benchFrames), "--bench-frames", 1, int.MaxValue, out var benchCount, out error)) return Bad(error);
+
+        var shot = result.GetValue(screenshot);
+        if (shot is not null)
+        {
+            if (shot.Length == 0) return Bad("--screenshot needs a file path.");
+            if (frameCount is null or 0) return Bad("--screenshot needs --frames with at least one frame.");
+        }
+
+        var clicks = new List<ScriptedClick>();
+        foreach (var text in result.GetValue(scriptClick) ?? [])
+        {
+            if (!TryParseClick(text, out var click)) return Bad($"--script-click wants X,Y@FRAME (got \"{text}\").");
+            clicks.Add(click);
+        }
+
+        var dir = result.GetValue(dataDir);
+        if (dir is { Length: 0 }) return Bad("--data-dir needs a directory.");
+
+        return new LaunchRequest(new LaunchOptions
+        {
+            Flow = startFlow,
+            Scene = sceneName,
+            Level = levelNumber,
+            DataDirectory = dir,
+            Fullscreen = result.GetValue(fullscreen),
+            Frames = frameCount,
+            ScreenshotPath = shot,
+            Uncapped = result.GetValue(uncapped) || benchCount is not null,
+            Multisample = !result.GetValue(noMsaa),
+            ShowColliders = result.GetValue(colliders),
+            ScriptedClicks = clicks,
+            BenchFrames = benchCount,
+        }, 0, null);
+    }
+
+    /// <summary>Reads "X,Y@FRAME": a canvas point and a frame number from 1.</summary>
+    public static bool TryParseClick(string text, out ScriptedClick click)
+    {
+        click = default;
+        var at = text.IndexOf('@');
+        if (at < 0) return false;
+        var comma = text.IndexOf(',');
+        if (comma < 0 || comma > at) return false;
+        var ok = float.TryParse(text.AsSpan(0, comma), NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                 & float.TryParse(text.AsSpan(comma + 1, at - comma - 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+                 & int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame);
+        if (!ok || frame < 1 || !float.IsFinite(x) || !float.IsFinite(y)) return false;
+        click = new ScriptedClick(x, y, frame);
+        return true;
+    }
+
+    private static bool TryWholeNumber(string? text, string option, int min, int max, out int? value, out string error)
+    {
+        value = null;
+        error = "";
+        if (text is null) return true;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+        {
+            error = $"{option} wants a whole number (got \"{text}\").";
+            return false;
+        }
+        if (number < min || number > max)
+        {
+            error = max == int.MaxValue
+                ? $"{option} must be at least {min} (got {number})."
+                : $"{option} must be from {min} to {max} (got {number}).";
+            return false;
+        }
+        value = number;
+        return true;
+    }
+
+    private static LaunchRequest Bad(string message) => new(null, BadArguments, message);
+}

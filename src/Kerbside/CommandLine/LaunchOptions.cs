@@ -1,0 +1,54 @@
+namespace Kerbside.Desktop.CommandLine;
+
+/// <summary>Which flow of the game to start on.</summary>
+public enum StartFlow
+{
+    /// <summary>The level flow (the main menu).</summary>
+    Level,
+
+    /// <summary>The garage flow.</summary>
+    Garage,
+}
+
+/// <summary>A pointer click to inject at a canvas point on a given frame (for scripted runs).</summary>
+public readonly record struct ScriptedClick(float X, float Y, int Frame);
+
+/// <summary>What the player asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The flow to start on, or null.</summary>
+    public StartFlow? Flow { get; init; }
+
+    /// <summary>The scene to start on, or null.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The level (1..40) chosen before the first scene, or null.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Where saves and the log live (null: the usual place).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Start in fullscreen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Run this many frames and exit (null: until the window closes).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG here at exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>No frame cap.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Ask for 4x multisampling.</summary>
+    public bool Multisample { get; init; } = true;
+
+    /// <summary>Show collider and trigger boxes from the start.</summary>
+    public bool ShowColliders { get; init; }
+
+    /// <summary>Clicks injected through the mouse path at given frames.</summary>
+    public IReadOnlyList<ScriptedClick> ScriptedClicks { get; init; } = [];
+
+    /// <summary>Measure this many uncapped frames after a warm-up and print frames per second and bytes per frame.</summary>
+    public int? BenchFrames { get; init; }
+}

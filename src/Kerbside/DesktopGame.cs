@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using Kerbside.Desktop.CommandLine;
+using Kerbside.Desktop.DevScenes;
+using Kerbside.Desktop.Input;
+using Kerbside.Desktop.Rendering;
+using Kerbside.Desktop.Sound;
+using Kerbside.Desktop.Window;
+using Kerbside.Game.Scenes;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Services;
+using Raylib_cs;
+
+namespace Kerbside.Desktop;
+
+/// <summary>One run of the game in its window: set-up, the frame loop, and an orderly end.</summary>
+public static class DesktopGame
+{
+    /// <summary>Exit code when there is no display to open the window on.</summary>
+    public const int NoDisplay = 1;
+
+    private const int BenchWarmUpFrames = 300;
+
+    /// <summary>The game's catalogue with the development gallery added.</summary>
+    public static SceneCatalog Catalog()
+    {
+        var catalog = GameScenes.CreateCatalog();
+        if (catalog.IndexOf(WidgetGallery.SceneName) < 0) catalog.Add(WidgetGallery.SceneName, WidgetGallery.Build);
+        return catalog;
+    }
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        var catalog = Catalog();
+        var firstScene = FirstSceneChoice.Choose(options, catalog, out var sceneError);
+        if (firstScene is null)
+        {
+            Console.Error.WriteLine($"kerbside: {sceneError}");
+            return LaunchCommandLine.BadArguments;
+        }
+        var noDisplay = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable);
+        if (noDisplay is not null)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return NoDisplay;
+        }
+        string? dataDirectory = null;
+        GameHost? host = null;
+        try
+        {
+            dataDirectory = DataPaths.ResolveDataDirectory(options.DataDirectory);
+            return Play(options, catalog, firstScene, dataDirectory, h => host = h);
+        }
+        catch (Exception failure)
+        {
+            Console.Error.WriteLine(CrashReport.Record(failure, host?.Engine.Log, dataDirectory));
+            return CrashReport.ExitCode;
+        }
+        finally
+        {
+            host?.Dispose();
+        }
+    }
+
+    private static int Play(LaunchOptions options, SceneCatalog catalog, string firstScene, string dataDirectory, Action<GameHost> started)
+    {
+        var fonts = Task.Run(FontLocator.FindSans);
+        using var window = GameWindow.Open(options.Multisample, options.Fullscreen, options.Uncapped);
+        if (window is null)
+        {
+            Console.Error.WriteLine(DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable));
+            return NoDisplay;
+        }
+        var (regular, bold) = fonts.Result;
+        using var presenter = FramePresenter.Load(regular, bold);
+        presenter.Colliders.Visible = options.ShowColliders;
+        var host = GameHost.Start(new GameHostOptions
+        {
+            Catalog = catalog,
+            FirstScene = firstScene,
+            DataDirectory = dataDirectory,
+            ConfigDirectory = DataPaths.ResolveConfigDirectory(),
+            DefaultSettings = GameScenes.DefaultSettings,
+            BeforeFirstScene = _ =>
+            {
+                if (options.Level is { } level) GameScenes.SelectLevelForDevelopment(level);
+            },
+        });
+        started(host);
+        var engine = host.Engine;
+        if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");
+        if (!presenter.IsLit) engine.Log.Warn("The lighting shader did not compile; the world is drawn unlit.");
+        using var audio = AudioOutput.Open(engine.Log);
+        IInputDevice device = new RaylibInputDevice();
+        if (options.ScriptedClicks.Count > 0) device = new ScriptedPointer(device, options.ScriptedClicks);
+        engine.Input = new DesktopInput(device, new WindowControls(window, presenter.Colliders));
+        engine.Presenter = new WindowPresenter(presenter, audio);
+        presenter.FirstFrameDrawn = () => ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null);
+
+        if (options.BenchFrames is { } benchFrames) return Bench(host, presenter, benchFrames);
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested)
+        {
+            if (options.Frames is { } limit)
+            {
+                if (frames >= limit) break;
+                if (options.ScreenshotPath is not null && frames == limit - 1) presenter.Capture.Request(options.ScreenshotPath);
+            }
+            host.Frame(Raylib.GetFrameTime());
+            frames++;
+        }
+        if (options.ScreenshotPath is not null)
+        {
+            if (presenter.Capture.SavedPath is null)
+            {
+                Console.Error.WriteLine($"kerbside: the screenshot was not saved ({presenter.Capture.Error ?? "no frame was drawn"}).");
+                return CrashReport.ExitCode;
+            }
+            Console.WriteLine($"Screenshot saved to {presenter.Capture.SavedPath} ({GameWindow.Width}x{GameWindow.Height}).");
+        }
+        return 0;
+    }
+
+    private static void ReportStartUp(DebugLog log, bool print)
+    {
+        var elapsed = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var line = $"First frame drawn {elapsed.TotalMilliseconds:F0} ms after launch.";
+        log.Log(line);
+        if (print) Console.WriteLine(line);
+    }
+
+    private static int Bench(GameHost host, FramePresenter presenter, int frames)
+    {
+        for (var i = 0; i < BenchWarmUpFrames; i++) host.Frame(Raylib.GetFrameTime());
+        GC.Collect();
+        var gcBefore = GC.CollectionCount(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++) host.Frame(Raylib.GetFrameTime());
+        clock.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(
+            $"bench: {frames} frames at {GameWindow.Width}x{GameWindow.Height} in {clock.Elapsed.TotalSeconds:F2} s: " +
+            $"{frames / clock.Elapsed.TotalSeconds:F0} fps, {(double)allocated / frames:F2} bytes allocated per frame, " +
+            $"{GC.CollectionCount(0) - gcBefore} gen-0 collections, {presenter.MeshesLastFrame} meshes per frame");
+        return 0;
+    }
+}

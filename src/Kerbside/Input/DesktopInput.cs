@@ -1,0 +1,145 @@
+using System.Numerics;
+using Kerbside.Desktop.Window;
+using Kerbside.Platform;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+using Kerbside.Platform.Vehicle;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Input;
+
+/// <summary>
+/// The desktop's input, polled at the start of each frame: the mouse as pointer 0 on the canvas (through the letterbox),
+/// hover, typing into the focused field, the keys and gamepad holding shortcut buttons, the window keys, and the tilt.
+/// </summary>
+public sealed class DesktopInput : IInputSource
+{
+    private readonly IInputDevice _device;
+    private readonly IWindowControls _window;
+    private readonly ShortcutPresser _presser = new(ShortcutControls.All);
+    private readonly bool[] _blocked = new bool[ShortcutControls.All.Length];
+    private readonly TextTyping _typing = new();
+    private readonly TiltControl _tilt = new();
+    private bool _leftWasDown;
+    private Button? _hovered;
+    private Vector2 _lastMouse = new(float.NaN, float.NaN);
+    private bool _fullscreenKeyWasDown;
+    private bool _collidersKeyWasDown;
+
+    /// <summary>Reads a device and drives the window keys.</summary>
+    public DesktopInput(IInputDevice device, IWindowControls window)
+    {
+        _device = device;
+        _window = window;
+    }
+
+    /// <summary>The button under the mouse, or null.</summary>
+    public Button? Hovered => _hovered;
+
+    /// <inheritdoc />
+    public void Poll(Engine engine)
+    {
+        _device.BeginFrame();
+        var scene = engine.Scenes.Active;
+        var typing = _typing.Update(engine.Ui, _device);
+        WindowKeys();
+        Shortcuts(scene, typing);
+        var (width, height) = _device.WindowSize;
+        var mapping = CanvasMapping.For(width, height);
+        var mouse = _device.MousePosition;
+        var over = _device.IsMouseOverWindow;
+        Pointer(engine.Ui, mapping.ToCanvas(mouse), over);
+        Tilt(engine, scene, typing, mouse, over, width);
+    }
+
+    private void WindowKeys()
+    {
+        var alt = _device.IsKeyDown(KeyboardKey.LeftAlt) || _device.IsKeyDown(KeyboardKey.RightAlt);
+        var fullscreen = _device.IsKeyDown(KeyboardKey.F11) || (alt && _device.IsKeyDown(KeyboardKey.Enter));
+        if (fullscreen && !_fullscreenKeyWasDown) _window.ToggleFullscreen();
+        _fullscreenKeyWasDown = fullscreen;
+        var colliders = _device.IsKeyDown(KeyboardKey.F3);
+        if (colliders && !_collidersKeyWasDown) _window.ToggleColliders();
+        _collidersKeyWasDown = colliders;
+    }
+
+    private void Shortcuts(Scene? scene, bool typing)
+    {
+        var controls = _presser.Controls;
+        for (var i = 0; i < controls.Length; i++)
+        {
+            var held = controls[i].IsHeld(_device);
+            if (controls[i].Kind == ControlKind.Key)
+            {
+                // Keys typed into a field are not shortcuts, and stay ignored until they are let go.
+                if (typing) _blocked[i] |= held;
+                else if (_blocked[i] && !held) _blocked[i] = false;
+                if (typing || _blocked[i]) held = false;
+            }
+            _presser.Apply(scene, i, held);
+        }
+    }
+
+    private void Pointer(UiSystem ui, Vector2 point, bool over)
+    {
+        var down = _device.IsLeftButtonDown;
+        if (down && !_leftWasDown) ui.PointerDown(0, point);
+        else if (down) ui.PointerMove(0, point);
+        else if (_leftWasDown) ui.PointerUp(0, point);
+        _leftWasDown = down;
+
+        var hovered = over ? ui.TargetAt(point) as Button : null;
+        if (ReferenceEquals(hovered, _hovered)) return;
+        if (_hovered is not null) _hovered.IsHovered = false;
+        if (hovered is not null) hovered.IsHovered = true;
+        _hovered = hovered;
+    }
+
+    private void Tilt(Engine engine, Scene? scene, bool typing, Vector2 mouse, bool over, int width)
+    {
+        var left = !typing && (_device.IsKeyDown(KeyboardKey.Left) || _device.IsKeyDown(KeyboardKey.A));
+        var right = !typing && (_device.IsKeyDown(KeyboardKey.Right) || _device.IsKeyDown(KeyboardKey.D));
+        var keySteer = (right ? 1 : 0) - (left ? 1 : 0);
+        var buttonsTakeKeys = keySteer != 0
+            && (ShortcutPresser.AnyShown(scene, ButtonShortcut.SteerLeft) || ShortcutPresser.AnyShown(scene, ButtonShortcut.SteerRight));
+        float? stick = _device.IsGamepadAvailable ? _device.GamepadAxis(GamepadAxis.LeftX) : null;
+        float? mouseTilt = over && width > 0 ? mouse.X / width * 2f - 1f : null;
+        var moved = !float.IsNaN(_lastMouse.X) && mouse != _lastMouse;
+        _lastMouse = mouse;
+        var tilt = _tilt.Update(engine.Clock.UnscaledDeltaTime, keySteer, buttonsTakeKeys, stick, mouseTilt, moved);
+        engine.Tilt = tilt;
+
+        // The on-screen wheel follows the keys and the stick too, unless the pointer is turning it.
+        var steering = (keySteer != 0 && !buttonsTakeKeys) || _tilt.KeysLead || (stick is { } s && MathF.Abs(s) > TiltControl.StickRest);
+        if (steering && FindShownWheel(scene) is { IsHeld: false } wheel) wheel.Value = tilt;
+    }
+
+    private static SteeringWheel? FindShownWheel(Scene? scene)
+    {
+        if (scene is null) return null;
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FindWheel(roots[i]);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static SteeringWheel? FindWheel(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return null;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is SteeringWheel { IsShown: true } wheel) return wheel;
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindWheel(children[i]);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,56 @@
+using Kerbside.Desktop.Window;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+using Kerbside.Platform.Vehicle;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>Draws the canvas over the world: every shown widget in hierarchy order, parents before children.</summary>
+public sealed class CanvasRenderer
+{
+    private readonly WidgetPainter _painter;
+
+    /// <summary>Makes a canvas renderer that writes text with the given fonts.</summary>
+    public CanvasRenderer(TextRenderer text) => _painter = new WidgetPainter(text);
+
+    /// <summary>Draws the scene's widgets through the canvas mapping; <paramref name="time"/> drives the caret's blink.</summary>
+    public void Draw(Scene? scene, CanvasMapping mapping, double time)
+    {
+        if (scene is null) return;
+        _painter.Begin(mapping, time);
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Draw(roots[i]);
+    }
+
+    private void Draw(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Panel { Enabled: true } panel:
+                    _painter.Panel(panel);
+                    break;
+                case Label { Enabled: true } label:
+                    _painter.Label(label);
+                    break;
+                case Image { Enabled: true } image:
+                    _painter.Image(image);
+                    break;
+                case Button { Enabled: true } button:
+                    _painter.Button(button);
+                    break;
+                case TextInput { Enabled: true } field:
+                    _painter.TextInput(field);
+                    break;
+                case SteeringWheel { Enabled: true } wheel:
+                    _painter.SteeringWheel(wheel);
+                    break;
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Draw(children[i]);
+    }
+}

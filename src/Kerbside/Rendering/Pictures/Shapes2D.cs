@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Rendering.Pictures;
+
+/// <summary>Flat shapes for the code-drawn pictures, in window pixels; triangles may be given in either turning.</summary>
+public static class Shapes2D
+{
+    /// <summary>A filled triangle whatever the order of its corners.</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        // raylib draws only counter-clockwise triangles (as seen on screen, y down).
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0f) Raylib.DrawTriangle(a, c, b, color);
+        else Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    /// <summary>A filled convex polygon (corners in order, either turning).</summary>
+    public static void ConvexPolygon(ReadOnlySpan<Vector2> corners, Color color)
+    {
+        for (var i = 1; i + 1 < corners.Length; i++) Triangle(corners[0], corners[i], corners[i + 1], color);
+    }
+
+    /// <summary>A filled quadrilateral (convex, corners in order).</summary>
+    public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        Triangle(a, b, c, color);
+        Triangle(a, c, d, color);
+    }
+
+    /// <summary>A star with <paramref name="points"/> points, one pointing up.</summary>
+    public static void Star(Vector2 center, float outer, float inner, int points, Color color, float turnDegrees = 0f)
+    {
+        var step = MathF.PI / points;
+        var start = -MathF.PI / 2f + turnDegrees * MathF.PI / 180f;
+        for (var i = 0; i < points * 2; i++)
+        {
+            var a0 = start + step * i;
+            var a1 = a0 + step;
+            var r0 = i % 2 == 0 ? outer : inner;
+            var r1 = i % 2 == 0 ? inner : outer;
+            Triangle(center, center + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r0, center + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r1, color);
+        }
+    }
+
+    /// <summary>A thick straight bar between two points.</summary>
+    public static void Bar(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var along = to - from;
+        var length = along.Length();
+        if (length <= 0f) return;
+        var across = new Vector2(-along.Y, along.X) / length * (thickness / 2f);
+        Quad(from + across, to + across, to - across, from - across, color);
+    }
+
+    /// <summary>The largest square centred in a rectangle, shrunk by a margin fraction of its side.</summary>
+    public static Rectangle Square(Rectangle area, float margin = 0f)
+    {
+        var side = MathF.Min(area.Width, area.Height) * (1f - 2f * margin);
+        return new Rectangle(area.X + (area.Width - side) / 2f, area.Y + (area.Height - side) / 2f, side, side);
+    }
+
+    /// <summary>A point of a rectangle given as fractions of its width and height.</summary>
+    public static Vector2 At(Rectangle area, float fx, float fy) => new(area.X + area.Width * fx, area.Y + area.Height * fy);
+
+    /// <summary>A rectangle given as fractions of another.</summary>
+    public static Rectangle Part(Rectangle area, float fx, float fy, float fw, float fh) =>
+        new(area.X + area.Width * fx, area.Y + area.Height * fy, area.Width * fw, area.Height * fh);
+
+    /// <summary>A rounded rectangle with its corner radius in pixels.</summary>
+    public static void Rounded(Rectangle area, float radius, Color color)
+    {
+        var shortSide = MathF.Min(area.Width, area.Height);
+        if (shortSide <= 0f) return;
+        if (radius <= 0.5f)
+        {
+            Raylib.DrawRectangleRec(area, color);
+            return;
+        }
+        Raylib.DrawRectangleRounded(area, Math.Clamp(2f * radius / shortSide, 0f, 1f), 0, color);
+    }
+
+    /// <summary>The outline of a rounded rectangle, drawn inside its edge.</summary>
+    public static void RoundedOutline(Rectangle area, float radius, float thickness, Color color)
+    {
+        var shortSide = MathF.Min(area.Width, area.Height);
+        if (shortSide <= 0f || thickness <= 0f) return;
+        var inset = new Rectangle(area.X + thickness / 2f, area.Y + thickness / 2f, area.Width - thickness, area.Height - thickness);
+        var r = MathF.Max(0f, radius - thickness / 2f);
+        var insetShort = MathF.Min(inset.Width, inset.Height);
+        if (insetShort <= 0f) return;
+        Raylib.DrawRectangleRoundedLinesEx(inset, Math.Clamp(2f * r / insetShort, 0f, 1f), 0, thickness, color);
+    }
+}

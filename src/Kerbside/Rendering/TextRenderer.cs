@@ -1,0 +1,188 @@
+using System.Numerics;
+using Kerbside.Platform.Ui;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// Draws text with a large TrueType font (regular and bold), at the pixel size it is shown at so it stays crisp at any
+/// window size, and measures it with the same glyph advances. Falls back to raylib's own font.
+/// </summary>
+public sealed unsafe class TextRenderer : IDisposable
+{
+    /// <summary>The size the fonts are rasterised at; smaller text is drawn from mipmaps.</summary>
+    public const int LoadSize = 96;
+
+    private readonly GlyphFace _regular;
+    private readonly GlyphFace _bold;
+
+    private TextRenderer(GlyphFace regular, GlyphFace bold)
+    {
+        _regular = regular;
+        _bold = bold;
+    }
+
+    /// <summary>True when a TrueType font was loaded (false: raylib's built-in font).</summary>
+    public bool HasTrueType => _regular.Owned || _bold.Owned;
+
+    /// <summary>Loads the fonts at the given paths (null or unreadable: the other one, else the built-in font).</summary>
+    public static TextRenderer Load(string? regularPath, string? boldPath)
+    {
+        var regular = GlyphFace.TryLoad(regularPath);
+        var bold = GlyphFace.TryLoad(boldPath);
+        regular ??= bold;
+        bold ??= regular;
+        if (regular is null || bold is null)
+        {
+            var fallback = GlyphFace.BuiltIn();
+            return new TextRenderer(fallback, fallback);
+        }
+        return new TextRenderer(regular, bold);
+    }
+
+    /// <summary>The width of a line of text at a pixel size.</summary>
+    public float Measure(ReadOnlySpan<char> text, float pixelSize, bool bold) => (bold ? _bold : _regular).Measure(text, pixelSize);
+
+    /// <summary>
+    /// Draws text inside a window rectangle: aligned left, centred or right, the block of lines centred vertically.
+    /// Lines break at '\n'.
+    /// </summary>
+    public void Draw(string text, Rectangle area, float pixelSize, TextAlign align, Color color, bool bold)
+    {
+        if (text.Length == 0 || pixelSize < 1f) return;
+        var face = bold ? _bold : _regular;
+        var lines = 1;
+        foreach (var ch in text)
+        {
+            if (ch == '\n') lines++;
+        }
+        var lineHeight = pixelSize * 1.15f;
+        var y = area.Y + (area.Height - (lineHeight * (lines - 1) + pixelSize)) / 2f;
+        var start = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            var line = text.AsSpan(start, i - start);
+            var width = face.Measure(line, pixelSize);
+            var x = align switch
+            {
+                TextAlign.Left => area.X,
+                TextAlign.Right => area.X + area.Width - width,
+                _ => area.X + (area.Width - width) / 2f,
+            };
+            face.DrawLine(line, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, color);
+            y += lineHeight;
+            start = i + 1;
+        }
+    }
+
+    /// <summary>Draws one line with its left end at a window point, the line's top at the point's height.</summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color color, bool bold) =>
+        (bold ? _bold : _regular).DrawLine(text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), pixelSize, color);
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _regular.Dispose();
+        if (!ReferenceEquals(_bold, _regular)) _bold.Dispose();
+    }
+
+    /// <summary>One loaded font and its glyph advances.</summary>
+    private sealed class GlyphFace : IDisposable
+    {
+        private const int FirstCodepoint = 32;
+        private const int LastCodepoint = 0x17F;
+
+        // Dashes, quotes, bullet, ellipsis, euro, trade mark, arrows, check mark.
+        private static readonly int[] ExtraCodepoints = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713];
+        private readonly float[] _advance = new float[LastCodepoint + 1];
+        private readonly Dictionary<int, float> _extraAdvance = [];
+        private readonly Font _font;
+        private readonly float _fallbackAdvance;
+        private bool _disposed;
+
+        private GlyphFace(Font font, bool owned)
+        {
+            _font = font;
+            Owned = owned;
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var glyph = font.Glyphs[i];
+                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+                if ((uint)glyph.Value <= LastCodepoint) _advance[glyph.Value] = advance;
+                else _extraAdvance[glyph.Value] = advance;
+            }
+            _fallbackAdvance = _advance['?'] > 0f ? _advance['?'] : font.BaseSize * 0.5f;
+        }
+
+        public bool Owned { get; }
+
+        public static GlyphFace? TryLoad(string? path)
+        {
+            if (path is null || !File.Exists(path)) return null;
+            var codepoints = new int[(0x7E - FirstCodepoint + 1) + (LastCodepoint - 0xA0 + 1) + ExtraCodepoints.Length];
+            var n = 0;
+            for (var c = FirstCodepoint; c <= 0x7E; c++) codepoints[n++] = c;
+            for (var c = 0xA0; c <= LastCodepoint; c++) codepoints[n++] = c;
+            foreach (var c in ExtraCodepoints) codepoints[n++] = c;
+            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, n);
+            if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return new GlyphFace(font, owned: true);
+        }
+
+        public static GlyphFace BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
+
+        public float Measure(ReadOnlySpan<char> text, float pixelSize)
+        {
+            var scale = pixelSize / _font.BaseSize;
+            var width = 0f;
+            for (var i = 0; i < text.Length; i++) width += Advance(Codepoint(text, ref i)) * scale;
+            return width;
+        }
+
+        public void DrawLine(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color)
+        {
+            var scale = pixelSize / _font.BaseSize;
+            for (var i = 0; i < text.Length; i++)
+            {
+                var codepoint = Codepoint(text, ref i);
+                if (codepoint != ' ') Raylib.DrawTextCodepoint(_font, codepoint, position, pixelSize, color);
+                position.X += Advance(codepoint) * scale;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_disposed || !Owned) return;
+            _disposed = true;
+            Raylib.UnloadFont(_font);
+        }
+
+        private float Advance(int codepoint)
+        {
+            if ((uint)codepoint <= LastCodepoint)
+            {
+                var a = _advance[codepoint];
+                if (a > 0f) return a;
+            }
+            else if (_extraAdvance.TryGetValue(codepoint, out var extra))
+            {
+                return extra;
+            }
+            return _fallbackAdvance;
+        }
+
+        private static int Codepoint(ReadOnlySpan<char> text, ref int i)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+                return char.ConvertToUtf32(c, text[i]);
+            }
+            return c;
+        }
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Kerbside.Desktop.Rendering.Pictures;
+using Kerbside.Desktop.Window;
+using Kerbside.Platform.Ui;
+using Kerbside.Platform.Vehicle;
+using Raylib_cs;
+using Image = Kerbside.Platform.Ui.Image;
+using static Kerbside.Desktop.Rendering.Pictures.Shapes2D;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>The look of each kind of widget, drawn in window pixels at the canvas scale.</summary>
+public sealed class WidgetPainter
+{
+    private static readonly Color FieldFace = Colors.Hex(0xF7F9FC);
+    private static readonly Color FieldText = Colors.Hex(0x1E2A3A);
+    private static readonly Color FieldPlaceholder = Colors.Hex(0x8C97A4);
+    private static readonly Color FieldBorder = Colors.Hex(0xA9B4C0);
+    private static readonly Color FieldFocus = Colors.Hex(0x2F80ED);
+    private static readonly Color Shadow = new(0, 0, 0, 60);
+
+    private readonly TextRenderer _text;
+    private CanvasMapping _mapping;
+    private double _time;
+
+    /// <summary>Makes a painter writing with the given fonts.</summary>
+    public WidgetPainter(TextRenderer text) => _text = text;
+
+    /// <summary>Starts a frame of the canvas.</summary>
+    public void Begin(CanvasMapping mapping, double time)
+    {
+        _mapping = mapping;
+        _time = time;
+    }
+
+    /// <summary>A rounded panel with its optional outline.</summary>
+    public void Panel(Panel panel)
+    {
+        var r = _mapping.ToWindow(panel.CanvasRect);
+        var radius = panel.CornerRadius * _mapping.Scale;
+        Rounded(r, radius, panel.Color.ToColor());
+        if (panel.BorderColor.A > 0) RoundedOutline(r, radius, MathF.Max(1f, panel.BorderWidth * _mapping.Scale), panel.BorderColor.ToColor());
+    }
+
+    /// <summary>A label's text in its rectangle.</summary>
+    public void Label(Label label)
+    {
+        var r = _mapping.ToWindow(label.CanvasRect);
+        _text.Draw(label.Text, r, label.FontSize * _mapping.Scale, label.Align, label.Color.ToColor(), label.Bold);
+    }
+
+    /// <summary>An image: a picture or a coloured shape, shown as far as its fill amount reaches.</summary>
+    public void Image(Image image)
+    {
+        var r = _mapping.ToWindow(image.CanvasRect);
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
+        if (fill <= 0f) return;
+        var tint = image.Color.ToColor();
+        var radius = image.CornerRadius * _mapping.Scale;
+        var hasPicture = image.Picture.Length > 0;
+        if (image.FillMethod == FillMethod.Radial && fill < 1f)
+        {
+            Radial(r, radius, fill, tint, hasPicture ? image.Picture : null);
+            return;
+        }
+        var clipped = fill < 1f;
+        if (clipped)
+        {
+            var shown = image.FillMethod == FillMethod.Horizontal
+                ? new Rectangle(r.X, r.Y, r.Width * fill, r.Height)
+                : new Rectangle(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill);
+            Clip(shown);
+        }
+        if (hasPicture) Picture(image.Picture, r, tint);
+        else Rounded(r, radius, tint);
+        if (clipped) Raylib.EndScissorMode();
+    }
+
+    /// <summary>A button face in its normal, hover, held or disabled look, with its icon; its label is a child widget.</summary>
+    public void Button(Button button)
+    {
+        var r = _mapping.ToWindow(button.CanvasRect);
+        var radius = button.CornerRadius * _mapping.Scale;
+        var face = button.Color.ToColor();
+        var held = button.IsHeld;
+        if (!button.Interactable) face = Colors.Greyed(face);
+        else if (held) face = Colors.Shade(face, -0.22f);
+        else if (button.IsHovered) face = Colors.Shade(face, 0.16f);
+        var lift = 4f * _mapping.Scale;
+        if (held && button.Interactable)
+        {
+            var inset = MathF.Min(r.Width, r.Height) * 0.04f;
+            r = new Rectangle(r.X + inset, r.Y + inset + lift * 0.5f, r.Width - 2f * inset, r.Height - 2f * inset);
+        }
+        else
+        {
+            Rounded(new Rectangle(r.X, r.Y + lift, r.Width, r.Height), radius, Colors.Fade(Shadow, face.A / 255f));
+        }
+        Rounded(r, radius, face);
+        if (button.Icon.Length == 0) return;
+        var iconTint = button.Interactable ? Color.White : new Color(235, 235, 235, 200);
+        var side = MathF.Min(r.Width, r.Height) * 0.62f;
+        var hasLabel = HasLabelChild(button);
+        var x = hasLabel ? r.X + (r.Height - side) / 2f + 0.1f * side : r.X + (r.Width - side) / 2f;
+        Picture(button.Icon, new Rectangle(x, r.Y + (r.Height - side) / 2f, side, side), iconTint);
+    }
+
+    /// <summary>A text field: its box, the text or the grey placeholder, and a blinking caret while it takes typing.</summary>
+    public void TextInput(TextInput field)
+    {
+        var r = _mapping.ToWindow(field.CanvasRect);
+        var scale = _mapping.Scale;
+        var radius = MathF.Min(12f * scale, r.Height / 2f);
+        Rounded(r, radius, FieldFace);
+        RoundedOutline(r, radius, MathF.Max(1f, (field.IsFocused ? 3f : 2f) * scale), field.IsFocused ? FieldFocus : FieldBorder);
+        var size = field.FontSize * scale;
+        var padding = 14f * scale;
+        var inner = new Rectangle(r.X + padding, r.Y, r.Width - 2f * padding, r.Height);
+        var empty = field.Text.Length == 0;
+        var shown = empty ? field.Placeholder : field.Text;
+        var width = _text.Measure(shown, size, bold: false);
+        // A text longer than the box shows its end, where the caret is.
+        var x = !empty && width > inner.Width ? inner.X + inner.Width - width : inner.X;
+        var top = r.Y + (r.Height - size) / 2f;
+        Clip(new Rectangle(r.X + 2f, r.Y, r.Width - 4f, r.Height));
+        if (shown.Length > 0) _text.DrawLine(shown, new Vector2(x, top), size, empty ? FieldPlaceholder : FieldText, bold: false);
+        if (field.IsFocused && _time % 1.0 < 0.55)
+        {
+            var caretX = empty ? inner.X : x + width + 1f;
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(caretX), top + size * 0.08f, MathF.Max(1f, 2f * scale), size * 0.9f), FieldText);
+        }
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>A round steering wheel turned by its angle.</summary>
+    public void SteeringWheel(SteeringWheel wheel)
+    {
+        var r = _mapping.ToWindow(wheel.CanvasRect);
+        var radius = MathF.Min(r.Width, r.Height) / 2f;
+        if (radius <= 1f) return;
+        var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        var rim = Colors.Hex(0x2B2F36);
+        var spoke = Colors.Hex(0x4A515C);
+        var angle = wheel.AngleDegrees * MathF.PI / 180f;
+        Raylib.DrawCircleV(c + new Vector2(0f, radius * 0.05f), radius, new Color(0, 0, 0, 50));
+        Raylib.DrawRing(c, radius * 0.8f, radius, 0f, 360f, 64, rim);
+        // Spokes at left, right and bottom when straight, clockwise positive on screen.
+        for (var i = 0; i < 3; i++)
+        {
+            var a = angle + (i == 0 ? MathF.PI : i == 1 ? 0f : MathF.PI / 2f);
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Bar(c, c + d * radius * 0.84f, radius * 0.17f, spoke);
+        }
+        Raylib.DrawCircleV(c, radius * 0.26f, rim);
+        Raylib.DrawCircleV(c, radius * 0.14f, Colors.Hex(0xF5C518));
+        // A marker at the top of the rim shows the turn.
+        var top = angle - MathF.PI / 2f;
+        var marker = c + new Vector2(MathF.Cos(top), MathF.Sin(top)) * radius * 0.9f;
+        Raylib.DrawCircleV(marker, radius * 0.08f, Colors.Hex(0xF5C518));
+        if (wheel.IsHeld) Raylib.DrawRing(c, radius, radius * 1.04f, 0f, 360f, 64, Colors.Hex(0xFFFFFF, 160));
+    }
+
+    private static bool HasLabelChild(Button button)
+    {
+        var children = button.Object.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf && children[i].GetComponent<Label>() is { Enabled: true, Text.Length: > 0 }) return true;
+        }
+        return false;
+    }
+
+    private static void Picture(string name, Rectangle area, Color tint)
+    {
+        if (!PictureRegistry.TryPaint(name, area, tint)) MissingPicture(area);
+    }
+
+    /// <summary>An unknown picture shows as a crossed box, so a misspelt name is seen rather than silently blank.</summary>
+    private static void MissingPicture(Rectangle area)
+    {
+        var magenta = Colors.Hex(0xE040FB, 200);
+        Raylib.DrawRectangleLinesEx(area, MathF.Max(1f, area.Height * 0.06f), magenta);
+        Bar(new Vector2(area.X, area.Y), new Vector2(area.X + area.Width, area.Y + area.Height), MathF.Max(1f, area.Height * 0.05f), magenta);
+    }
+
+    private void Radial(Rectangle r, float radius, float fill, Color tint, string? picture)
+    {
+        var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        var round = radius * 2f >= MathF.Min(r.Width, r.Height) - 0.5f;
+        var reach = round ? MathF.Min(r.Width, r.Height) / 2f : MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2f;
+        var end = -90f + 360f * fill;
+        if (!round) Clip(r);
+        if (picture is null)
+        {
+            Raylib.DrawCircleSector(c, reach, -90f, end, 48, tint);
+        }
+        else
+        {
+            // A picture shows faintly whole, and at full strength inside the filled pie, clockwise from the top.
+            Picture(picture, r, Colors.Fade(tint, 0.3f));
+            if (StencilMask.BeginShape())
+            {
+                Raylib.DrawCircleSector(c, reach, -90f, end, 48, Color.White);
+                StencilMask.BeginMasked();
+                Picture(picture, r, tint);
+                StencilMask.End();
+            }
+        }
+        if (!round) Raylib.EndScissorMode();
+    }
+
+    private static void Clip(Rectangle r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
+    }
+}

@@ -1,0 +1,69 @@
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Window;
+
+/// <summary>The game's one window: resizable, 60 fps unless uncapped, Escape left to the game, fullscreen on F11 or Alt+Enter.</summary>
+public sealed class GameWindow : IDisposable
+{
+    /// <summary>The window's width at start, in pixels.</summary>
+    public const int DefaultWidth = 1280;
+
+    /// <summary>The window's height at start, in pixels.</summary>
+    public const int DefaultHeight = 720;
+
+    private int _windowedWidth = DefaultWidth;
+    private int _windowedHeight = DefaultHeight;
+    private bool _open;
+
+    private GameWindow() => _open = true;
+
+    /// <summary>Opens the window, or returns null when it cannot be opened.</summary>
+    public static GameWindow? Open(bool multisample, bool fullscreen, bool uncapped)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Kerbside");
+        if (!Raylib.IsWindowReady()) return null;
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape is the game's pause key, never a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        var window = new GameWindow();
+        if (fullscreen) window.ToggleFullscreen();
+        return window;
+    }
+
+    /// <summary>The drawable width in pixels.</summary>
+    public static int Width => Raylib.GetScreenWidth();
+
+    /// <summary>The drawable height in pixels.</summary>
+    public static int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Switches between a window and the whole monitor.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+    }
+
+    /// <summary>Closes the window.</summary>
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,16 @@
+using Kerbside.Desktop.Rendering;
+using Kerbside.Desktop.Sound;
+using Kerbside.Platform;
+
+namespace Kerbside.Desktop.Window;
+
+/// <summary>What the engine hands each finished frame to: the picture is drawn, then the sounds follow their sources.</summary>
+public sealed class WindowPresenter(FramePresenter frame, AudioOutput audio) : IFramePresenter
+{
+    /// <inheritdoc />
+    public void Present(Engine engine)
+    {
+        frame.Present(engine);
+        audio.Update(engine.Audio);
+    }
+}
