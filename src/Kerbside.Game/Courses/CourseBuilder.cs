@@ -7,9 +7,10 @@ using Kerbside.Platform.Ui;
 namespace Kerbside.Game.Courses;
 
 /// <summary>
-/// Turns a course into scene objects under a parent. Every object stands with its origin on the ground; shapes and
-/// colliders rise from there. Obstacles and walls are tagged "bus" with a solid collider matching their shape; the
-/// painted box has no collider; the parking target is a trigger tagged "finalcube" at the box's middle.
+/// Turns a course into scene objects under a parent. Shapes are drawn centred on their object, so a solid thing's
+/// object sits at half its height, with its collider centred on it; painted things lie flat just above the ground.
+/// Obstacles and walls are tagged "bus" with a solid collider matching their shape; the painted box has no collider;
+/// the parking target is a trigger tagged "finalcube" at the box's middle; the start point stands on the ground.
 /// </summary>
 public static class CourseBuilder
 {
@@ -108,27 +109,29 @@ public static class CourseBuilder
         for (var i = 0; i < course.Decorations.Count; i++)
         {
             var d = course.Decorations[i];
-            var obj = Place(scene.Create($"{d.Kind} {i + 1}", group), d.X, 0f, d.Z, 0f);
             var trunkWidth = DecorationSizes.TrunkWidth(d.Kind);
             var trunkHeight = DecorationSizes.TrunkHeight(d.Kind);
+            var trunk = new Vector3(trunkWidth, trunkHeight, trunkWidth);
+            // The trunk's object is the decoration: centred on the trunk, so its shape and collider share a box.
+            var obj = Place(scene.Create($"{d.Kind} {i + 1}", group), d.X, trunkHeight / 2f, d.Z, 0f);
             if (d.Kind == DecorationKind.Tree)
             {
-                AddVisual(obj, VisualShape.Cylinder, new Vector3(trunkWidth, trunkHeight, trunkWidth), Rgba.Hex(0x7A5230), Rgba.Hex(0x5D3F25));
-                // A stylised pine: three tiers, each narrower than the one below.
-                Tier(scene, obj, "Crown 1", trunkHeight - 0.6f, 3.2f, 1.4f, Rgba.Hex(0x2E7D32));
-                Tier(scene, obj, "Crown 2", trunkHeight + 0.6f, 2.3f, 1.2f, Rgba.Hex(0x388E3C));
-                Tier(scene, obj, "Crown 3", trunkHeight + 1.6f, 1.3f, 1f, Rgba.Hex(0x43A047));
+                AddVisual(obj, VisualShape.Cylinder, trunk, Rgba.Hex(0x7A5230), Rgba.Hex(0x5D3F25));
+                // A stylised pine: three tiers, each narrower than the one below, on top of the trunk.
+                Tier(scene, obj, "Crown 1", trunkHeight / 2f, 3.2f, 1.4f, Rgba.Hex(0x2E7D32));
+                Tier(scene, obj, "Crown 2", trunkHeight / 2f + 1.1f, 2.3f, 1.2f, Rgba.Hex(0x388E3C));
+                Tier(scene, obj, "Crown 3", trunkHeight / 2f + 2.1f, 1.3f, 1f, Rgba.Hex(0x43A047));
             }
             else
             {
-                AddVisual(obj, VisualShape.Cylinder, new Vector3(trunkWidth, trunkHeight, trunkWidth), Rgba.Hex(0x607D8B), Rgba.Hex(0x455A64));
-                var head = Place(scene.Create("Lamp head", obj), 0f, trunkHeight, 0.4f, 0f);
+                AddVisual(obj, VisualShape.Cylinder, trunk, Rgba.Hex(0x607D8B), Rgba.Hex(0x455A64));
+                var head = Place(scene.Create("Lamp head", obj), 0f, trunkHeight / 2f, 0.4f, 0f);
                 AddVisual(head, VisualShape.Box, new Vector3(0.45f, 0.2f, 1.1f), Rgba.Hex(0x455A64), Rgba.Hex(0xFFF59D));
             }
             if (CourseRules.IsWithinReach(course.Yard, d))
             {
                 obj.Tag = ObstacleTag;
-                AddBox(obj, new Vector3(trunkWidth, trunkHeight, trunkWidth));
+                AddBox(obj, trunk);
             }
         }
     }
@@ -153,7 +156,7 @@ public static class CourseBuilder
         Scene scene, SceneObject parent, string name, VisualShape shape, float x, float z, float heading,
         float width, float height, float length, Rgba color, Rgba accent)
     {
-        var obj = Place(scene.Create(name, parent), x, 0f, z, heading);
+        var obj = Place(scene.Create(name, parent), x, height / 2f, z, heading);
         obj.Tag = ObstacleTag;
         var size = new Vector3(width, height, length);
         AddVisual(obj, shape, size, color, accent);
@@ -166,10 +169,10 @@ public static class CourseBuilder
         AddVisual(obj, VisualShape.Plane, new Vector3(width, 0f, length), color, color);
     }
 
+    /// <summary>A solid collider filling the object's shape, centred on the object as the shape is.</summary>
     private static void AddBox(SceneObject obj, Vector3 size)
     {
         var collider = obj.AddComponent<Collider>();
-        collider.Center = new Vector3(0f, size.Y / 2f, 0f);
         collider.Size = size;
     }
 

@@ -96,11 +96,12 @@ public sealed class CourseBuilderTests : IDisposable
         Assert.False(collider.IsTrigger);
         Assert.Null(collider.AttachedBody);
         Assert.Equal(new Vector3(width, height, length), collider.Size);
-        Assert.Equal(height / 2f, collider.Center.Y, 3);
         Assert.Equal(shape, visual.Shape);
         Assert.Equal(visual.Size, collider.Size);
         Assert.Equal(data.Color, visual.Color);
-        AssertNear(World(new Vector3(data.X, 0f, data.Z)), obstacle.Transform.Position);
+        // Shapes are drawn centred on their object: the shape and the collider stand on the ground together.
+        Assert.Equal(Vector3.Zero, collider.Center);
+        AssertNear(World(new Vector3(data.X, height / 2f, data.Z)), obstacle.Transform.Position);
     }
 
     [Fact]
