@@ -11,7 +11,7 @@ public sealed class DrivingTests : LevelPlay
     [Fact]
     public void Left_alone_the_bus_stays_on_its_start_point()
     {
-        var host = Start(realPhysics: true);
+        var host = StartPractice();
         host.Step(120);
         var position = Bus.Transform.Position;
         Assert.InRange(Vector3.Distance(position, PracticeCourses.StartOf(0)), 0f, 0.2f);
@@ -21,7 +21,7 @@ public sealed class DrivingTests : LevelPlay
     [Fact]
     public void The_accelerator_drives_the_bus_the_way_its_start_point_faces()
     {
-        var host = Start(realPhysics: true);
+        var host = StartPractice();
         host.Press("HUD/Controls/Accelerate");
         host.Step(60);
         var moved = Bus.Transform.Position - PracticeCourses.StartOf(0);
@@ -36,7 +36,7 @@ public sealed class DrivingTests : LevelPlay
     [Fact]
     public void Driving_into_the_wall_fails_the_level_and_stops_the_world()
     {
-        var host = Start(realPhysics: true);
+        var host = StartPractice();
         host.Press("HUD/Controls/Accelerate");
         host.StepUntil(() => Game_Manager.ismissionfail, maxFrames: 900);
         Assert.Equal(0.001f, host.TimeScale);
@@ -47,7 +47,7 @@ public sealed class DrivingTests : LevelPlay
     [Fact]
     public void Standing_on_the_parking_target_fills_the_bar_through_the_real_trigger()
     {
-        var host = Start(realPhysics: true);
+        var host = StartPractice();
         Bus.Transform.Position = Manager.parkingcubefront!.Transform.Position;
         host.StepUntil(() => Game_Manager.isparkingenter, maxFrames: 5);
         Assert.True(host.IsActive("HUD/ParkingBar"));

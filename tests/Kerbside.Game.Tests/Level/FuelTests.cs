@@ -12,7 +12,8 @@ public sealed class FuelTests : LevelPlay
     public void Holding_a_driving_button_empties_the_gauge_after_1001_frames_and_fails_in_that_frame()
     {
         var host = Start();
-        host.Press("HUD/Controls/Accelerate");
+        // The handbrake holds the bus where it stands, so nothing but the fuel can fail the level.
+        host.Press("HUD/Controls/Handbrake");
         host.Step(1000);
         Assert.True(host.Fill(Gauge) > 0f);
         Assert.False(host.IsActive("Panels/FailPanel"));

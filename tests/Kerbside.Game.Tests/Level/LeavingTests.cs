@@ -12,7 +12,7 @@ public sealed class LeavingTests : LevelPlay
         new SceneCatalog()
             .Add(SceneNames.MainMenu, scene => scene.Create("Menu"))
             .Add(SceneNames.LevelSelection, scene => scene.Create("Levels"))
-            .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, new PracticeCourses()));
+            .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, ShippedCourses.Instance));
 
     [Fact]
     public void Arriving_from_level_selection_shows_the_loading_overlay_for_its_time()

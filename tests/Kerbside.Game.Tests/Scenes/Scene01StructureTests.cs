@@ -15,7 +15,7 @@ public sealed class Scene01StructureTests : LevelPlay
     [InlineData(39)]
     public void Only_the_chosen_course_shows_and_the_bus_stands_on_its_start_point(int levelIndex)
     {
-        var host = Start(levelIndex);
+        var host = StartPractice(levelIndex, stillWorld: true);
         var courses = host.Object("Courses").Children;
         Assert.Equal(40, courses.Count);
         for (var i = 0; i < courses.Count; i++) Assert.Equal(i == levelIndex, courses[i].ActiveSelf);

@@ -34,17 +34,17 @@ public abstract class LevelPlay : IDisposable
     protected SceneObject Bus => Manager.playercar ?? throw new InvalidOperationException("No bus in play.");
 
     /// <summary>
-    /// Starts the driving scene on a level index, as level selection would leave it. By default the practice yard
-    /// and a world where nothing moves by itself, so frame counts are exact.
+    /// Starts the driving scene on a level index, as level selection would leave it: the game's own catalogue,
+    /// courses and physics unless told otherwise.
     /// </summary>
     protected HeadlessHost Start(int levelIndex = 0, Action<Engine>? before = null, SceneCatalog? catalog = null,
-        string? dataDirectory = null, bool realPhysics = false, IReadOnlyDictionary<string, string>? settings = null)
+        string? dataDirectory = null, bool stillWorld = false, IReadOnlyDictionary<string, string>? settings = null)
     {
-        var host = HeadlessHost.Start(catalog ?? GameScenes.CreateCatalog(new PracticeCourses()), SceneNames.Scene01, new HeadlessOptions
+        var host = HeadlessHost.Start(catalog ?? GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {
             DataDirectory = dataDirectory,
             DefaultSettings = settings ?? GameScenes.DefaultSettings,
-            PhysicsFactory = realPhysics ? null : _ => new NullPhysicsWorld(),
+            PhysicsFactory = stillWorld ? _ => new NullPhysicsWorld() : null,
             BeforeFirstScene = engine =>
             {
                 LevelSelectionManager.Level_Index = levelIndex;
@@ -54,6 +54,10 @@ public abstract class LevelPlay : IDisposable
         _hosts.Add(host);
         return host;
     }
+
+    /// <summary>Starts the driving scene on the practice yard, whose start, target and wall stand at known places.</summary>
+    protected HeadlessHost StartPractice(int levelIndex = 0, bool stillWorld = false) =>
+        Start(levelIndex, catalog: GameScenes.CreateCatalog(new PracticeCourses()), stillWorld: stillWorld);
 
     /// <summary>Reports the bus driving into the shown course's parking target, as the physics world would.</summary>
     protected void EnterParkingBox(string tag = "Player") =>
