@@ -63,7 +63,16 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     public int TriggerOverlapCount => _triggerTracker.Count;
 
     /// <summary>The number of bodies in the simulation now (each static collider counts as one).</summary>
-    public int SimulatedBodyCount => _world.RigidBodies.Count;
+    public int SimulatedBodyCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var b in _bodies) count += b.Simulated is null ? 0 : 1;
+            foreach (var c in _colliders) count += c.OwnsHost ? 1 : 0;
+            return count;
+        }
+    }
 
     /// <inheritdoc />
     public void Add(Collider collider)

@@ -42,7 +42,7 @@ public sealed record VehicleHandling
     public float BoostFactor { get; init; } = 1.5f;
 
     /// <summary>Loss of speed when no pedal is pressed, so a released vehicle rolls to a stop.</summary>
-    public float RollingDrag { get; init; } = 2f;
+    public float RollingDrag { get; init; } = 3f;
 
     /// <summary>Loss of speed with the handbrake on.</summary>
     public float HandbrakeDeceleration { get; init; } = 14f;
@@ -67,7 +67,7 @@ public sealed record VehicleHandling
     {
         Length = 12f, Width = 2.5f, Height = 3.2f, Wheelbase = 6.5f,
         MaxForwardSpeed = 12f, MaxReverseSpeed = 5f, Acceleration = 2.2f, Braking = 11f,
-        SteeringLockDegrees = 38f, Mass = 12000f, BoostFactor = 1.35f, RollingDrag = 1.6f,
+        SteeringLockDegrees = 38f, Mass = 12000f, BoostFactor = 1.35f, RollingDrag = 2.5f,
     };
 
     /// <summary>A family car: quick and nimble.</summary>
