@@ -9,12 +9,12 @@ using Kerbside.Platform.Ui;
 namespace Kerbside.Benchmarks;
 
 /// <summary>
-/// One headless frame of the driving scene with its physics: the bus driving circles on level 1 with the accelerator
-/// and steer-left held. Also prints how long the scene takes to build, first (with the JIT) and when reloaded.
+/// One headless frame of the driving scene with its physics: the bus driving circles on level 21 (a yard with room
+/// for its turning circle) with the accelerator and steer-left held. Also prints how long the scene takes to build, first (with the JIT) and when reloaded.
 /// </summary>
 public sealed class Scene01FrameBenchmark : IBenchmark
 {
-    private const int LevelIndex = 0;
+    private const int LevelIndex = 20;
 
     private HeadlessHost? _host;
     private Button? _accelerate;
@@ -62,7 +62,10 @@ public sealed class Scene01FrameBenchmark : IBenchmark
     public void Dispose()
     {
         if (_host is null) return;
-        Console.WriteLine($"scene01: the bus was put back at its start {_resets} times");
+        var bus = _host.Get<Game_Manager>("GameManager").playercar!;
+        var drive = bus.GetComponent<Kerbside.Platform.Vehicle.VehicleController>()!;
+        Console.WriteLine($"scene01: the bus ended at {bus.Transform.Position} doing {drive.Speed:F1} m/s; " +
+            $"put back at its start {_resets} times");
         _host.Dispose();
     }
 
