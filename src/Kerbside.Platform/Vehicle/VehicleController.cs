@@ -51,6 +51,15 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         _listening = true;
     }
 
+    /// <summary>Brings the vehicle to a dead stop at once (for a restart or a respawn: move it, then stop it).</summary>
+    public void Stop()
+    {
+        Speed = 0f;
+        if (_body is null) return;
+        _body.Velocity = Vector3.Zero;
+        _body.AngularVelocity = Vector3.Zero;
+    }
+
     /// <inheritdoc />
     protected internal override void OnDetached()
     {

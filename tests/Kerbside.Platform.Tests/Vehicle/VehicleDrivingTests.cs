@@ -113,6 +113,22 @@ public sealed class VehicleDrivingTests
     }
 
     [Fact]
+    public void A_vehicle_moved_back_to_its_start_and_stopped_stands_there()
+    {
+        using var host = Start(VehicleHandling.Car);
+        host.ReachTopSpeed();
+        host.Letting(Accelerate).Step(10);
+
+        host.Object("Vehicle").Transform.Position = new Vector3(5f, 0f, 0f);
+        host.Object("Vehicle").Transform.Rotation = Quaternion.Identity;
+        host.Controller().Stop();
+        host.Step(60);
+
+        Assert.Equal(0f, host.Controller().Speed);
+        Assert.True(Vector3.Distance(new Vector3(5f, 0f, 0f), host.VehiclePosition()) < 0.01f);
+    }
+
+    [Fact]
     public void A_bus_turns_a_visibly_wider_circle_than_a_car_at_full_lock()
     {
         var bus = TurningCircle(VehicleHandling.Bus);
