@@ -66,7 +66,9 @@ public static class DesktopGame
     private static int Play(LaunchOptions options, SceneCatalog catalog, string firstScene, string dataDirectory, Action<GameHost> started)
     {
         var fonts = Task.Run(FontLocator.FindSans);
-        using var window = GameWindow.Open(options.Multisample, options.Fullscreen, options.Uncapped);
+        using var window = OperatingSystem.IsLinux() && !X11Probe.CanOpenDisplay()
+            ? null
+            : GameWindow.Open(options.Multisample, options.Fullscreen, options.Uncapped);
         if (window is null)
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable));

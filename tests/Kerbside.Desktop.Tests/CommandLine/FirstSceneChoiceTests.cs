@@ -1,0 +1,51 @@
+using Kerbside.Desktop.CommandLine;
+using Kerbside.Desktop.DevScenes;
+using Kerbside.Game.Scenes;
+using Kerbside.Platform.Scenes;
+
+namespace Kerbside.Desktop.Tests.CommandLine;
+
+public sealed class FirstSceneChoiceTests
+{
+    private static SceneCatalog Catalog(params string[] names)
+    {
+        var catalog = new SceneCatalog();
+        foreach (var name in names) catalog.Add(name, _ => { });
+        return catalog;
+    }
+
+    [Theory]
+    [InlineData(new[] { WidgetGallery.SceneName }, WidgetGallery.SceneName)]
+    [InlineData(new[] { GameScenes.LevelFlowStart, WidgetGallery.SceneName }, GameScenes.LevelFlowStart)]
+    public void Without_a_choice_the_level_flow_starts_if_it_exists_else_the_gallery(string[] scenes, string expected) =>
+        Assert.Equal(expected, FirstSceneChoice.Choose(new LaunchOptions(), Catalog(scenes), out _));
+
+    [Theory]
+    [InlineData(StartFlow.Level, GameScenes.LevelFlowStart)]
+    [InlineData(StartFlow.Garage, GameScenes.GarageFlowStart)]
+    public void A_flow_starts_on_its_first_scene(StartFlow flow, string expected)
+    {
+        var catalog = Catalog(GameScenes.LevelFlowStart, GameScenes.GarageFlowStart, WidgetGallery.SceneName);
+        Assert.Equal(expected, FirstSceneChoice.Choose(new LaunchOptions { Flow = flow }, catalog, out _));
+    }
+
+    [Fact]
+    public void A_flow_whose_scene_is_missing_is_refused_by_name()
+    {
+        Assert.Null(FirstSceneChoice.Choose(new LaunchOptions { Flow = StartFlow.Garage }, Catalog(WidgetGallery.SceneName), out var error));
+        Assert.Contains(GameScenes.GarageFlowStart, error);
+    }
+
+    [Fact]
+    public void A_named_scene_must_be_in_the_catalogue_exactly()
+    {
+        var catalog = Catalog("Garage", WidgetGallery.SceneName);
+        Assert.Equal("Garage", FirstSceneChoice.Choose(new LaunchOptions { Scene = "Garage" }, catalog, out _));
+        Assert.Null(FirstSceneChoice.Choose(new LaunchOptions { Scene = "garage" }, catalog, out var error));
+        Assert.Contains("Garage, WidgetGallery", error);
+    }
+
+    [Fact]
+    public void The_desktop_catalogue_always_holds_the_gallery_once() =>
+        Assert.True(DesktopGame.Catalog().IndexOf(WidgetGallery.SceneName) >= 0);
+}

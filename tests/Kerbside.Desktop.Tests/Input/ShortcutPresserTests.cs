@@ -1,0 +1,156 @@
+using Kerbside.Desktop.Input;
+using Kerbside.Desktop.Tests.Support;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Ui;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Tests.Input;
+
+/// <summary>A HUD of shortcut buttons: two shown accelerators, a hidden one, a pause and a disabled pause.</summary>
+public sealed class ShortcutHud : IDisposable
+{
+    public ShortcutHud()
+    {
+        Host = TestScenes.Start(scene =>
+        {
+            Accelerate = TestScenes.AddButton(scene, "Accelerate", ButtonShortcut.Accelerate);
+            SecondAccelerate = TestScenes.AddButton(scene, "Accelerate2", ButtonShortcut.Accelerate);
+            HiddenAccelerate = TestScenes.AddButton(scene, "HiddenAccelerate", ButtonShortcut.Accelerate);
+            HiddenAccelerate.Object.SetActive(false);
+            Pause = TestScenes.AddButton(scene, "Pause", ButtonShortcut.Pause);
+            DisabledPause = TestScenes.AddButton(scene, "DisabledPause", ButtonShortcut.Pause);
+            DisabledPause.Interactable = false;
+        });
+        foreach (var b in new[] { Accelerate, SecondAccelerate, HiddenAccelerate, Pause, DisabledPause })
+        {
+            var button = b;
+            b.Clicked += () => Clicks[button.Object.Name] = Clicks.GetValueOrDefault(button.Object.Name) + 1;
+            b.Released += () => Releases[button.Object.Name] = Releases.GetValueOrDefault(button.Object.Name) + 1;
+        }
+    }
+
+    public HeadlessHost Host { get; }
+    public Button Accelerate { get; private set; } = null!;
+    public Button SecondAccelerate { get; private set; } = null!;
+    public Button HiddenAccelerate { get; private set; } = null!;
+    public Button Pause { get; private set; } = null!;
+    public Button DisabledPause { get; private set; } = null!;
+    public Dictionary<string, int> Clicks { get; } = [];
+    public Dictionary<string, int> Releases { get; } = [];
+
+    public void Dispose() => Host.Dispose();
+}
+
+public sealed class ShortcutPresserTests
+{
+    private static readonly ShortcutControl UpKey = new(ControlKind.Key, (int)KeyboardKey.Up, ButtonShortcut.Accelerate);
+    private static readonly ShortcutControl EscapeKey = new(ControlKind.Key, (int)KeyboardKey.Escape, ButtonShortcut.Pause);
+    private static readonly ShortcutControl PadStart = new(ControlKind.PadButton, (int)GamepadButton.MiddleRight, ButtonShortcut.Pause);
+
+    [Fact]
+    public void A_held_key_holds_every_shown_button_with_its_shortcut_and_never_clicks_a_driving_one()
+    {
+        using var hud = new ShortcutHud();
+        var presser = new ShortcutPresser([UpKey]);
+        presser.Apply(hud.Host.Scene, 0, true);
+        Assert.True(hud.Accelerate.IsHeld);
+        Assert.True(hud.SecondAccelerate.IsHeld);
+        Assert.False(hud.HiddenAccelerate.IsHeld);
+        presser.Apply(hud.Host.Scene, 0, true);
+        presser.Apply(hud.Host.Scene, 0, false);
+        Assert.False(hud.Accelerate.IsHeld);
+        Assert.Equal(1, hud.Releases["Accelerate"]);
+        Assert.Empty(hud.Clicks);
+    }
+
+    [Fact]
+    public void A_tap_key_clicks_its_buttons_on_release_but_not_a_disabled_one()
+    {
+        using var hud = new ShortcutHud();
+        var presser = new ShortcutPresser([EscapeKey]);
+        presser.Apply(hud.Host.Scene, 0, true);
+        Assert.True(hud.Pause.IsHeld);
+        Assert.False(hud.Clicks.ContainsKey("Pause"));
+        presser.Apply(hud.Host.Scene, 0, false);
+        Assert.Equal(1, hud.Clicks["Pause"]);
+        Assert.False(hud.Clicks.ContainsKey("DisabledPause"));
+        Assert.False(hud.DisabledPause.IsHeld);
+    }
+
+    [Fact]
+    public void Letting_go_of_a_key_leaves_a_pointer_hold_alone()
+    {
+        using var hud = new ShortcutHud();
+        var presser = new ShortcutPresser([UpKey]);
+        hud.Accelerate.Press();
+        presser.Apply(hud.Host.Scene, 0, true);
+        presser.Apply(hud.Host.Scene, 0, false);
+        Assert.True(hud.Accelerate.IsHeld);
+    }
+
+    [Fact]
+    public void A_disabled_button_pressed_by_a_key_does_not_lose_another_hold_on_release()
+    {
+        using var hud = new ShortcutHud();
+        var presser = new ShortcutPresser([EscapeKey]);
+        presser.Apply(hud.Host.Scene, 0, true);
+        hud.DisabledPause.Interactable = true;
+        hud.DisabledPause.Press();
+        presser.Apply(hud.Host.Scene, 0, false);
+        Assert.True(hud.DisabledPause.IsHeld);
+    }
+
+    [Fact]
+    public void Two_controls_of_one_shortcut_hold_a_button_until_both_let_go()
+    {
+        using var hud = new ShortcutHud();
+        var presser = new ShortcutPresser([EscapeKey, PadStart]);
+        presser.Apply(hud.Host.Scene, 0, true);
+        presser.Apply(hud.Host.Scene, 1, true);
+        presser.Apply(hud.Host.Scene, 0, false);
+        Assert.True(hud.Pause.IsHeld);
+        presser.Apply(hud.Host.Scene, 1, false);
+        Assert.False(hud.Pause.IsHeld);
+        Assert.Equal(2, hud.Clicks["Pause"]);
+    }
+
+    [Fact]
+    public void While_a_driving_key_is_held_buttons_that_appear_are_pressed_and_those_hidden_let_go()
+    {
+        using var hud = new ShortcutHud();
+        var presser = new ShortcutPresser([UpKey]);
+        presser.Apply(hud.Host.Scene, 0, true);
+        hud.HiddenAccelerate.Object.SetActive(true);
+        hud.Accelerate.Object.SetActive(false);
+        presser.Apply(hud.Host.Scene, 0, true);
+        Assert.True(hud.HiddenAccelerate.IsHeld);
+        Assert.False(hud.Accelerate.IsHeld);
+        Assert.Equal(1, hud.Releases["Accelerate"]);
+        presser.Apply(hud.Host.Scene, 0, false);
+        Assert.False(hud.HiddenAccelerate.IsHeld);
+    }
+
+    [Fact]
+    public void A_tap_held_across_a_scene_change_clicks_nothing_in_either_scene()
+    {
+        using var hud = new ShortcutHud();
+        var presser = new ShortcutPresser([EscapeKey]);
+        presser.Apply(hud.Host.Scene, 0, true);
+        hud.Host.Engine.Scenes.LoadScene("Other");
+        hud.Host.Step();
+        presser.Apply(hud.Host.Scene, 0, true);
+        presser.Apply(hud.Host.Scene, 0, false);
+        Assert.Empty(hud.Clicks);
+    }
+
+    [Fact]
+    public void Only_shown_buttons_count_as_present()
+    {
+        using var hud = new ShortcutHud();
+        Assert.True(ShortcutPresser.AnyShown(hud.Host.Scene, ButtonShortcut.Accelerate));
+        Assert.False(ShortcutPresser.AnyShown(hud.Host.Scene, ButtonShortcut.Horn));
+        hud.Accelerate.Object.SetActive(false);
+        hud.SecondAccelerate.Enabled = false;
+        Assert.False(ShortcutPresser.AnyShown(hud.Host.Scene, ButtonShortcut.Accelerate));
+    }
+}

@@ -1,0 +1,84 @@
+using Kerbside.Desktop.DevScenes;
+using Kerbside.Desktop.Tests.Support;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Desktop.Tests.Program;
+
+/// <summary>Runs the built program in a real window on a private virtual display.</summary>
+public sealed class WindowRunTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    [SkippableFact]
+    public void The_gallery_screenshot_has_the_window_size_and_a_real_picture()
+    {
+        var display = xvfb.Require();
+        var shot = _temp.File("gallery.png");
+        var run = KerbsideProcess.Run(display, _temp.Path, "--scene", WidgetGallery.SceneName, "--frames", "120", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("First frame drawn", run.Output);
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 3)
+        {
+            for (var x = 0; x < image.Width; x += 3) colours.Add(image.Pixel(x, y));
+        }
+        Assert.True(colours.Count > 500, $"Only {colours.Count} colours: the picture looks flat.");
+        // The sky is at the top between the panels, the lot's asphalt in the middle.
+        var sky = image.Pixel(640, 20);
+        Assert.True(sky.B > sky.R + 40, $"The top of the view is {sky}, not sky blue.");
+        // Pixels the disabled, greyed button and the green play button cover.
+        var play = image.Pixel(200, 520);
+        Assert.True(play.G > play.R + 60 && play.G > play.B + 30, $"The play button is {play}, not green.");
+    }
+
+    [SkippableFact]
+    public void A_scripted_click_on_the_gallery_button_shows_the_banner()
+    {
+        var display = xvfb.Require();
+        var before = _temp.File("before.png");
+        var after = _temp.File("after.png");
+        var point = WidgetGallery.ClickMeRect.Center;
+        var plain = KerbsideProcess.Run(display, _temp.Path, "--scene", WidgetGallery.SceneName, "--frames", "40", "--screenshot", before);
+        var clicked = KerbsideProcess.Run(display, _temp.Path, "--scene", WidgetGallery.SceneName, "--frames", "40", "--screenshot", after,
+            "--script-click", $"{point.X},{point.Y}@20");
+        Assert.True(plain.ExitCode == 0, plain.Error);
+        Assert.True(clicked.ExitCode == 0, clicked.Error);
+        var a = PngImage.Read(before);
+        var b = PngImage.Read(after);
+        var banner = WidgetGallery.BannerRect;
+        Assert.True(ChangedShare(a, b, banner) > 0.8, "The banner did not appear where it should.");
+        Assert.True(ChangedShare(a, b, new RectF(20f, 20f, 380f, 230f)) < 0.01, "The labels panel changed too.");
+        var centre = b.Pixel((int)banner.Center.X, (int)(banner.Y + 12));
+        Assert.True(centre.R > 180 && centre.G < 140, $"The banner is {centre}, not its orange.");
+    }
+
+    [SkippableFact]
+    public void A_display_that_cannot_be_opened_exits_1_with_the_hint()
+    {
+        xvfb.Require();
+        var run = KerbsideProcess.Run(":987654", _temp.Path, "--frames", "1");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("xvfb-run -a", run.Error);
+        Assert.DoesNotContain("   at ", run.Error);
+    }
+
+    private static double ChangedShare(PngImage a, PngImage b, RectF area)
+    {
+        int changed = 0, total = 0;
+        for (var y = (int)area.Y; y < (int)area.Bottom; y += 2)
+        {
+            for (var x = (int)area.X; x < (int)area.Right; x += 2)
+            {
+                var p = a.Pixel(x, y);
+                var q = b.Pixel(x, y);
+                total++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30) changed++;
+            }
+        }
+        return (double)changed / total;
+    }
+
+    public void Dispose() => _temp.Dispose();
+}

@@ -1,0 +1,198 @@
+using Kerbside.Desktop.Sound;
+using Kerbside.Desktop.Tests.Support;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Hosting;
+
+namespace Kerbside.Desktop.Tests.Sound;
+
+public sealed class FakeVoice(SoundClip clip) : IVoice
+{
+    public SoundClip Clip { get; } = clip;
+    public int Plays { get; private set; }
+    public int Stops { get; private set; }
+    public bool IsPlaying { get; set; }
+    public float Volume { get; private set; } = float.NaN;
+    public float Pitch { get; private set; } = float.NaN;
+    public bool Disposed { get; private set; }
+
+    public void Play()
+    {
+        Plays++;
+        IsPlaying = true;
+    }
+
+    public void Stop()
+    {
+        Stops++;
+        IsPlaying = false;
+    }
+
+    public void SetVolume(float volume) => Volume = volume;
+
+    public void SetPitch(float pitch) => Pitch = pitch;
+
+    public void Dispose() => Disposed = true;
+}
+
+public sealed class FakeVoices : IVoiceFactory
+{
+    public List<FakeVoice> Made { get; } = [];
+
+    public IVoice? Create(SoundClip clip)
+    {
+        if (clip == SoundClip.None) return null;
+        var voice = new FakeVoice(clip);
+        Made.Add(voice);
+        return voice;
+    }
+}
+
+/// <summary>A scene with a one-shot horn and a looping engine note, and a mixer over fake voices.</summary>
+public sealed class SoundRig : IDisposable
+{
+    public SoundRig()
+    {
+        Host = TestScenes.Start(scene =>
+        {
+            Horn = scene.Create("Horn").AddComponent(new AudioSource { Clip = SoundClip.Horn });
+            Engine = scene.Create("Engine").AddComponent(new AudioSource { Clip = SoundClip.Engine, Loop = true, Volume = 0.5f, Pitch = 1.4f });
+        });
+        Mixer = new SoundMixer(Voices);
+    }
+
+    public HeadlessHost Host { get; }
+    public AudioSource Horn { get; private set; } = null!;
+    public AudioSource Engine { get; private set; } = null!;
+    public FakeVoices Voices { get; } = new();
+    public SoundMixer Mixer { get; }
+
+    public FakeVoice VoiceOf(SoundClip clip) => Voices.Made.Last(v => v.Clip == clip);
+
+    public void Frames(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.Step();
+            Mixer.Update(Host.Engine.Audio);
+        }
+    }
+
+    public void Dispose()
+    {
+        Mixer.Dispose();
+        Host.Dispose();
+    }
+}
+
+public sealed class SoundMixerTests
+{
+    [Fact]
+    public void An_audible_source_plays_once_per_start_not_every_frame()
+    {
+        using var rig = new SoundRig();
+        rig.Frames(5);
+        var horn = rig.VoiceOf(SoundClip.Horn);
+        Assert.Equal(1, horn.Plays);
+        horn.IsPlaying = false;
+        rig.Frames(3);
+        Assert.Equal(1, horn.Plays);
+    }
+
+    [Fact]
+    public void Enabling_a_source_again_plays_it_from_the_start_and_disabling_stops_it()
+    {
+        using var rig = new SoundRig();
+        rig.Frames();
+        var horn = rig.VoiceOf(SoundClip.Horn);
+        rig.Horn.Enabled = false;
+        rig.Frames();
+        Assert.False(horn.IsPlaying);
+        Assert.Equal(1, horn.Stops);
+        rig.Horn.Enabled = true;
+        rig.Frames();
+        Assert.Equal(2, horn.Plays);
+    }
+
+    [Fact]
+    public void A_source_on_a_hidden_object_is_silent_until_shown()
+    {
+        using var rig = new SoundRig();
+        rig.Horn.Object.SetActive(false);
+        rig.Frames(2);
+        var horn = rig.VoiceOf(SoundClip.Horn);
+        Assert.Equal(0, horn.Plays);
+        rig.Horn.Object.SetActive(true);
+        rig.Frames();
+        Assert.Equal(1, horn.Plays);
+    }
+
+    [Fact]
+    public void The_global_pause_silences_everything_and_only_loops_come_back()
+    {
+        using var rig = new SoundRig();
+        rig.Frames();
+        var horn = rig.VoiceOf(SoundClip.Horn);
+        var engine = rig.VoiceOf(SoundClip.Engine);
+        rig.Host.Engine.Audio.Paused = true;
+        rig.Frames();
+        Assert.False(horn.IsPlaying);
+        Assert.False(engine.IsPlaying);
+        rig.Host.Engine.Audio.Paused = false;
+        rig.Frames();
+        Assert.Equal(1, horn.Plays);
+        Assert.Equal(2, engine.Plays);
+        Assert.True(engine.IsPlaying);
+    }
+
+    [Fact]
+    public void A_looping_source_starts_again_when_its_clip_ends()
+    {
+        using var rig = new SoundRig();
+        rig.Frames();
+        var engine = rig.VoiceOf(SoundClip.Engine);
+        engine.IsPlaying = false;
+        rig.Frames();
+        Assert.Equal(2, engine.Plays);
+        rig.Frames(3);
+        Assert.Equal(2, engine.Plays);
+    }
+
+    [Fact]
+    public void Volume_and_pitch_follow_the_source()
+    {
+        using var rig = new SoundRig();
+        rig.Frames();
+        var engine = rig.VoiceOf(SoundClip.Engine);
+        Assert.Equal(0.5f, engine.Volume);
+        Assert.Equal(1.4f, engine.Pitch);
+        rig.Engine.Pitch = 2.2f;
+        rig.Engine.Volume = 3f;
+        rig.Frames();
+        Assert.Equal(2.2f, engine.Pitch);
+        Assert.Equal(1f, engine.Volume);
+    }
+
+    [Fact]
+    public void Changing_a_source_clip_replaces_its_voice()
+    {
+        using var rig = new SoundRig();
+        rig.Frames();
+        var horn = rig.VoiceOf(SoundClip.Horn);
+        rig.Horn.Clip = SoundClip.Crash;
+        rig.Frames();
+        Assert.True(horn.Disposed);
+        Assert.Equal(1, rig.VoiceOf(SoundClip.Crash).Plays);
+    }
+
+    [Fact]
+    public void Sources_of_an_unloaded_scene_lose_their_voices()
+    {
+        using var rig = new SoundRig();
+        rig.Frames();
+        Assert.Equal(2, rig.Mixer.VoiceCount);
+        rig.Host.Engine.Scenes.LoadScene("Other");
+        rig.Frames(2);
+        Assert.Equal(0, rig.Mixer.VoiceCount);
+        Assert.All(rig.Voices.Made, v => Assert.True(v.Disposed && !v.IsPlaying));
+    }
+}

@@ -1,0 +1,20 @@
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Desktop.Tests.Support;
+
+/// <summary>Small scenes built in code for the input and sound tests.</summary>
+public static class TestScenes
+{
+    /// <summary>Starts a headless game on one scene built by <paramref name="build"/> (and a second, empty scene "Other").</summary>
+    public static HeadlessHost Start(Action<Scene> build) =>
+        HeadlessHost.Start(new SceneCatalog().Add("Test", build).Add("Other", _ => { }), "Test");
+
+    /// <summary>Adds a button with a shortcut at a canvas rectangle.</summary>
+    public static Button AddButton(Scene scene, string name, ButtonShortcut shortcut, RectF rect = default, SceneObject? parent = null)
+    {
+        var obj = scene.Create(name, parent);
+        return obj.AddComponent(new Button { Shortcut = shortcut, Rect = rect.Width > 0 ? rect : new RectF(0f, 0f, 10f, 10f) });
+    }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+
+namespace Kerbside.Desktop.Tests.Support;
+
+/// <summary>
+/// A private virtual X display (Xvfb, 1280x720, 24-bit) for one test class. When none can be started the tests skip,
+/// except on CI (the CI variable set), where they fail.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    public XvfbDisplay()
+    {
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+        {
+            Problem = "Xvfb is not installed";
+            return;
+        }
+        for (var number = 90 + Random.Shared.Next(0, 400); number < 1000; number += 7)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            var start = new ProcessStartInfo(xvfb)
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            var server = Process.Start(start)!;
+            server.ErrorDataReceived += (_, _) => { };
+            server.OutputDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var socket = $"/tmp/.X11-unix/X{number}";
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(socket) && !server.HasExited && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
+            if (File.Exists(socket) && !server.HasExited)
+            {
+                _server = server;
+                Display = $":{number}";
+                return;
+            }
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+        }
+        Problem = "no Xvfb display could be started";
+    }
+
+    /// <summary>The display name for DISPLAY, or null when there is none.</summary>
+    public string? Display { get; }
+
+    /// <summary>Why there is no display.</summary>
+    public string? Problem { get; }
+
+    /// <summary>Skips the test when there is no display, or fails it on CI.</summary>
+    public string Require()
+    {
+        if (Display is not null) return Display;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
+            Assert.Fail($"A virtual display is needed on CI and {Problem}.");
+        Skip.If(true, $"Skipped: {Problem}; install xvfb to run the window tests.");
+        return "";
+    }
+
+    public void Dispose()
+    {
+        if (_server is null) return;
+        try
+        {
+            if (!_server.HasExited) _server.Kill();
+            _server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _server.Dispose();
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            if (dir.Length == 0) continue;
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}
