@@ -18,6 +18,8 @@ public static class GameScenes
     /// <summary>The catalogue with the driving scene built on other courses (tools and tests).</summary>
     public static SceneCatalog CreateCatalog(ILevelCourses courses) =>
         new SceneCatalog()
+            .Add(SceneNames.MainMenu, TitleScreenBuilder.Build)
+            .Add(SceneNames.LevelSelection, LevelListBuilder.Build)
             .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses));
 
     /// <summary>Built-in settings: store-page links and tunables; a settings file may override each.</summary>

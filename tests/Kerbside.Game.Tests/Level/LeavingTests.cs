@@ -1,19 +1,11 @@
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Tests.Support;
-using Kerbside.Platform.Scenes;
 
 namespace Kerbside.Game.Tests.Level;
 
 public sealed class LeavingTests : LevelPlay
 {
-    // The driving scene after two others, with stand-ins for the menus it leaves for.
-    private static SceneCatalog WithMenus() =>
-        new SceneCatalog()
-            .Add(SceneNames.MainMenu, scene => scene.Create("Menu"))
-            .Add(SceneNames.LevelSelection, scene => scene.Create("Levels"))
-            .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, ShippedCourses.Instance));
-
     [Fact]
     public void Arriving_from_level_selection_shows_the_loading_overlay_for_its_time()
     {
@@ -50,7 +42,7 @@ public sealed class LeavingTests : LevelPlay
     [Fact]
     public void Restart_reloads_the_level_by_its_build_index_without_the_overlay()
     {
-        var host = Start(3, before: _ => Game_Manager.isloading = true, catalog: WithMenus());
+        var host = Start(3, before: _ => Game_Manager.isloading = true);
         host.Step(5);
         Assert.True(host.IsActive("Panels/Loading"));
         var loads = host.Engine.Scenes.LoadCount;
@@ -84,9 +76,9 @@ public sealed class LeavingTests : LevelPlay
     [InlineData("Panels/FailPanel/Card/LevelsButton", SceneNames.LevelSelection)]
     [InlineData("Panels/FailPanel/Card/HomeButton", SceneNames.MainMenu)]
     [InlineData("Panels/PausePanel/Card/HomeButton", SceneNames.MainMenu)]
-    public void Leaving_buttons_load_their_scene_and_leave_the_time_scale(string button, string scene)
+    public void Leaving_buttons_load_their_scene_without_touching_the_time_scale(string button, string scene)
     {
-        var host = Start(catalog: WithMenus());
+        var host = Start();
         var panel = button[..button.IndexOf("/Card", StringComparison.Ordinal)];
         host.Object(panel).SetActive(true);
         foreach (var popup in host.Object(panel).Children)
@@ -97,10 +89,12 @@ public sealed class LeavingTests : LevelPlay
 
         host.Click(button);
         Assert.Equal("Remove TOp Left Small", host.Log.Entries[^1].Line);
+        Assert.Equal(0.001f, host.TimeScale);
         host.Step();
 
+        // The next scene's own set-up puts the world back to normal speed.
         Assert.Equal(scene, host.ActiveScene);
-        Assert.Equal(0.001f, host.TimeScale);
+        Assert.Equal(1f, host.TimeScale);
     }
 
     [Theory]
@@ -109,7 +103,7 @@ public sealed class LeavingTests : LevelPlay
     [InlineData("Panels/PausePanel/Card/RestartButton")]
     public void Every_retry_button_restarts(string button)
     {
-        var host = Start(catalog: WithMenus());
+        var host = Start();
         var panel = button[..button.IndexOf("/Card", StringComparison.Ordinal)];
         host.Object(panel).SetActive(true);
         foreach (var popup in host.Object(panel).Children)

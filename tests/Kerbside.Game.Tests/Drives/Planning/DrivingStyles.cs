@@ -1,0 +1,14 @@
+namespace Kerbside.Game.Tests.Drives.Planning;
+
+/// <summary>How briskly the route driver takes each level: gently where the course is tight, faster on long routes.</summary>
+public static class DrivingStyles
+{
+    public static DrivingStyle For(int level) => level switch
+    {
+        <= 5 => new DrivingStyle { CruiseSpeed = 7f },
+        <= 10 => new DrivingStyle { CruiseSpeed = 6f },
+        <= 20 => new DrivingStyle { CruiseSpeed = 6.5f },
+        <= 30 => new DrivingStyle { CruiseSpeed = 5f, ReverseSpeed = 2.5f },
+        _ => new DrivingStyle { CruiseSpeed = 7f, ReverseSpeed = 2.5f },
+    };
+}

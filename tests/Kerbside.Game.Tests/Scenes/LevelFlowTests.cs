@@ -1,0 +1,99 @@
+using Kerbside.Game.Level;
+using Kerbside.Game.Menu;
+using Kerbside.Game.Scenes;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Vehicle;
+
+namespace Kerbside.Game.Tests.Scenes;
+
+/// <summary>The level flow from the title screen through level selection into a level and back.</summary>
+public sealed class LevelFlowTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+
+    public LevelFlowTests()
+    {
+        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        VehicleSettings.Reset();
+        _host = HeadlessHost.Start(GameScenes.CreateCatalog(), GameScenes.LevelFlowStart,
+            new HeadlessOptions { DefaultSettings = GameScenes.DefaultSettings });
+    }
+
+    [Fact]
+    public void The_scenes_stand_in_build_order_menu_levels_driving()
+    {
+        var catalog = GameScenes.CreateCatalog();
+        Assert.Equal(SceneNames.MainMenu, catalog.NameAt(0));
+        Assert.Equal(SceneNames.LevelSelection, catalog.NameAt(1));
+        Assert.Equal(SceneNames.Scene01, catalog.NameAt(2));
+    }
+
+    [Fact]
+    public void A_fresh_player_can_only_play_the_first_level()
+    {
+        OpenLevelSelection();
+        Assert.False(_host.IsActive("Levels/Lock1"));
+        for (var n = 2; n <= 40; n++) Assert.True(_host.IsActive("Levels/Lock" + n));
+        Assert.False(_host.TryClick("Levels/Level2", out _));
+        _host.Step();
+        Assert.Equal(SceneNames.LevelSelection, _host.ActiveScene);
+    }
+
+    [Fact]
+    public void Choosing_a_level_plays_it_behind_the_loading_overlay()
+    {
+        OpenLevelSelection();
+        _host.Click("Levels/Level1");
+        _host.Step();
+        Assert.Equal(SceneNames.Scene01, _host.ActiveScene);
+        Assert.Equal(0, Game_Manager.LevelNo);
+        _host.Step();
+        Assert.True(_host.IsActive("Panels/Loading"));
+        Assert.Equal(40f, _host.Get<Game_Manager>("GameManager").gametime, 0);
+    }
+
+    [Fact]
+    public void Completing_a_level_unlocks_the_next_one_in_level_selection()
+    {
+        _host.Store.SetInt("level4complete", 1);
+        OpenLevelSelection();
+        Assert.False(_host.IsActive("Levels/Lock6"));
+        Assert.True(_host.IsActive("Levels/Lock7"));
+        _host.Click("Levels/Level6");
+        _host.Step();
+        Assert.Equal(5, LevelSelectionManager.Level_Index);
+        Assert.Equal(5, Game_Manager.LevelNo);
+
+        var manager = _host.Get<Game_Manager>("GameManager");
+        Game_Manager.isparkingenter = true;
+        _host.Step(101);
+        Assert.Equal(1, _host.Store.GetInt("level5complete"));
+        manager.Next();
+        _host.Step();
+        Assert.Equal(SceneNames.LevelSelection, _host.ActiveScene);
+        Assert.False(_host.IsActive("Levels/Lock7"));
+        Assert.Equal(1f, _host.TimeScale);
+    }
+
+    [Fact]
+    public void The_main_menu_button_of_a_level_returns_to_the_title_screen()
+    {
+        OpenLevelSelection();
+        _host.Click("Levels/Level1");
+        _host.Step();
+        _host.Get<Game_Manager>("GameManager").Mainmenu();
+        _host.Step();
+        Assert.Equal(SceneNames.MainMenu, _host.ActiveScene);
+        Assert.True(_host.IsActive("Menu/Card/PlayButton"));
+    }
+
+    private void OpenLevelSelection()
+    {
+        _host.Click("Menu/Card/PlayButton");
+        _host.Step();
+        Assert.Equal(SceneNames.LevelSelection, _host.ActiveScene);
+        Assert.True(Game_Manager.isloading);
+    }
+
+    public void Dispose() => _host.Dispose();
+}
