@@ -246,7 +246,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             }
             if (e is { Live: true, Owner: not null })
             {
-                RelativeBox(e.Owner.Body.Object, c, out var offset, out var rotation, out var half);
+                ColliderBoxes.RelativeToBody(e.Owner.Body.Object, c, out var offset, out var rotation, out var half);
                 if (offset != e.LocalOffset || rotation != e.LocalRotation || half != e.HalfSize) _structureDirty = true;
             }
         }
@@ -293,7 +293,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             var changed = c.IsTrigger != e.IsTrigger || c.Center != e.Center || c.Size != e.Size;
             if (owner is not null)
             {
-                RelativeBox(owner.Body.Object, c, out var offset, out var rotation, out var half);
+                ColliderBoxes.RelativeToBody(owner.Body.Object, c, out var offset, out var rotation, out var half);
                 changed |= offset != e.LocalOffset || rotation != e.LocalRotation || half != e.HalfSize;
                 e.LocalOffset = offset;
                 e.LocalRotation = rotation;
@@ -305,8 +305,8 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             e.Center = c.Center;
             e.Size = c.Size;
             if (!live) continue;
-            if (owner is null) e.WorldBox = StaticBox(c);
-            else e.WorldBox = BodyBox(e, owner.Simulated!);
+            if (owner is null) e.WorldBox = ColliderBoxes.InWorld(c);
+            else e.WorldBox = ColliderBoxes.OnBody(e, owner.Simulated!);
             if (!e.IsTrigger && !e.IsHosted) Host(e);
         }
 
@@ -479,7 +479,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         for (var i = 0; i < _staticColliders.Count; i++)
         {
             var e = _staticColliders[i];
-            var box = StaticBox(e.Collider);
+            var box = ColliderBoxes.InWorld(e.Collider);
             if (box.Center == e.WorldBox.Center && box.Rotation == e.WorldBox.Rotation && box.HalfSize == e.WorldBox.HalfSize) continue;
             var host = e.Host!;
             if (box.HalfSize != e.WorldBox.HalfSize) e.Box!.Size = Vector3.Max(box.HalfSize * 2f, new Vector3(MinBoxSize)).ToJitter();
@@ -490,7 +490,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         for (var i = 0; i < _triggers.Count; i++)
         {
             var e = _triggers[i];
-            if (e.Owner is null) e.WorldBox = StaticBox(e.Collider);
+            if (e.Owner is null) e.WorldBox = ColliderBoxes.InWorld(e.Collider);
         }
     }
 
@@ -521,7 +521,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
 
     private static void UpdateBodyBox(ColliderEntry e)
     {
-        if (e.Owner?.Simulated is { } body) e.WorldBox = BodyBox(e, body);
+        if (e.Owner?.Simulated is { } body) e.WorldBox = ColliderBoxes.OnBody(e, body);
     }
 
     /// <summary>
@@ -574,47 +574,5 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         e.WrittenLocalPosition = t.LocalPosition;
         e.WrittenLocalRotation = t.LocalRotation;
         e.HasWritten = true;
-    }
-
-    // ---- Boxes ----
-
-    /// <summary>A collider's box in the world from its object's transform.</summary>
-    private static OrientedBox StaticBox(Collider c)
-    {
-        var t = c.Object.Transform;
-        var scale = Vector3.Abs(t.LossyScale);
-        var rotation = t.Rotation;
-        var center = t.Position + Vector3.Transform(c.Center * t.LossyScale, rotation);
-        return new OrientedBox(center, rotation, Vector3.Abs(c.Size) * scale * 0.5f);
-    }
-
-    /// <summary>A body collider's box in the world from the simulated body's pose.</summary>
-    private static OrientedBox BodyBox(ColliderEntry e, RigidBody body)
-    {
-        var rotation = body.Orientation.ToNumerics();
-        var center = body.Position.ToNumerics() + Vector3.Transform(e.LocalOffset, rotation);
-        return new OrientedBox(center, rotation * e.LocalRotation, e.HalfSize);
-    }
-
-    /// <summary>
-    /// A collider's box relative to its body's object, composed from the local transforms in between (so it does not
-    /// drift with the body's world pose).
-    /// </summary>
-    private static void RelativeBox(SceneObject bodyObject, Collider c, out Vector3 offset, out Quaternion rotation, out Vector3 halfSize)
-    {
-        var point = c.Center;
-        var turn = Quaternion.Identity;
-        var scale = Vector3.One;
-        for (var o = c.Object; o is not null && o != bodyObject; o = o.Parent)
-        {
-            var t = o.Transform;
-            point = t.LocalPosition + Vector3.Transform(point * t.LocalScale, t.LocalRotation);
-            turn = t.LocalRotation * turn;
-            scale *= t.LocalScale;
-        }
-        var bodyScale = bodyObject.Transform.LossyScale;
-        offset = point * bodyScale;
-        rotation = Quaternion.Normalize(turn);
-        halfSize = Vector3.Abs(c.Size * scale * bodyScale) * 0.5f;
     }
 }
