@@ -102,15 +102,15 @@ internal static class Scene01Hud
     {
         var group = UiKit.Group(scene, hud, "Controls");
         var controls = group.AddComponent<DrivingControls>();
-        controls.SteerLeft = UiKit.DrivingButton(scene, group, "SteerLeft", new RectF(30f, 550f, 150f, 150f), "icon.left", "LEFT", Palette.Grey, ButtonShortcut.SteerLeft);
-        controls.SteerRight = UiKit.DrivingButton(scene, group, "SteerRight", new RectF(200f, 550f, 150f, 150f), "icon.right", "RIGHT", Palette.Grey, ButtonShortcut.SteerRight);
+        controls.SteerLeft = UiKit.DrivingButton(scene, group, "SteerLeft", new RectF(30f, 550f, 150f, 150f), "icon.arrow-left", "", "LEFT", Palette.Grey, ButtonShortcut.SteerLeft);
+        controls.SteerRight = UiKit.DrivingButton(scene, group, "SteerRight", new RectF(200f, 550f, 150f, 150f), "icon.arrow-right", "", "RIGHT", Palette.Grey, ButtonShortcut.SteerRight);
         var wheel = scene.Create("Wheel", group).AddComponent<SteeringWheel>();
         wheel.Rect = new RectF(40f, 430f, 270f, 270f);
         controls.Wheel = wheel;
-        controls.Handbrake = UiKit.DrivingButton(scene, group, "Handbrake", new RectF(960f, 440f, 130f, 96f), "icon.handbrake", "HANDBRAKE", Palette.Grey, ButtonShortcut.Handbrake);
-        controls.Brake = UiKit.DrivingButton(scene, group, "Brake", new RectF(960f, 556f, 130f, 144f), "icon.brake", "BRAKE", Palette.Stop, ButtonShortcut.Brake);
-        controls.Boost = UiKit.DrivingButton(scene, group, "Boost", new RectF(1110f, 320f, 140f, 96f), "icon.boost", "BOOST", Palette.Gold, ButtonShortcut.Boost);
-        controls.Accelerate = UiKit.DrivingButton(scene, group, "Accelerate", new RectF(1110f, 436f, 140f, 264f), "icon.accelerate", "GO", Palette.Go, ButtonShortcut.Accelerate);
+        controls.Handbrake = UiKit.DrivingButton(scene, group, "Handbrake", new RectF(960f, 440f, 130f, 96f), "", "P", "HANDBRAKE", Palette.Grey, ButtonShortcut.Handbrake);
+        controls.Brake = UiKit.DrivingButton(scene, group, "Brake", new RectF(960f, 556f, 130f, 144f), "icon.arrow-down", "", "BRAKE", Palette.Stop, ButtonShortcut.Brake);
+        controls.Boost = UiKit.DrivingButton(scene, group, "Boost", new RectF(1110f, 320f, 140f, 96f), "icon.next", "", "BOOST", Palette.Gold, ButtonShortcut.Boost);
+        controls.Accelerate = UiKit.DrivingButton(scene, group, "Accelerate", new RectF(1110f, 436f, 140f, 264f), "icon.arrow-up", "", "GO", Palette.Go, ButtonShortcut.Accelerate);
         return controls;
     }
 

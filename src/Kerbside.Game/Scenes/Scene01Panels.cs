@@ -30,7 +30,7 @@ internal static class Scene01Panels
     {
         var (root, card) = UiKit.Modal(scene, panels, "CompletePanel", CardWidth, 420f, "Level Complete!", Palette.Backdrop, Palette.Gold);
         gm.completepanel = root;
-        gm.Completeimage = UiKit.Image(scene, card, "Badge", new RectF((CardWidth - 150f) / 2f, 60f, 150f, 150f), "badge.complete").Object;
+        gm.Completeimage = UiKit.Image(scene, card, "Badge", new RectF((CardWidth - 150f) / 2f, 56f, 150f, 150f), "icon.star", Palette.Gold).Object;
         UiKit.Label(scene, card, "Message", new RectF(0f, 220f, CardWidth, 40f), "Parked like a pro!", 28f, Palette.SoftText);
         var next = UiKit.CaptionButton(scene, card, "NextButton", UiKit.RowSlot(CardWidth, 300f, ButtonWidth, ButtonHeight, 3, 2), "Next", "icon.next", Palette.Go);
         next.Clicked += gm.Next;
@@ -40,7 +40,7 @@ internal static class Scene01Panels
         home.Clicked += gm.Mainmenu;
         var rate = UiKit.IconButton(scene, card, "RateButton", new RectF(CardWidth - 74f, 16f, 58f, 58f), "icon.star", Palette.Gold);
         rate.Clicked += gm.RateUs;
-        gm.Torvenna_Compicon = PromoPopups.Build(scene, root, "TorvennaCompPopup", "Torvenna", "promo.torvenna", gm.Torvenna_COMBtn, gm.Torvenna_COMCancel);
+        gm.Torvenna_Compicon = PromoPopups.Build(scene, root, "TorvennaCompPopup", "Torvenna", Rgba.Hex(0x8E44AD), gm.Torvenna_COMBtn, gm.Torvenna_COMCancel);
         root.SetActive(false);
     }
 
@@ -55,8 +55,8 @@ internal static class Scene01Panels
         levels.Clicked += gm.Next;
         var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 0), "Home", "icon.home", Palette.Grey);
         home.Clicked += gm.Mainmenu;
-        gm.Quelder_icon = PromoPopups.Build(scene, root, "QuelderPopup", "Quelder", "promo.quelder", gm.Quelder_Btn, gm.Quelder_Cancel);
-        gm.Torvenna_icon = PromoPopups.Build(scene, root, "TorvennaPopup", "Torvenna", "promo.torvenna", gm.Torvenna_Btn, gm.Torvenna_Cancel);
+        gm.Quelder_icon = PromoPopups.Build(scene, root, "QuelderPopup", "Quelder", Rgba.Hex(0x16A085), gm.Quelder_Btn, gm.Quelder_Cancel);
+        gm.Torvenna_icon = PromoPopups.Build(scene, root, "TorvennaPopup", "Torvenna", Rgba.Hex(0x8E44AD), gm.Torvenna_Btn, gm.Torvenna_Cancel);
         root.SetActive(false);
     }
 
@@ -65,7 +65,8 @@ internal static class Scene01Panels
         var (root, card) = UiKit.Modal(scene, panels, "RateUsPanel", CardWidth, 360f, "Enjoying Kerbside?", Palette.Backdrop, Palette.Gold);
         gm.Rateusimage = root;
         UiKit.Label(scene, card, "Message", new RectF(0f, 70f, CardWidth, 40f), "Give us five stars on the store!", 28f, Palette.SoftText);
-        UiKit.Image(scene, card, "Stars", new RectF((CardWidth - 300f) / 2f, 120f, 300f, 60f), "icon.stars");
+        var stars = UiKit.Group(scene, card, "Stars");
+        for (var i = 0; i < 5; i++) UiKit.Image(scene, stars, "Star" + (i + 1), UiKit.RowSlot(CardWidth, 120f, 56f, 56f, 5, i, 12f), "icon.star", Palette.Gold);
         var rate = UiKit.CaptionButton(scene, card, "RateNowButton", UiKit.RowSlot(CardWidth, 240f, ButtonWidth, ButtonHeight, 3, 2), "Rate", "icon.play", Palette.Go);
         rate.Clicked += gm.RateUsC2;
         var noThanks = UiKit.CaptionButton(scene, card, "NoThanksButton", UiKit.RowSlot(CardWidth, 240f, ButtonWidth, ButtonHeight, 3, 0), "No", "", Palette.Grey);
@@ -88,11 +89,11 @@ internal static class Scene01Panels
         var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 170f, ButtonWidth, ButtonHeight, 3, 2), "Home", "icon.home", Palette.Grey);
         home.Clicked += gm.Mainmenu;
         UiKit.Label(scene, card, "MoreGames", new RectF(0f, 258f, CardWidth, 32f), "More games", 24f, Palette.SoftText, bold: true);
-        var varnholt = UiKit.CaptionButton(scene, card, "VarnholtButton", UiKit.RowSlot(CardWidth, 300f, 220f, ButtonHeight, 2, 0), "Varnholt", "promo.varnholt", Palette.Grey);
+        var varnholt = UiKit.CaptionButton(scene, card, "VarnholtButton", UiKit.RowSlot(CardWidth, 300f, 220f, ButtonHeight, 2, 0), "Varnholt", "icon.play", Palette.Grey);
         varnholt.Clicked += gm.Varnholt;
-        var ostrelle = UiKit.CaptionButton(scene, card, "OstrelleButton", UiKit.RowSlot(CardWidth, 300f, 220f, ButtonHeight, 2, 1), "Ostrelle", "promo.ostrelle", Palette.Grey);
+        var ostrelle = UiKit.CaptionButton(scene, card, "OstrelleButton", UiKit.RowSlot(CardWidth, 300f, 220f, ButtonHeight, 2, 1), "Ostrelle", "icon.play", Palette.Grey);
         ostrelle.Clicked += gm.Ostrelle;
-        gm.Brimvale_icon = PromoPopups.Build(scene, root, "BrimvalePopup", "Brimvale", "promo.brimvale", gm.Brimvale_Btn, gm.Brimvale_Cancel);
+        gm.Brimvale_icon = PromoPopups.Build(scene, root, "BrimvalePopup", "Brimvale", Rgba.Hex(0xD35400), gm.Brimvale_Btn, gm.Brimvale_Cancel);
         root.SetActive(false);
     }
 
@@ -102,22 +103,25 @@ internal static class Scene01Panels
         gm.ControlPanel = root;
         const float width = 190f, height = 190f;
         var cardWidth = CardWidth + 100f;
-        var tilt = SteeringChoice(scene, card, "TiltButton", UiKit.RowSlot(cardWidth, 80f, width, height, 3, 0), "Tilt", "icon.tilt");
+        var tilt = SteeringChoice(scene, card, "TiltButton", UiKit.RowSlot(cardWidth, 80f, width, height, 3, 0), "Tilt");
+        UiKit.Image(scene, tilt.Object, "Icon", new RectF(45f, 30f, 100f, 100f), "icon.steering", Palette.Gold);
         tilt.Clicked += gm.mobletilt;
-        var wheel = SteeringChoice(scene, card, "WheelButton", UiKit.RowSlot(cardWidth, 80f, width, height, 3, 1), "Wheel", "icon.steering");
+        var wheel = SteeringChoice(scene, card, "WheelButton", UiKit.RowSlot(cardWidth, 80f, width, height, 3, 1), "Wheel");
+        UiKit.Image(scene, wheel.Object, "Icon", new RectF(45f, 30f, 100f, 100f), "icon.steering");
         wheel.Clicked += gm.steering;
-        var buttons = SteeringChoice(scene, card, "ButtonsButton", UiKit.RowSlot(cardWidth, 80f, width, height, 3, 2), "Buttons", "icon.arrows");
+        var buttons = SteeringChoice(scene, card, "ButtonsButton", UiKit.RowSlot(cardWidth, 80f, width, height, 3, 2), "Buttons");
+        UiKit.Image(scene, buttons.Object, "Left", new RectF(25f, 40f, 70f, 70f), "icon.arrow-left");
+        UiKit.Image(scene, buttons.Object, "Right", new RectF(95f, 40f, 70f, 70f), "icon.arrow-right");
         buttons.Clicked += gm.LR_btn_func;
         root.SetActive(false);
     }
 
-    private static Button SteeringChoice(Scene scene, SceneObject card, string name, RectF rect, string caption, string icon)
+    private static Button SteeringChoice(Scene scene, SceneObject card, string name, RectF rect, string caption)
     {
         var button = scene.Create(name, card).AddComponent<Button>();
         button.Rect = rect;
         button.Color = Palette.Blue;
         button.CornerRadius = 24f;
-        UiKit.Image(scene, button.Object, "Icon", new RectF(35f, 20f, rect.Width - 70f, rect.Width - 70f), icon);
         UiKit.Label(scene, button.Object, "Caption", new RectF(0f, rect.Height - 50f, rect.Width, 40f), caption, 28f, bold: true);
         return button;
     }
@@ -126,8 +130,8 @@ internal static class Scene01Panels
     {
         var (root, card) = UiKit.Modal(scene, panels, "Loading", 520f, 240f, "Loading...", Palette.Opaque, Palette.Gold);
         gm.loading = root;
-        UiKit.Image(scene, card, "Logo", new RectF(40f, 60f, 120f, 120f), "logo.kerbside");
-        UiKit.Label(scene, card, "Hint", new RectF(170f, 60f, 320f, 120f), "Hold the bus in the box to park.", 24f, Palette.SoftText);
+        UiKit.Image(scene, card, "Logo", new RectF(40f, 70f, 100f, 100f), "icon.steering", Palette.Gold);
+        UiKit.Label(scene, card, "Hint", new RectF(160f, 60f, 330f, 120f), "Hold the bus in the box to park.", 24f, Palette.SoftText);
         root.SetActive(false);
     }
 }

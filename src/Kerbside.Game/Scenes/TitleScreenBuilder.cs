@@ -14,7 +14,7 @@ public static class TitleScreenBuilder
     {
         var title = scene.Create("TitleScreen").AddComponent<TitleScreen>();
         var (root, card) = UiKit.Modal(scene, null, "Menu", 560f, 360f, "Kerbside", Palette.Opaque, Palette.Gold);
-        UiKit.Image(scene, card, "Logo", new RectF(40f, 70f, 140f, 140f), "logo.kerbside");
+        UiKit.Image(scene, card, "Logo", new RectF(40f, 80f, 130f, 130f), "icon.steering", Palette.Gold);
         UiKit.Label(scene, card, "Tagline", new RectF(200f, 70f, 320f, 140f), "Park the bus in the box.", 30f, Palette.SoftText);
         var play = UiKit.CaptionButton(scene, card, "PlayButton", UiKit.RowSlot(560f, 250f, 220f, 72f, 1, 0), "Play", "icon.play", Palette.Go);
         play.Clicked += title.Play;

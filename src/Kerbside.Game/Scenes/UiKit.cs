@@ -100,16 +100,22 @@ internal static class UiKit
         return button;
     }
 
-    /// <summary>A driving button: a large pad with its icon and a small caption along the bottom.</summary>
-    public static Button DrivingButton(Scene scene, SceneObject parent, string name, RectF rect, string icon, string caption,
-        Rgba color, ButtonShortcut shortcut)
+    /// <summary>
+    /// A driving button: a large pad with its picture (or, with no picture, a big letter) above a small caption.
+    /// The picture is a child image, so it stays centred on tall pedals.
+    /// </summary>
+    public static Button DrivingButton(Scene scene, SceneObject parent, string name, RectF rect, string picture, string letter,
+        string caption, Rgba color, ButtonShortcut shortcut)
     {
         var button = scene.Create(name, parent).AddComponent<Button>();
         button.Rect = rect;
-        button.Icon = icon;
         button.Color = color.WithAlpha(210);
         button.CornerRadius = 26f;
         button.Shortcut = shortcut;
+        var side = MathF.Min(rect.Width, rect.Height - 30f) * 0.6f;
+        var area = new RectF((rect.Width - side) / 2f, (rect.Height - 30f - side) / 2f + 4f, side, side);
+        if (picture.Length > 0) Image(scene, button.Object, "Icon", area, picture);
+        else Label(scene, button.Object, "Letter", area, letter, side * 0.8f, bold: true);
         Label(scene, button.Object, "Caption", new RectF(0f, rect.Height - 30f, rect.Width, 24f), caption, 18f, Palette.Text, bold: true);
         return button;
     }

@@ -58,17 +58,20 @@ public sealed class Scene01StructureTests : LevelPlay
     [InlineData("HUD/CameraButton", "icon.camera", ButtonShortcut.Camera)]
     [InlineData("HUD/HornButton", "icon.horn", ButtonShortcut.Horn)]
     [InlineData("HUD/SteeringButton", "icon.steering", ButtonShortcut.None)]
-    [InlineData("HUD/Controls/Accelerate", "icon.accelerate", ButtonShortcut.Accelerate)]
-    [InlineData("HUD/Controls/Brake", "icon.brake", ButtonShortcut.Brake)]
-    [InlineData("HUD/Controls/SteerLeft", "icon.left", ButtonShortcut.SteerLeft)]
-    [InlineData("HUD/Controls/SteerRight", "icon.right", ButtonShortcut.SteerRight)]
-    [InlineData("HUD/Controls/Handbrake", "icon.handbrake", ButtonShortcut.Handbrake)]
-    [InlineData("HUD/Controls/Boost", "icon.boost", ButtonShortcut.Boost)]
-    public void Hud_buttons_carry_their_icon_and_key(string path, string icon, ButtonShortcut shortcut)
+    [InlineData("HUD/Controls/Accelerate", "icon.arrow-up", ButtonShortcut.Accelerate)]
+    [InlineData("HUD/Controls/Brake", "icon.arrow-down", ButtonShortcut.Brake)]
+    [InlineData("HUD/Controls/SteerLeft", "icon.arrow-left", ButtonShortcut.SteerLeft)]
+    [InlineData("HUD/Controls/SteerRight", "icon.arrow-right", ButtonShortcut.SteerRight)]
+    [InlineData("HUD/Controls/Handbrake", "P", ButtonShortcut.Handbrake)]
+    [InlineData("HUD/Controls/Boost", "icon.next", ButtonShortcut.Boost)]
+    public void Hud_buttons_carry_their_picture_and_key(string path, string picture, ButtonShortcut shortcut)
     {
         var host = Start();
         var button = host.Get<Button>(path);
-        Assert.Equal(icon, button.Icon);
+        var shown = button.Icon.Length > 0 ? button.Icon
+            : button.Object.FindChild("Icon")?.GetComponent<Image>()?.Picture
+              ?? button.Object.FindChild("Letter")!.GetComponent<Label>()!.Text;
+        Assert.Equal(picture, shown);
         Assert.Equal(shortcut, button.Shortcut);
     }
 
