@@ -98,54 +98,20 @@ public sealed partial class PreferenceStoreCrashTests : IDisposable
     private static readonly Lazy<Task<string>> ProbeAssembly = new(FindOrBuildProbe);
 
     /// <summary>
-    /// The probe's built assembly: next to this test assembly, else in the probe project's own output for the
-    /// same configuration, which is built here when missing.
+    /// The probe's built assembly. The test project references the probe, so it is built alongside: its output folder
+    /// mirrors this one with the probe's name in place of the test project's (in the default layout and in an
+    /// artifacts folder alike).
     /// </summary>
-    private static async Task<string> FindOrBuildProbe()
+    private static Task<string> FindOrBuildProbe()
     {
         const string name = "Kerbside.StoreProbe";
         var here = AppContext.BaseDirectory;
         var beside = Path.Combine(here, name + ".dll");
-        if (File.Exists(beside) && File.Exists(Path.Combine(here, name + ".runtimeconfig.json"))) return beside;
+        if (File.Exists(beside) && File.Exists(Path.Combine(here, name + ".runtimeconfig.json"))) return Task.FromResult(beside);
 
-        var outputDirectory = new DirectoryInfo(here.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = outputDirectory.Name;
-        var configuration = outputDirectory.Parent!.Name;
-        var testsDirectory = outputDirectory;
-        while (testsDirectory is not null && !File.Exists(Path.Combine(testsDirectory.FullName, name, name + ".csproj")))
-        {
-            testsDirectory = testsDirectory.Parent;
-        }
-        if (testsDirectory is null) throw new FileNotFoundException($"Cannot find the {name} project above {here}.");
-
-        var project = Path.Combine(testsDirectory.FullName, name);
-        var built = Path.Combine(project, "bin", configuration, framework, name + ".dll");
-        if (File.Exists(built)) return built;
-
-        var build = new ProcessStartInfo(DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            ArgumentList = { "build", project, "-c", configuration, "-nologo", "-v", "q" },
-        };
-        using var process = Process.Start(build)!;
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(4));
-        var output = process.StandardOutput.ReadToEndAsync(timeout.Token);
-        var errors = process.StandardError.ReadToEndAsync(timeout.Token);
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw;
-        }
-        if (process.ExitCode != 0 || !File.Exists(built))
-        {
-            throw new InvalidOperationException($"Building {name} failed: {await output}{await errors}");
-        }
-        return built;
+        var testProject = typeof(PreferenceStoreCrashTests).Assembly.GetName().Name!;
+        var sibling = Path.Combine(here.Replace(testProject, name, StringComparison.Ordinal), name + ".dll");
+        if (File.Exists(sibling)) return Task.FromResult(sibling);
+        throw new FileNotFoundException($"The store probe was not built next to the tests (looked for {beside} and {sibling}).");
     }
 }
