@@ -78,7 +78,7 @@ internal static class Scene01Panels
 
     private static void BuildPause(Scene scene, SceneObject panels, Game_Manager gm)
     {
-        var (root, card) = UiKit.Modal(scene, panels, "PausePanel", CardWidth, 440f, "Paused", Palette.Backdrop, Palette.Blue);
+        var (root, card) = UiKit.Modal(scene, panels, "PausePanel", CardWidth, 400f, "Paused", Palette.Backdrop, Palette.Blue);
         gm.pausepanel = root;
         var resume = UiKit.CaptionButton(scene, card, "ResumeButton", new RectF((CardWidth - 260f) / 2f, 70f, 260f, 72f), "Resume", "icon.play", Palette.Go);
         resume.Clicked += gm.Pause;

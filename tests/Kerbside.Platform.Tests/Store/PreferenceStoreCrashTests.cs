@@ -95,14 +95,14 @@ public sealed partial class PreferenceStoreCrashTests : IDisposable
         return "dotnet";
     }
 
-    private static readonly Lazy<Task<string>> ProbeAssembly = new(FindOrBuildProbe);
+    private static readonly Lazy<Task<string>> ProbeAssembly = new(FindProbe);
 
     /// <summary>
     /// The probe's built assembly. The test project references the probe, so it is built alongside: its output folder
     /// mirrors this one with the probe's name in place of the test project's (in the default layout and in an
     /// artifacts folder alike).
     /// </summary>
-    private static Task<string> FindOrBuildProbe()
+    private static Task<string> FindProbe()
     {
         const string name = "Kerbside.StoreProbe";
         var here = AppContext.BaseDirectory;

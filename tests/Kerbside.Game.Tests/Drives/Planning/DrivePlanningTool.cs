@@ -50,7 +50,7 @@ public sealed class DrivePlanningTool(ITestOutputHelper output)
             var outcome = DrivePlayer.Play(replay, recording);
             var line = $"level {level,2}: {(outcome.Completed && !outcome.Failed ? "ok" : "NOT DONE")} in {outcome.Frames} frames, "
                 + $"time left {outcome.TimeLeft:0.0} s, fuel left {outcome.FuelLeft:0.000}, held {recording.FramesWithAnyButtonHeld()} frames, "
-                + $"{recording.Holds.Count} holds{(trouble is null ? "" : " — " + trouble)}";
+                + $"{recording.Holds.Count} holds ({Breakdown(recording)}){(trouble is null ? "" : " — " + trouble)}";
             output.WriteLine(line);
             if (outcome.Completed && !outcome.Failed) drives[level] = recording.ToString();
             else troubles.Add(line);
@@ -58,6 +58,10 @@ public sealed class DrivePlanningTool(ITestOutputHelper output)
         Write(drives);
         Assert.Empty(troubles);
     }
+
+    // Frames each button was held, to see where the fuel goes.
+    private static string Breakdown(DriveRecording recording) =>
+        string.Join(" ", recording.Holds.GroupBy(h => h.Button).Select(g => $"{g.Key}={g.Sum(h => h.To - h.From)}"));
 
     private static IEnumerable<int> Requested()
     {
