@@ -99,7 +99,7 @@ internal static class Scene01Panels
 
     private static void BuildSteeringChooser(Scene scene, SceneObject panels, Game_Manager gm)
     {
-        var (root, card) = UiKit.Modal(scene, panels, "ControlPanel", CardWidth + 100f, 360f, "Choose Steering", Palette.Backdrop, Palette.Blue);
+        var (root, card) = UiKit.Modal(scene, panels, "ControlPanel", CardWidth + 100f, 310f, "Choose Steering", Palette.Backdrop, Palette.Blue);
         gm.ControlPanel = root;
         const float width = 190f, height = 190f;
         var cardWidth = CardWidth + 100f;
