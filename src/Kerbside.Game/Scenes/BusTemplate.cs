@@ -27,7 +27,11 @@ internal static class BusTemplate
         var collider = bus.AddComponent<Collider>();
         collider.Size = handling.BodySize;
         collider.Center = handling.BodyCenter;
-        var visual = bus.AddComponent<Visual>();
+        // Shapes are drawn centred on their object, and the bus's origin is at ground level: the body sits on a child
+        // raised to the collider's centre, so the wheels stand on the ground.
+        var look = scene.Create("Body", bus);
+        look.Transform.LocalPosition = handling.BodyCenter;
+        var visual = look.AddComponent<Visual>();
         visual.Shape = VisualShape.Bus;
         visual.Size = handling.BodySize;
         visual.Color = Rgba.Hex(0xFFC83D);
@@ -48,8 +52,8 @@ internal static class BusTemplate
         player.CamraVelk = Camera(scene, bus, "CamraVelk", Vector3.Zero, Quaternion.Identity);
         var chase = player.CamraVelk.AddComponent<ChaseCamera>();
         chase.Distance = 15f;
-        chase.Height = 6.5f;
-        chase.LookAhead = 5f;
+        chase.Height = 8f;
+        chase.LookAhead = 8f;
         player.Topcam = Camera(scene, bus, "Topcam", new Vector3(0f, 32f, 0f), Transform.EulerDegrees(90f, 0f, 0f));
         player.leftCam = Camera(scene, bus, "leftCam", new Vector3(-10f, 3.5f, 0f), Transform.EulerDegrees(12f, 90f, 0f));
         player.RightCam = Camera(scene, bus, "RightCam", new Vector3(10f, 3.5f, 0f), Transform.EulerDegrees(12f, -90f, 0f));
