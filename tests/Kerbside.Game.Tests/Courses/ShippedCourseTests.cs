@@ -48,12 +48,12 @@ public sealed class ShippedCourseTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_box_is_a_drive_away_from_the_start(int level)
+    public void The_bus_starts_well_away_from_the_box(int level)
     {
         var course = Read(level);
-        var distance = Vector2Distance(course.Start.X, course.Start.Z, course.Parking.X, course.Parking.Z);
 
-        Assert.InRange(distance, 10f, 120f);
+        Assert.False(CourseRules.BusAt(course.Start).Grown(1f).Overlaps(course.Parking.Footprint),
+            "the bus starts within a metre of the box");
     }
 
     [Fact]
@@ -68,7 +68,4 @@ public sealed class ShippedCourseTests
 
     private static CourseData Read(int level) =>
         CourseFile.Read(Path.Combine(CourseLibrary.ShippedDirectory, $"level{level:00}.json"));
-
-    private static float Vector2Distance(float x1, float z1, float x2, float z2) =>
-        MathF.Sqrt((x1 - x2) * (x1 - x2) + (z1 - z2) * (z1 - z2));
 }

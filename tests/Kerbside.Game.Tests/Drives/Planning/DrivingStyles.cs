@@ -7,8 +7,8 @@ public static class DrivingStyles
     {
         <= 5 => new DrivingStyle { CruiseSpeed = 7f },
         <= 10 => new DrivingStyle { CruiseSpeed = 6f },
-        <= 20 => new DrivingStyle { CruiseSpeed = 6.5f },
-        <= 30 => new DrivingStyle { CruiseSpeed = 5f, ReverseSpeed = 2.5f },
-        _ => new DrivingStyle { CruiseSpeed = 7f, ReverseSpeed = 2.5f },
+        <= 20 => new DrivingStyle { CruiseSpeed = 7.5f },
+        <= 30 => new DrivingStyle { CruiseSpeed = 6f, ReverseSpeed = 3.5f },
+        _ => new DrivingStyle { CruiseSpeed = 10.5f, ReverseSpeed = 3.5f },
     };
 }

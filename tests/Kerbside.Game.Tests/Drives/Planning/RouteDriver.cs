@@ -33,6 +33,7 @@ public sealed class RouteDriver
     private int _leg;
     private int _nearest;
     private int _stillFrames;
+    private bool _pulling;
 
     public RouteDriver(DriveSession session, List<List<RoutePoint>> legs, DrivingStyle style)
     {
@@ -90,8 +91,8 @@ public sealed class RouteDriver
         var isLast = _leg == _legs.Count - 1;
         if (remaining < 0.25f || (remaining < 0.8f && MathF.Abs(speed) < 0.05f))
         {
-            Steer(0f, heading, forward, position, leg, holdStraight: true);
-            Pedals(0f, travel, forward);
+            Steer(heading, forward, position, leg, holdStraight: true);
+            Pedals(0f, travel, forward, turning: false);
             if (MathF.Abs(speed) < 0.05f && ++_stillFrames > 3 && !isLast)
             {
                 _leg++;
@@ -105,27 +106,35 @@ public sealed class RouteDriver
         var cruise = forward ? _style.CruiseSpeed : _style.ReverseSpeed;
         var target = MathF.Min(cruise, MathF.Sqrt(2f * _style.StopDeceleration * MathF.Max(remaining - 0.3f, 0f)) + 0.15f);
         target = MathF.Max(target, MathF.Min(_style.CrawlSpeed, remaining));
-        Pedals(target, travel, forward);
-        Steer(0f, heading, forward, position, leg, holdStraight: false);
+        var turning = Steer(heading, forward, position, leg, holdStraight: false);
+        Pedals(target, travel, forward, turning);
     }
 
-    private void Pedals(float target, float travel, bool forward)
+    private void Pedals(float target, float travel, bool forward, bool turning)
     {
         var go = forward ? DrivingButton.Accelerate : DrivingButton.Brake;
         var stop = forward ? DrivingButton.Brake : DrivingButton.Accelerate;
         if (target <= 0f)
         {
+            _pulling = false;
             Set(go, false);
             // Brake (or, backing, press the accelerator) only while still rolling, or the pedal drives the other way.
             Set(stop, travel > 0.25f);
             return;
         }
-        if (travel < target - 0.35f) { Set(stop, false); Set(go, true); }
+        // Pulse and glide: the pedal's input takes a moment to rise, so long presses waste the least fuel.
+        // The fuel gauge counts frames with any button held, so speed is best picked up while the wheel is held anyway.
+        var low = target < 2f ? target - 0.35f : turning ? target : target - 2f;
+        var high = target < 2f ? target : target + 0.6f;
+        if (travel < low) _pulling = true;
+        if (travel >= high) _pulling = false;
+        if (_pulling) { Set(stop, false); Set(go, true); }
         else if (travel > target + 0.9f && travel > 0.3f) { Set(go, false); Set(stop, true); }
         else { Set(go, false); Set(stop, false); }
     }
 
-    private void Steer(float _, float heading, bool forward, Vector2 position, List<RoutePoint> leg, bool holdStraight)
+    /// <summary>Works the steering buttons toward the route; true while the bus is turning.</summary>
+    private bool Steer(float heading, bool forward, Vector2 position, List<RoutePoint> leg, bool holdStraight)
     {
         float wanted;
         if (holdStraight)
@@ -154,8 +163,14 @@ public sealed class RouteDriver
         }
 
         var steer = _session.Steer;
-        const float band = 0.07f;
-        if (wanted > steer + band) { Set(DrivingButton.SteerLeft, false); Set(DrivingButton.SteerRight, true); }
+        const float band = 0.1f;
+        if (MathF.Abs(wanted) < 0.16f && MathF.Abs(steer) < 0.2f)
+        {
+            // Nearly straight: leave the wheel alone rather than chase every small error.
+            Set(DrivingButton.SteerRight, false);
+            Set(DrivingButton.SteerLeft, false);
+        }
+        else if (wanted > steer + band) { Set(DrivingButton.SteerLeft, false); Set(DrivingButton.SteerRight, true); }
         else if (wanted < steer - band) { Set(DrivingButton.SteerRight, false); Set(DrivingButton.SteerLeft, true); }
         else
         {
@@ -163,6 +178,7 @@ public sealed class RouteDriver
             Set(DrivingButton.SteerRight, false);
             Set(DrivingButton.SteerLeft, false);
         }
+        return MathF.Abs(wanted) > 0.3f;
     }
 
     private void Set(DrivingButton button, bool held, bool force = false)
