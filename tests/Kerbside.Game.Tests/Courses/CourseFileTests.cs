@@ -124,6 +124,31 @@ public sealed class CourseFileTests
         Assert.Equal(7, CourseFile.Parse(CourseFixture.FileName, json).Level);
     }
 
+    public static TheoryData<string, string> CloseButFair => new()
+    {
+        // A parked bus whose side touches the box's line, but does not cross it.
+        { "obstacles[0].x", "-3" },
+        // A cone right at the yard's edge.
+        { "obstacles[1]", """{ "kind": "cone", "x": 19.775, "z": 0 }""" },
+        // A barrier just in front of the bus's nose.
+        { "obstacles[1]", """{ "kind": "barrier", "x": 0, "z": -13.7, "width": 4 }""" },
+        // The bus starting with its back against the wall.
+        { "start", """{ "x": 0, "z": -24, "headingDegrees": 0 }""" },
+        // A box turned across the yard, its line just clear of the cone.
+        { "parking", """{ "x": 0, "z": 2, "headingDegrees": 90, "width": 3.5, "length": 14 }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CloseButFair))]
+    public void Things_that_come_close_without_touching_are_allowed(string path, string valueJson)
+    {
+        var json = CourseFixture.With(path, valueJson);
+
+        var course = CourseFile.Parse(CourseFixture.FileName, json);
+
+        Assert.Equal(7, course.Level);
+    }
+
     [Fact]
     public void A_decoration_outside_the_yard_may_stand_anywhere_near_it()
     {
