@@ -92,7 +92,6 @@ public static class DesktopGame
         started(host);
         var engine = host.Engine;
         if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");
-        if (!presenter.IsLit) engine.Log.Warn("The lighting shader did not compile; the world is drawn unlit.");
         using var audio = AudioOutput.Open(engine.Log);
         IInputDevice device = new RaylibInputDevice();
         if (options.ScriptedClicks.Count > 0) device = new ScriptedPointer(device, options.ScriptedClicks);
@@ -145,7 +144,7 @@ public static class DesktopGame
         Console.WriteLine(
             $"bench: {frames} frames at {GameWindow.Width}x{GameWindow.Height} in {clock.Elapsed.TotalSeconds:F2} s: " +
             $"{frames / clock.Elapsed.TotalSeconds:F0} fps, {(double)allocated / frames:F2} bytes allocated per frame, " +
-            $"{GC.CollectionCount(0) - gcBefore} gen-0 collections, {presenter.MeshesLastFrame} meshes per frame");
+            $"{GC.CollectionCount(0) - gcBefore} gen-0 collections, {presenter.PartsLastFrame} shape parts ({presenter.TrianglesLastFrame} triangles) per frame");
         return 0;
     }
 }

@@ -7,19 +7,15 @@ namespace Kerbside.Desktop.Rendering;
 /// <summary>Draws each finished frame: the sky, the world through the active camera, the collider overlay, then the canvas.</summary>
 public sealed class FramePresenter : IFramePresenter, IDisposable
 {
-    private readonly MeshLibrary _meshes;
-    private readonly LitShader? _shader;
     private readonly PartDrawer _parts;
     private readonly WorldRenderer _world;
     private readonly CanvasRenderer _canvas;
     private readonly TextRenderer _text;
 
-    private FramePresenter(MeshLibrary meshes, LitShader? shader, TextRenderer text)
+    private FramePresenter(MeshLibrary meshes, TextRenderer text)
     {
-        _meshes = meshes;
-        _shader = shader;
         _text = text;
-        _parts = new PartDrawer(meshes, shader);
+        _parts = new PartDrawer(meshes);
         _world = new WorldRenderer(_parts);
         _canvas = new CanvasRenderer(text);
     }
@@ -33,23 +29,23 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// <summary>The number of frames drawn.</summary>
     public long FramesDrawn { get; private set; }
 
-    /// <summary>Meshes drawn in the last frame.</summary>
-    public int MeshesLastFrame { get; private set; }
+    /// <summary>Shape parts drawn in the last frame.</summary>
+    public int PartsLastFrame { get; private set; }
+
+    /// <summary>Triangles of shape parts drawn in the last frame.</summary>
+    public int TrianglesLastFrame { get; private set; }
 
     /// <summary>Called once after the first frame has been drawn.</summary>
     public Action? FirstFrameDrawn { get; set; }
 
-    /// <summary>Whether the world is lit by the lighting shader (false: the driver refused it, drawn unlit).</summary>
-    public bool IsLit => _shader is not null;
-
     /// <summary>Whether text uses a TrueType font (false: raylib's built-in font).</summary>
     public bool HasTrueTypeFont => _text.HasTrueType;
 
-    /// <summary>Loads meshes, the lighting shader and the fonts (the window must be open).</summary>
+    /// <summary>Makes the meshes and loads the fonts (the window must be open).</summary>
     public static FramePresenter Load(string? regularFont, string? boldFont)
     {
         Rlgl.SetClipPlanes(0.1, 1000.0);
-        return new FramePresenter(MeshLibrary.Load(), LitShader.TryLoad(), TextRenderer.Load(regularFont, boldFont));
+        return new FramePresenter(new MeshLibrary(), TextRenderer.Load(regularFont, boldFont));
     }
 
     /// <inheritdoc />
@@ -59,16 +55,18 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         var height = GameWindow.Height;
         var scene = engine.Scenes.Active;
         Raylib.BeginDrawing();
-        if (Environment.GetEnvironmentVariable("NOSKY") is null) Sky.Draw(width, height); else Raylib.ClearBackground(Sky.Horizon);
         var camera = ViewCamera.For(engine.ActiveCamera(), out var eye);
-        _shader?.SetViewPosition(eye);
-        _parts.DrawCount = 0;
+        Sky.Draw(width, height, camera);
+        _parts.Eye = eye;
+        _parts.PartCount = 0;
+        _parts.TriangleCount = 0;
         WorldPass.Begin(camera);
-        if (Environment.GetEnvironmentVariable("NOWORLD") is null) _world.Draw(scene);
+        _world.Draw(scene);
         Colliders.Draw(scene);
         WorldPass.End();
-        MeshesLastFrame = _parts.DrawCount;
-        if (Environment.GetEnvironmentVariable("NOCANVAS") is null) _canvas.Draw(scene, CanvasMapping.For(width, height), engine.Clock.UnscaledTime);
+        PartsLastFrame = _parts.PartCount;
+        TrianglesLastFrame = _parts.TriangleCount;
+        _canvas.Draw(scene, CanvasMapping.For(width, height), engine.Clock.UnscaledTime);
         Rlgl.DrawRenderBatchActive();
         Capture.TakeIfRequested();
         Raylib.EndDrawing();
@@ -79,9 +77,6 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        _parts.Dispose();
-        _shader?.Dispose();
-        _meshes.Dispose();
         _text.Dispose();
     }
 }

@@ -1,33 +1,61 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering;
 
-/// <summary>Builds flat-shaded meshes (each face its own normal) for the shapes raylib does not generate centred.</summary>
+/// <summary>A flat-shaded triangle list kept on the CPU: three corners per triangle, each turned to face outward.</summary>
+public sealed class TriangleMesh(Vector3[] corners)
+{
+    /// <summary>The corners, three per triangle, counter-clockwise seen from outside.</summary>
+    public Vector3[] Corners { get; } = corners;
+
+    /// <summary>The number of triangles.</summary>
+    public int TriangleCount => Corners.Length / 3;
+}
+
+/// <summary>Builds the unit shapes the world is drawn from.</summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Vector3> _normals = [];
+    private readonly List<Vector3> _corners = [];
 
     /// <summary>Adds a triangle, turned so that its front faces along <paramref name="outward"/>.</summary>
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
     {
-        var normal = Vector3.Cross(b - a, c - a);
-        if (Vector3.Dot(normal, outward) < 0f) (b, c) = (c, b);
-        var n = Vector3.Normalize(outward);
-        _positions.Add(a);
-        _positions.Add(b);
-        _positions.Add(c);
-        _normals.Add(n);
-        _normals.Add(n);
-        _normals.Add(n);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f) (b, c) = (c, b);
+        _corners.Add(a);
+        _corners.Add(b);
+        _corners.Add(c);
+        return this;
     }
+
+    /// <summary>Adds a four-cornered face (corners in order around it).</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward) => Triangle(a, b, c, outward).Triangle(a, c, d, outward);
+
+    /// <summary>Adds a 1 m cube centred on the origin.</summary>
+    public MeshBuilder Cube()
+    {
+        for (var axis = 0; axis < 3; axis++)
+        {
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var n = Axis(axis) * side;
+                var u = Axis((axis + 1) % 3);
+                var v = Axis((axis + 2) % 3);
+                var c = n * 0.5f;
+                Quad(c - u * 0.5f - v * 0.5f, c + u * 0.5f - v * 0.5f, c + u * 0.5f + v * 0.5f, c - u * 0.5f + v * 0.5f, n);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>Adds a 1 m square facing up at the origin.</summary>
+    public MeshBuilder Plane() =>
+        Quad(new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f), new(-0.5f, 0f, 0.5f), Vector3.UnitY);
 
     /// <summary>
     /// Adds the side of a cone frustum around the Y axis (radius <paramref name="bottomRadius"/> at
     /// <paramref name="bottomY"/>, <paramref name="topRadius"/> at <paramref name="topY"/>), with optional flat caps.
     /// </summary>
-    public void Frustum(float bottomRadius, float topRadius, float bottomY, float topY, int slices, bool bottomCap, bool topCap)
+    public MeshBuilder Frustum(float bottomRadius, float topRadius, float bottomY, float topY, int slices, bool bottomCap, bool topCap)
     {
         var slope = (bottomRadius - topRadius) / (topY - bottomY);
         for (var i = 0; i < slices; i++)
@@ -45,24 +73,13 @@ public sealed class MeshBuilder
             if (bottomCap) Triangle(new Vector3(0f, bottomY, 0f), b0, b1, -Vector3.UnitY);
             if (topCap && topRadius > 0f) Triangle(new Vector3(0f, topY, 0f), t0, t1, Vector3.UnitY);
         }
+        return this;
     }
 
-    /// <summary>Uploads the mesh to the graphics card.</summary>
-    public Mesh Upload()
-    {
-        var mesh = new Mesh(_positions.Count, _positions.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        var vertices = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        for (var i = 0; i < _positions.Count; i++)
-        {
-            vertices[i] = _positions[i];
-            normals[i] = _normals[i];
-        }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
+    /// <summary>The finished mesh.</summary>
+    public TriangleMesh Build() => new([.. _corners]);
+
+    private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
 
     private static Vector3 Ring(float angle, float radius, float y) => new(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);
 }

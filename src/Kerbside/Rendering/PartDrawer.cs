@@ -3,28 +3,31 @@ using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering;
 
-/// <summary>Draws one lit mesh at a time, placed by a part's own box inside its object's world matrix.</summary>
-public sealed unsafe class PartDrawer : IDisposable
+/// <summary>
+/// Draws shape parts into raylib's batch as lit triangles: each part is a unit mesh placed by its own box inside its
+/// object's world matrix, transformed and shaded on the CPU, so the whole world goes to the card in a few draw calls.
+/// </summary>
+public sealed class PartDrawer
 {
     private static readonly Quaternion AxleAcross = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-    private Material _material;
 
-    /// <summary>Makes a drawer whose material uses the lighting shader (or raylib's unlit one when there is none).</summary>
-    public PartDrawer(MeshLibrary meshes, LitShader? shader)
-    {
-        Meshes = meshes;
-        _material = Raylib.LoadMaterialDefault();
-        if (shader is not null) _material.Shader = shader.Shader;
-    }
+    /// <summary>Makes a drawer over the unit meshes.</summary>
+    public PartDrawer(MeshLibrary meshes) => Meshes = meshes;
 
-    /// <summary>The meshes drawn.</summary>
+    /// <summary>The unit meshes.</summary>
     public MeshLibrary Meshes { get; }
 
-    /// <summary>The number of meshes drawn since the count was last reset.</summary>
-    public int DrawCount { get; set; }
+    /// <summary>Where the eye is this frame, in the game's space (for the distance fade).</summary>
+    public Vector3 Eye { get; set; }
+
+    /// <summary>The number of parts drawn since the count was last reset.</summary>
+    public int PartCount { get; set; }
+
+    /// <summary>The number of triangles drawn since the count was last reset.</summary>
+    public int TriangleCount { get; set; }
 
     /// <summary>Draws a mesh scaled to <paramref name="size"/> and centred at <paramref name="center"/> in the object's space.</summary>
-    public void Draw(Mesh mesh, in Matrix4x4 world, Vector3 center, Vector3 size, Color color)
+    public void Draw(TriangleMesh mesh, in Matrix4x4 world, Vector3 center, Vector3 size, Color color)
     {
         var local = Matrix4x4.CreateScale(size);
         local.M41 = center.X;
@@ -34,7 +37,7 @@ public sealed unsafe class PartDrawer : IDisposable
     }
 
     /// <summary>Draws a mesh scaled, then turned, then moved to <paramref name="center"/> in the object's space.</summary>
-    public void Draw(Mesh mesh, in Matrix4x4 world, Vector3 center, Vector3 size, Quaternion turn, Color color)
+    public void Draw(TriangleMesh mesh, in Matrix4x4 world, Vector3 center, Vector3 size, Quaternion turn, Color color)
     {
         var local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(center);
         Submit(mesh, local * world, color);
@@ -50,18 +53,28 @@ public sealed unsafe class PartDrawer : IDisposable
         Draw(Meshes.Cylinder, world, center, new Vector3(diameter * 0.55f, width * 1.08f, diameter * 0.55f), AxleAcross, hub);
     }
 
-    /// <inheritdoc />
-    public void Dispose()
+    private void Submit(TriangleMesh mesh, in Matrix4x4 m, Color color)
     {
-        // The material's shader belongs to the lighting shader and its maps to raylib; only the maps array is ours.
-        Raylib.MemFree(_material.Maps);
-    }
-
-    private void Submit(Mesh mesh, in Matrix4x4 world, Color color)
-    {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        // raylib keeps matrices column-major: the game's row-vector matrices go over transposed.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
-        DrawCount++;
+        // Small parts fade as a whole, by the distance to their centre.
+        var fog = Lighting.FogAt(Vector3.Distance(m.Translation, Eye));
+        var corners = mesh.Corners;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i + 2 < corners.Length; i += 3)
+        {
+            var a = Vector3.Transform(corners[i], m);
+            var b = Vector3.Transform(corners[i + 1], m);
+            var c = Vector3.Transform(corners[i + 2], m);
+            var normal = Vector3.Cross(b - a, c - a);
+            var length = normal.Length();
+            if (length <= 1e-12f) continue;
+            var shade = Lighting.Shade(color, normal / length, fog);
+            Rlgl.Color4ub(shade.R, shade.G, shade.B, shade.A);
+            Rlgl.Vertex3f(a.X, a.Y, a.Z);
+            Rlgl.Vertex3f(b.X, b.Y, b.Z);
+            Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        }
+        Rlgl.End();
+        PartCount++;
+        TriangleCount += mesh.TriangleCount;
     }
 }

@@ -1,20 +1,51 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering;
 
-/// <summary>The sky behind the world: a gradient from deep blue overhead to a pale horizon the distance fades into.</summary>
+/// <summary>
+/// The sky behind the world: a gradient from deep blue overhead down to a pale horizon that the distance fade ends in.
+/// Only the part above the horizon is painted; below it the ground covers a plain clear.
+/// </summary>
 public static class Sky
 {
-    /// <summary>The colour at the top of the window.</summary>
+    /// <summary>The colour at the top of the sky.</summary>
     public static readonly Color Zenith = Colors.Hex(0x4F9BE0);
 
     /// <summary>The colour at the horizon (also the distance fade).</summary>
     public static readonly Color Horizon = Colors.Hex(0xD4E9F5);
 
-    /// <summary>Clears the window to the sky.</summary>
-    public static void Draw(int width, int height)
+    /// <summary>How high above the horizon the sky reaches its deepest blue, in degrees.</summary>
+    public const float ZenithElevation = 9f;
+
+    /// <summary>Clears the window and paints the sky down to the horizon line of the camera.</summary>
+    public static void Draw(int width, int height, Camera3D camera)
     {
         Raylib.ClearBackground(Horizon);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Zenith, Horizon);
+        var forward = camera.Target - camera.Position;
+        var horizon = RowAt(forward, camera.FovY, height, 0f);
+        if (horizon <= 0f) return;
+        var deep = RowAt(forward, camera.FovY, height, ZenithElevation);
+        // Colours run linearly down the window; above the deep-blue row the sky stays deep blue.
+        var topColor = deep >= 0f ? Zenith : Raylib.ColorLerp(Zenith, Horizon, -deep / (horizon - deep));
+        var top = (int)MathF.Max(0f, MathF.Floor(deep));
+        if (top > 0) Raylib.DrawRectangle(0, 0, width, top, Zenith);
+        var bottom = (int)MathF.Ceiling(MathF.Min(horizon, height));
+        if (bottom > top) Raylib.DrawRectangleGradientV(0, top, width, bottom - top, topColor, Horizon);
+    }
+
+    /// <summary>
+    /// The window row where directions at an elevation (degrees above level) appear, for a view along
+    /// <paramref name="forward"/> with a vertical field of view in degrees; may lie outside the window.
+    /// </summary>
+    public static float RowAt(Vector3 forward, float fieldOfViewDegrees, int height, float elevationDegrees)
+    {
+        var f = Vector3.Normalize(forward);
+        var pitch = MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
+        var above = elevationDegrees * MathF.PI / 180f - pitch;
+        if (above >= MathF.PI / 2f - 1e-3f) return float.NegativeInfinity;
+        if (above <= -MathF.PI / 2f + 1e-3f) return float.PositiveInfinity;
+        var halfFov = MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
+        return height / 2f * (1f - MathF.Tan(above) / halfFov);
     }
 }

@@ -17,15 +17,18 @@ public static class StencilMask
     private const int Replace = 0x1E01;
     private static bool _unavailable;
 
-    /// <summary>Starts drawing the mask's shape: nothing shows, the shape's pixels are marked.</summary>
-    public static bool BeginShape()
+    /// <summary>Starts drawing the mask's shape inside an area: nothing shows, the shape's pixels are marked.</summary>
+    public static bool BeginShape(Rectangle area)
     {
         if (_unavailable) return false;
         Rlgl.DrawRenderBatchActive();
         try
         {
+            // Clearing only the area keeps the cost to the picture's size.
+            Raylib.BeginScissorMode((int)MathF.Floor(area.X) - 1, (int)MathF.Floor(area.Y) - 1, (int)MathF.Ceiling(area.Width) + 2, (int)MathF.Ceiling(area.Height) + 2);
             glClearStencil(0);
             glClear(StencilBufferBit);
+            Raylib.EndScissorMode();
             glEnable(StencilTest);
             glStencilFunc(Always, 1, 0xFF);
             glStencilOp(Keep, Keep, Replace);

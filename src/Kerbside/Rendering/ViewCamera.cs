@@ -7,7 +7,7 @@ namespace Kerbside.Desktop.Rendering;
 /// <summary>
 /// The raylib camera for the game's view. The game's world is left-handed (+X right, +Y up, +Z forward) and raylib's
 /// is right-handed, so the view mirrors X: the camera is placed mirrored here and the world is mirrored by the view
-/// matrix (see <see cref="WorldPass"/>), which keeps every model matrix, normal and light in the game's own space.
+/// matrix (see <see cref="WorldPass"/>), which keeps every vertex, normal and light in the game's own space.
 /// </summary>
 public static class ViewCamera
 {

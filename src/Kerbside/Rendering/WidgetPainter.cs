@@ -199,7 +199,7 @@ public sealed class WidgetPainter
         {
             // A picture shows faintly whole, and at full strength inside the filled pie, clockwise from the top.
             Picture(picture, r, Colors.Fade(tint, 0.3f));
-            if (StencilMask.BeginShape())
+            if (StencilMask.BeginShape(r))
             {
                 Raylib.DrawCircleSector(c, reach, -90f, end, 48, Color.White);
                 StencilMask.BeginMasked();

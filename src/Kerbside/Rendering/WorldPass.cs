@@ -14,12 +14,15 @@ public static class WorldPass
         Raylib.BeginMode3D(camera);
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(CullFront);
+        // The world is opaque: without blending the card need not read back what lies under each pixel.
+        Rlgl.DisableColorBlend();
     }
 
     /// <summary>Ends the world pass; the canvas is drawn with ordinary culling.</summary>
     public static void End()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }

@@ -1,17 +1,11 @@
-using System.Numerics;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
-using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>Draws the ground and every shown visual of the active scene, depth first in scene order.</summary>
 public sealed class WorldRenderer
 {
-    private const float GroundSize = 900f;
-    private const float GroundLevel = -0.02f;
-    private static readonly Color Grass = Colors.Hex(0x7DAF5F);
-
     private readonly PartDrawer _parts;
     private readonly ShapePainter _painter;
 
@@ -25,10 +19,13 @@ public sealed class WorldRenderer
     /// <summary>Draws the ground and the scene's visuals (inside the world pass).</summary>
     public void Draw(Scene? scene)
     {
-        _parts.Draw(_parts.Meshes.Plane, Matrix4x4.Identity, new Vector3(0f, GroundLevel, 0f), new Vector3(GroundSize, 1f, GroundSize), Grass);
-        if (scene is null) return;
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) Draw(roots[i]);
+        if (scene is not null)
+        {
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++) Draw(roots[i]);
+        }
+        // Last, so the depth test spares the plain's pixels that the scene already covers.
+        Ground.Draw(_parts.Eye);
     }
 
     private void Draw(SceneObject obj)

@@ -190,7 +190,7 @@ public static class FlagPictures
             {
                 var fx = (row % 2 == 0 ? col * 2 + 1 : col * 2 + 2) / 12f;
                 var p = new Vector2(canton.X + canton.Width * fx, canton.Y + canton.Height * (row + 1) / 10f);
-                if (starRadius < 2.5f) Raylib.DrawCircleV(p, starRadius * 0.7f, white);
+                if (starRadius < 2.5f) Raylib.DrawRectangleRec(new Rectangle(p.X - starRadius * 0.6f, p.Y - starRadius * 0.6f, starRadius * 1.2f, starRadius * 1.2f), white);
                 else Star(p, starRadius, starRadius * 0.4f, 5, white);
             }
         }
