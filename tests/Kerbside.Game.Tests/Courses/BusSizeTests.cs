@@ -9,7 +9,7 @@ public sealed class BusSizeTests
     public void Courses_are_checked_against_the_bus_that_drives_them()
     {
         // The checks keep the start and the box clear for a bus of this size; a longer bus would start inside things.
-        Assert.Equal(VehicleHandling.Bus.Length, CourseRules.BusLength);
-        Assert.Equal(VehicleHandling.Bus.Width, CourseRules.BusWidth);
+        Assert.Equal(CourseRules.BusLength, VehicleHandling.Bus.Length);
+        Assert.Equal(CourseRules.BusWidth, VehicleHandling.Bus.Width);
     }
 }

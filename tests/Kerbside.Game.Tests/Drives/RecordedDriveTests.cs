@@ -6,7 +6,9 @@ namespace Kerbside.Game.Tests.Drives;
 
 /// <summary>
 /// Every level can be completed: its recorded drive, played back blind from a fresh start of the level, parks the bus
-/// in the box without touching anything, with time and fuel to spare.
+/// in the box without touching anything, with time and fuel to spare. The drives follow the bus's handling exactly;
+/// after a change to the handling, the physics or a course, record them again with
+/// <c>KERBSIDE_PLAN_DRIVES=all dotnet test --filter DrivePlanningTool</c> (or a list of level numbers).
 /// </summary>
 public sealed class RecordedDriveTests
 {
