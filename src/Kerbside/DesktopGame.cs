@@ -75,7 +75,7 @@ public static class DesktopGame
             return NoDisplay;
         }
         var (regular, bold) = fonts.Result;
-        using var presenter = FramePresenter.Load(regular, bold);
+        using var presenter = FramePresenter.Load(regular, bold, cachePictures: !options.Multisample);
         presenter.Colliders.Visible = options.ShowColliders;
         var host = GameHost.Start(new GameHostOptions
         {

@@ -1,3 +1,4 @@
+using Kerbside.Desktop.Rendering.Pictures;
 using Kerbside.Desktop.Window;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
@@ -10,8 +11,8 @@ public sealed class CanvasRenderer
 {
     private readonly WidgetPainter _painter;
 
-    /// <summary>Makes a canvas renderer that writes text with the given fonts.</summary>
-    public CanvasRenderer(TextRenderer text) => _painter = new WidgetPainter(text);
+    /// <summary>Makes a canvas renderer that writes text with the given fonts and keeps pictures in the cache, if any.</summary>
+    public CanvasRenderer(TextRenderer text, PictureCache? pictures) => _painter = new WidgetPainter(text, pictures);
 
     /// <summary>Draws the scene's widgets through the canvas mapping; <paramref name="time"/> drives the caret's blink.</summary>
     public void Draw(Scene? scene, CanvasMapping mapping, double time)

@@ -1,3 +1,4 @@
+using Kerbside.Desktop.Rendering.Pictures;
 using Kerbside.Desktop.Window;
 using Kerbside.Platform;
 using Raylib_cs;
@@ -12,12 +13,15 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     private readonly CanvasRenderer _canvas;
     private readonly TextRenderer _text;
 
-    private FramePresenter(MeshLibrary meshes, TextRenderer text)
+    private readonly PictureCache? _pictures;
+
+    private FramePresenter(MeshLibrary meshes, TextRenderer text, PictureCache? pictures)
     {
         _text = text;
+        _pictures = pictures;
         _parts = new PartDrawer(meshes);
         _world = new WorldRenderer(_parts);
-        _canvas = new CanvasRenderer(text);
+        _canvas = new CanvasRenderer(text, pictures);
     }
 
     /// <summary>The collider and trigger boxes (F3).</summary>
@@ -41,11 +45,14 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// <summary>Whether text uses a TrueType font (false: raylib's built-in font).</summary>
     public bool HasTrueTypeFont => _text.HasTrueType;
 
-    /// <summary>Makes the meshes and loads the fonts (the window must be open).</summary>
-    public static FramePresenter Load(string? regularFont, string? boldFont)
+    /// <summary>
+    /// Makes the meshes and loads the fonts (the window must be open). With <paramref name="cachePictures"/>, pictures
+    /// are painted once into a texture; without, each frame (sharper under multisampling, which a texture lacks).
+    /// </summary>
+    public static FramePresenter Load(string? regularFont, string? boldFont, bool cachePictures)
     {
         Rlgl.SetClipPlanes(0.1, 1000.0);
-        return new FramePresenter(new MeshLibrary(), TextRenderer.Load(regularFont, boldFont));
+        return new FramePresenter(new MeshLibrary(), TextRenderer.Load(regularFont, boldFont), cachePictures ? PictureCache.TryCreate() : null);
     }
 
     /// <inheritdoc />
@@ -77,6 +84,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _pictures?.Dispose();
         _text.Dispose();
     }
 }

@@ -20,17 +20,23 @@ public sealed class WidgetPainter
     private static readonly Color Shadow = new(0, 0, 0, 60);
 
     private readonly TextRenderer _text;
+    private readonly PictureCache? _pictures;
     private CanvasMapping _mapping;
     private double _time;
 
-    /// <summary>Makes a painter writing with the given fonts.</summary>
-    public WidgetPainter(TextRenderer text) => _text = text;
+    /// <summary>Makes a painter writing with the given fonts and drawing pictures through the cache, when there is one.</summary>
+    public WidgetPainter(TextRenderer text, PictureCache? pictures)
+    {
+        _text = text;
+        _pictures = pictures;
+    }
 
     /// <summary>Starts a frame of the canvas.</summary>
     public void Begin(CanvasMapping mapping, double time)
     {
         _mapping = mapping;
         _time = time;
+        _pictures?.BeginFrame();
     }
 
     /// <summary>A rounded panel with its optional outline.</summary>
@@ -59,6 +65,7 @@ public sealed class WidgetPainter
         var tint = image.Color.ToColor();
         var radius = image.CornerRadius * _mapping.Scale;
         var hasPicture = image.Picture.Length > 0;
+        if (hasPicture) _pictures?.Prepare(image.Picture, r);
         if (image.FillMethod == FillMethod.Radial && fill < 1f)
         {
             Radial(r, radius, fill, tint, hasPicture ? image.Picture : null);
@@ -103,7 +110,9 @@ public sealed class WidgetPainter
         var side = MathF.Min(r.Width, r.Height) * 0.62f;
         var hasLabel = HasLabelChild(button);
         var x = hasLabel ? r.X + (r.Height - side) / 2f + 0.1f * side : r.X + (r.Width - side) / 2f;
-        Picture(button.Icon, new Rectangle(x, r.Y + (r.Height - side) / 2f, side, side), iconTint);
+        var iconArea = new Rectangle(x, r.Y + (r.Height - side) / 2f, side, side);
+        _pictures?.Prepare(button.Icon, iconArea);
+        Picture(button.Icon, iconArea, iconTint);
     }
 
     /// <summary>A text field: its box, the text or the grey placeholder, and a blinking caret while it takes typing.</summary>
@@ -171,9 +180,11 @@ public sealed class WidgetPainter
         return false;
     }
 
-    private static void Picture(string name, Rectangle area, Color tint)
+    private void Picture(string name, Rectangle area, Color tint)
     {
-        if (!PictureRegistry.TryPaint(name, area, tint)) MissingPicture(area);
+        if (!PictureRegistry.Contains(name)) MissingPicture(area);
+        else if (_pictures is not null) _pictures.Draw(name, area, tint);
+        else PictureRegistry.TryPaint(name, area, tint);
     }
 
     /// <summary>An unknown picture shows as a crossed box, so a misspelt name is seen rather than silently blank.</summary>

@@ -9,12 +9,14 @@ public sealed class WindowRunTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay
 {
     private readonly TempFolder _temp = new();
 
-    [SkippableFact]
-    public void The_gallery_screenshot_has_the_window_size_and_a_real_picture()
+    [SkippableTheory]
+    [InlineData("--show-colliders")]
+    [InlineData("--no-msaa")]
+    public void The_gallery_screenshot_has_the_window_size_and_a_real_picture(string option)
     {
         var display = xvfb.Require();
-        var shot = _temp.File("gallery.png");
-        var run = KerbsideProcess.Run(display, _temp.Path, "--scene", WidgetGallery.SceneName, "--frames", "120", "--screenshot", shot);
+        var shot = _temp.File($"gallery{option}.png");
+        var run = KerbsideProcess.Run(display, _temp.Path, "--scene", WidgetGallery.SceneName, "--frames", "120", "--screenshot", shot, option);
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Contains("First frame drawn", run.Output);
         var image = PngImage.Read(shot);
@@ -31,6 +33,11 @@ public sealed class WindowRunTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay
         // Pixels the disabled, greyed button and the green play button cover.
         var play = image.Pixel(200, 520);
         Assert.True(play.G > play.R + 60 && play.G > play.B + 30, $"The play button is {play}, not green.");
+        // Pictures, painted directly or kept in their texture: the Canadian flag's red band, the play icon's white.
+        var canada = image.Pixel(112, 650);
+        Assert.True(canada.R > 180 && canada.G < 80, $"The Canadian flag's band is {canada}, not red.");
+        var icon = image.Pixel(62, 520);
+        Assert.True(icon.R > 230 && icon.G > 230 && icon.B > 230, $"The play icon is {icon}, not white.");
     }
 
     [SkippableFact]
