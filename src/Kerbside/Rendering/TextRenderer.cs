@@ -95,24 +95,36 @@ public sealed unsafe class TextRenderer : IDisposable
 
         // Dashes, quotes, bullet, ellipsis, euro, trade mark, arrows, check mark.
         private static readonly int[] ExtraCodepoints = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713];
-        private readonly float[] _advance = new float[LastCodepoint + 1];
-        private readonly Dictionary<int, float> _extraAdvance = [];
+        private readonly int[] _glyphOf = new int[LastCodepoint + 1];
+        private readonly Dictionary<int, int> _extraGlyphOf = [];
+        private readonly Rectangle[] _source;
+        private readonly Vector2[] _offset;
+        private readonly float[] _advance;
         private readonly Font _font;
-        private readonly float _fallbackAdvance;
+        private readonly int _fallbackGlyph;
         private bool _disposed;
 
         private GlyphFace(Font font, bool owned)
         {
             _font = font;
             Owned = owned;
-            for (var i = 0; i < font.GlyphCount; i++)
+            var count = font.GlyphCount;
+            _source = new Rectangle[count];
+            _offset = new Vector2[count];
+            _advance = new float[count];
+            Array.Fill(_glyphOf, -1);
+            float pad = font.GlyphPadding;
+            for (var i = 0; i < count; i++)
             {
                 var glyph = font.Glyphs[i];
-                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
-                if ((uint)glyph.Value <= LastCodepoint) _advance[glyph.Value] = advance;
-                else _extraAdvance[glyph.Value] = advance;
+                var rec = font.Recs[i];
+                _source[i] = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+                _offset[i] = new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad);
+                _advance[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
+                if ((uint)glyph.Value <= LastCodepoint) _glyphOf[glyph.Value] = i;
+                else _extraGlyphOf[glyph.Value] = i;
             }
-            _fallbackAdvance = _advance['?'] > 0f ? _advance['?'] : font.BaseSize * 0.5f;
+            _fallbackGlyph = _glyphOf['?'] >= 0 ? _glyphOf['?'] : 0;
         }
 
         public bool Owned { get; }
@@ -138,18 +150,27 @@ public sealed unsafe class TextRenderer : IDisposable
         {
             var scale = pixelSize / _font.BaseSize;
             var width = 0f;
-            for (var i = 0; i < text.Length; i++) width += Advance(Codepoint(text, ref i)) * scale;
+            for (var i = 0; i < text.Length; i++) width += _advance[Glyph(Codepoint(text, ref i))] * scale;
             return width;
         }
 
         public void DrawLine(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color)
         {
             var scale = pixelSize / _font.BaseSize;
+            var texture = _font.Texture;
             for (var i = 0; i < text.Length; i++)
             {
                 var codepoint = Codepoint(text, ref i);
-                if (codepoint != ' ') Raylib.DrawTextCodepoint(_font, codepoint, position, pixelSize, color);
-                position.X += Advance(codepoint) * scale;
+                var glyph = Glyph(codepoint);
+                if (codepoint != ' ')
+                {
+                    // As raylib draws a glyph, with the glyph found here rather than by raylib's search of the font.
+                    var source = _source[glyph];
+                    var offset = _offset[glyph];
+                    var dest = new Rectangle(position.X + offset.X * scale, position.Y + offset.Y * scale, source.Width * scale, source.Height * scale);
+                    Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+                }
+                position.X += _advance[glyph] * scale;
             }
         }
 
@@ -160,18 +181,14 @@ public sealed unsafe class TextRenderer : IDisposable
             Raylib.UnloadFont(_font);
         }
 
-        private float Advance(int codepoint)
+        private int Glyph(int codepoint)
         {
             if ((uint)codepoint <= LastCodepoint)
             {
-                var a = _advance[codepoint];
-                if (a > 0f) return a;
+                var g = _glyphOf[codepoint];
+                return g >= 0 ? g : _fallbackGlyph;
             }
-            else if (_extraAdvance.TryGetValue(codepoint, out var extra))
-            {
-                return extra;
-            }
-            return _fallbackAdvance;
+            return _extraGlyphOf.TryGetValue(codepoint, out var extra) ? extra : _fallbackGlyph;
         }
 
         private static int Codepoint(ReadOnlySpan<char> text, ref int i)
