@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Platform.Audio;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
@@ -9,7 +10,7 @@ namespace Kerbside.Desktop.DevScenes;
 
 /// <summary>
 /// A scene showing every kind of widget and every world shape, for looking at the renderer and testing the window.
-/// The "Click me" button shows and hides a banner and changes its own label.
+/// The "Click me" button shows and hides a banner and changes its own label; an engine idles and the horn button honks.
 /// </summary>
 public static class WidgetGallery
 {
@@ -118,7 +119,17 @@ public static class WidgetGallery
         Widget(scene, canvas, "Name", new TextInput { Rect = new RectF(720f, 488f, 300f, 64f), Placeholder = "Your name", MaxLength = 16 });
         IconButton(scene, canvas, "Pause", new RectF(1040f, 488f, 64f, 64f), "icon.pause", ButtonShortcut.Pause, 0x34495E);
         IconButton(scene, canvas, "Camera", new RectF(1112f, 488f, 64f, 64f), "icon.camera", ButtonShortcut.Camera, 0x34495E);
-        IconButton(scene, canvas, "Horn", new RectF(1184f, 488f, 64f, 64f), "icon.horn", ButtonShortcut.Horn, 0x34495E);
+        var horn = IconButton(scene, canvas, "Horn", new RectF(1184f, 488f, 64f, 64f), "icon.horn", ButtonShortcut.Horn, 0x34495E);
+
+        // An idling engine, and the horn on its button (H): starting the source again plays it from the start.
+        var sounds = scene.Create("Sounds");
+        sounds.AddComponent(new AudioSource { Clip = SoundClip.Engine, Loop = true, Volume = 0.35f, Pitch = 0.9f });
+        var hornSound = sounds.AddComponent(new AudioSource { Clip = SoundClip.Horn, Enabled = false });
+        horn.Pressed += () =>
+        {
+            hornSound.Enabled = false;
+            hornSound.Enabled = true;
+        };
 
         for (var i = 0; i < Icons.Length; i++)
             Widget(scene, panel, "Icon" + i, new Image { Rect = new RectF(16f + 44f * i, 94f, 40f, 40f), Picture = Icons[i] });
@@ -142,8 +153,8 @@ public static class WidgetGallery
         return button.GetComponent<Button>()!;
     }
 
-    private static void IconButton(Scene scene, SceneObject canvas, string name, RectF rect, string icon, ButtonShortcut shortcut, uint color) =>
-        Widget(scene, canvas, name, new Button { Rect = rect, Icon = icon, Shortcut = shortcut, Color = Rgba.Hex(color), CornerRadius = 14f });
+    private static Button IconButton(Scene scene, SceneObject canvas, string name, RectF rect, string icon, ButtonShortcut shortcut, uint color) =>
+        Widget(scene, canvas, name, new Button { Rect = rect, Icon = icon, Shortcut = shortcut, Color = Rgba.Hex(color), CornerRadius = 14f }).GetComponent<Button>()!;
 
     private static SceneObject Widget(Scene scene, SceneObject parent, string name, Widget widget)
     {

@@ -17,6 +17,9 @@ public interface IVoice : IDisposable
 
     /// <summary>Sets the playback speed (1 normal).</summary>
     void SetPitch(float pitch);
+
+    /// <summary>Keeps a streamed voice fed; called every frame while it plays.</summary>
+    void Tick();
 }
 
 /// <summary>Makes voices of clips.</summary>

@@ -95,6 +95,7 @@ public sealed class SoundMixer : IDisposable
         {
             voice.Play();
         }
+        if (voice.IsPlaying) voice.Tick();
     }
 
     private sealed class Track

@@ -31,6 +31,10 @@ public sealed class FakeVoice(SoundClip clip) : IVoice
 
     public void SetPitch(float pitch) => Pitch = pitch;
 
+    public int Ticks { get; private set; }
+
+    public void Tick() => Ticks++;
+
     public void Dispose() => Disposed = true;
 }
 
@@ -155,6 +159,18 @@ public sealed class SoundMixerTests
         Assert.Equal(2, engine.Plays);
         rig.Frames(3);
         Assert.Equal(2, engine.Plays);
+    }
+
+    [Fact]
+    public void Only_playing_voices_are_fed_each_frame()
+    {
+        using var rig = new SoundRig();
+        rig.Frames(3);
+        var engine = rig.VoiceOf(SoundClip.Engine);
+        Assert.Equal(3, engine.Ticks);
+        rig.Engine.Enabled = false;
+        rig.Frames(2);
+        Assert.Equal(3, engine.Ticks);
     }
 
     [Fact]
