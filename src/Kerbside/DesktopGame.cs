@@ -66,18 +66,8 @@ public static class DesktopGame
     private static int Play(LaunchOptions options, SceneCatalog catalog, string firstScene, string dataDirectory, Action<GameHost> started)
     {
         var fonts = Task.Run(FontLocator.FindSans);
-        using var window = OperatingSystem.IsLinux() && !X11Probe.CanOpenDisplay()
-            ? null
-            : GameWindow.Open(options.Multisample, options.Fullscreen, options.Uncapped);
-        if (window is null)
-        {
-            Console.Error.WriteLine(DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable));
-            return NoDisplay;
-        }
-        var (regular, bold) = fonts.Result;
-        using var presenter = FramePresenter.Load(regular, bold, cachePictures: !options.Multisample);
-        presenter.Colliders.Visible = options.ShowColliders;
-        var host = GameHost.Start(new GameHostOptions
+        // The game's services and first scene need no window: they get ready while the window opens.
+        var starting = Task.Run(() => GameHost.Start(new GameHostOptions
         {
             Catalog = catalog,
             FirstScene = firstScene,
@@ -88,8 +78,20 @@ public static class DesktopGame
             {
                 if (options.Level is { } level) GameScenes.SelectLevelForDevelopment(level);
             },
-        });
+        }));
+        using var window = OperatingSystem.IsLinux() && !X11Probe.CanOpenDisplay()
+            ? null
+            : GameWindow.Open(options.Multisample, options.Fullscreen, options.Uncapped);
+        var host = starting.GetAwaiter().GetResult();
         started(host);
+        if (window is null)
+        {
+            Console.Error.WriteLine(DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable));
+            return NoDisplay;
+        }
+        var (regular, bold) = fonts.Result;
+        using var presenter = FramePresenter.Load(regular, bold, cachePictures: !options.Multisample);
+        presenter.Colliders.Visible = options.ShowColliders;
         var engine = host.Engine;
         if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");
         using var audio = AudioOutput.Open(engine.Log);
