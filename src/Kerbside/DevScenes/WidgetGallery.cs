@@ -70,6 +70,9 @@ public static class WidgetGallery
         Shape(scene, "Barrier", VisualShape.Barrier, new Vector3(9f, 0.55f, 8f), new Vector3(3f, 1.1f, 0.3f), null, yaw: 90f);
         var crate = Shape(scene, "Crate", VisualShape.Box, new Vector3(-1.5f, 0.5f, 8f), Vector3.One, 0x9C7246, yaw: 20f);
         crate.AddComponent(new Collider { Size = Vector3.One });
+        // A mirrored copy must look like any other crate (a mirroring scale turns faces inside out if mishandled).
+        var mirrored = Shape(scene, "MirroredCrate", VisualShape.Box, new Vector3(1.5f, 0.4f, 9.5f), new Vector3(0.8f, 0.8f, 0.8f), 0x9C7246, yaw: -15f);
+        mirrored.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         Shape(scene, "Bollard", VisualShape.Cylinder, new Vector3(8.5f, 0.6f, 13f), new Vector3(0.6f, 1.2f, 0.6f), 0x6C7A89);
     }
 

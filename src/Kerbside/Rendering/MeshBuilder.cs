@@ -76,6 +76,15 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>Adds a flat disc across the Y axis at a height, facing up or down.</summary>
+    public MeshBuilder Disc(float radius, float y, int slices, bool facingUp)
+    {
+        var centre = new Vector3(0f, y, 0f);
+        for (var i = 0; i < slices; i++)
+            Triangle(centre, Ring(MathF.Tau * i / slices, radius, y), Ring(MathF.Tau * (i + 1) / slices, radius, y), facingUp ? Vector3.UnitY : -Vector3.UnitY);
+        return this;
+    }
+
     /// <summary>The finished mesh.</summary>
     public TriangleMesh Build() => new([.. _corners]);
 

@@ -9,6 +9,12 @@ public sealed class MeshLibrary
     /// <summary>An upright cylinder 1 m across and 1 m high, centred on the origin.</summary>
     public TriangleMesh Cylinder { get; } = new MeshBuilder().Frustum(0.5f, 0.5f, -0.5f, 0.5f, 16, true, true).Build();
 
+    /// <summary>A wheel's tyre: a cylinder like <see cref="Cylinder"/> with fewer sides.</summary>
+    public TriangleMesh Tyre { get; } = new MeshBuilder().Frustum(0.5f, 0.5f, -0.5f, 0.5f, 12, true, true).Build();
+
+    /// <summary>A wheel's hubs: only the two end discs of a cylinder, since its sides lie inside the tyre.</summary>
+    public TriangleMesh HubCaps { get; } = new MeshBuilder().Disc(0.5f, -0.5f, 12, facingUp: false).Disc(0.5f, 0.5f, 12, facingUp: true).Build();
+
     /// <summary>A 1 m square facing up, at the origin.</summary>
     public TriangleMesh Plane { get; } = new MeshBuilder().Plane().Build();
 
