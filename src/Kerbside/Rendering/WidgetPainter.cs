@@ -71,17 +71,26 @@ public sealed class WidgetPainter
             Radial(r, radius, fill, tint, hasPicture ? image.Picture : null);
             return;
         }
-        var clipped = fill < 1f;
-        if (clipped)
+        if (fill >= 1f)
         {
-            var shown = image.FillMethod == FillMethod.Horizontal
-                ? new Rectangle(r.X, r.Y, r.Width * fill, r.Height)
-                : new Rectangle(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill);
-            Clip(shown);
+            if (hasPicture) Picture(image.Picture, r, tint);
+            else Rounded(r, radius, tint);
+            return;
         }
-        if (hasPicture) Picture(image.Picture, r, tint);
-        else Rounded(r, radius, tint);
-        if (clipped) Raylib.EndScissorMode();
+        var fromBottom = image.FillMethod == FillMethod.Vertical;
+        var shown = fromBottom
+            ? new Rectangle(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill)
+            : new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
+        if (!hasPicture)
+        {
+            // A filled shape is the shape over its filled part: a rounded bar keeps its rounded ends.
+            Rounded(shown, MathF.Min(radius, MathF.Min(shown.Width, shown.Height) / 2f), tint);
+            return;
+        }
+        if (_pictures is not null && _pictures.DrawPart(image.Picture, r, tint, fill, fromBottom)) return;
+        Clip(shown);
+        Picture(image.Picture, r, tint);
+        Raylib.EndScissorMode();
     }
 
     /// <summary>A button face in its normal, hover, held or disabled look, with its icon; its label is a child widget.</summary>
@@ -132,14 +141,15 @@ public sealed class WidgetPainter
         // A text longer than the box shows its end, where the caret is.
         var x = !empty && width > inner.Width ? inner.X + inner.Width - width : inner.X;
         var top = r.Y + (r.Height - size) / 2f;
-        Clip(new Rectangle(r.X + 2f, r.Y, r.Width - 4f, r.Height));
+        var overflows = width > inner.Width;
+        if (overflows) Clip(new Rectangle(r.X + 2f, r.Y, r.Width - 4f, r.Height));
         if (shown.Length > 0) _text.DrawLine(shown, new Vector2(x, top), size, empty ? FieldPlaceholder : FieldText, bold: false);
         if (field.IsFocused && _time % 1.0 < 0.55)
         {
             var caretX = empty ? inner.X : x + width + 1f;
             Raylib.DrawRectangleRec(new Rectangle(MathF.Round(caretX), top + size * 0.08f, MathF.Max(1f, 2f * scale), size * 0.9f), FieldText);
         }
-        Raylib.EndScissorMode();
+        if (overflows) Raylib.EndScissorMode();
     }
 
     /// <summary>A round steering wheel turned by its angle.</summary>

@@ -78,6 +78,30 @@ public sealed class PictureCache : IDisposable
         PictureRegistry.TryPaint(name, area, tint);
     }
 
+    /// <summary>
+    /// Draws the filled part of a held picture: the left <paramref name="fill"/> of it, or with
+    /// <paramref name="fromBottom"/> the bottom part. Returns false when the picture is not held at this size.
+    /// </summary>
+    public bool DrawPart(string name, Rectangle area, Color tint, float fill, bool fromBottom)
+    {
+        var (w, h) = PixelSize(area);
+        if (!_ready || !_slots.TryGetValue((name, w, h), out var slot)) return false;
+        var top = AtlasSize - slot.Y - slot.Height;
+        var x = MathF.Round(area.X);
+        var y = MathF.Round(area.Y);
+        if (fromBottom)
+        {
+            var shown = MathF.Round(h * fill);
+            Raylib.DrawTexturePro(_atlas.Texture, new Rectangle(slot.X, top, w, -shown), new Rectangle(x, y + h - shown, w, shown), System.Numerics.Vector2.Zero, 0f, tint);
+        }
+        else
+        {
+            var shown = MathF.Round(w * fill);
+            Raylib.DrawTexturePro(_atlas.Texture, new Rectangle(slot.X, top, shown, -h), new Rectangle(x, y, shown, h), System.Numerics.Vector2.Zero, 0f, tint);
+        }
+        return true;
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
