@@ -508,7 +508,9 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         for (var i = 0; i < _listeners.Count; i++) _listeners[i].BeforePhysicsStep(FixedStep);
 
         _stepEventStart = _events.Count;
-        _world.Step(FixedStep, multiThread: false);
+        // The library's step has a fixed cost of its own (tens of microseconds) even with nothing to move; a world of
+        // static scenery alone (a menu, a yard before the vehicle exists) has nothing that can move or touch.
+        if (HasSimulatedBody()) _world.Step(FixedStep, multiThread: false);
         StepCount++;
 
         for (var i = 0; i < _bodyColliders.Count; i++) UpdateBodyBox(_bodyColliders[i]);
@@ -517,6 +519,15 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             if (_triggers[i].Owner is not null) UpdateBodyBox(_triggers[i]);
         }
         _triggerTracker.Update(_triggers, _bodyColliders, _staticColliders, _events);
+    }
+
+    private bool HasSimulatedBody()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].Simulated is not null) return true;
+        }
+        return false;
     }
 
     private static void UpdateBodyBox(ColliderEntry e)
