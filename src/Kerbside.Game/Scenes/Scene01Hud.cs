@@ -37,6 +37,8 @@ internal static class Scene01Hud
     {
         var card = UiKit.Panel(scene, hud, "Profile", new RectF(16f, 16f, 340f, 84f), Palette.Hud, 42f);
         var portrait = UiKit.Image(scene, card.Object, "Portrait", new RectF(8f, 8f, 68f, 68f), "", Palette.Track, 34f);
+        // Shown until a character is chosen: the chosen picture is drawn over it.
+        UiKit.Label(scene, portrait.Object, "NoCharacter", new RectF(0f, 0f, 68f, 68f), "?", 40f, bold: true, color: Palette.SoftText);
         gm.Male = Hidden(UiKit.Image(scene, portrait.Object, "Male", new RectF(0f, 0f, 68f, 68f), "character.male", radius: 34f).Object);
         gm.Female = Hidden(UiKit.Image(scene, portrait.Object, "Female", new RectF(0f, 0f, 68f, 68f), "character.female", radius: 34f).Object);
         gm.display_username = UiKit.Label(scene, card.Object, "UserName", new RectF(88f, 8f, 236f, 36f), "", 26f, bold: true, align: TextAlign.Left);
