@@ -14,10 +14,12 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     private readonly TextRenderer _text;
 
     private readonly PictureCache? _pictures;
+    private readonly FlatShader _flat;
 
-    private FramePresenter(MeshLibrary meshes, TextRenderer text, PictureCache? pictures)
+    private FramePresenter(MeshLibrary meshes, TextRenderer text, PictureCache? pictures, FlatShader flat)
     {
         _text = text;
+        _flat = flat;
         _pictures = pictures;
         _parts = new PartDrawer(meshes);
         _world = new WorldRenderer(_parts);
@@ -52,7 +54,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     public static FramePresenter Load(string? regularFont, string? boldFont, bool cachePictures)
     {
         Rlgl.SetClipPlanes(0.1, 1000.0);
-        return new FramePresenter(new MeshLibrary(), TextRenderer.Load(regularFont, boldFont), cachePictures ? PictureCache.TryCreate() : null);
+        return new FramePresenter(new MeshLibrary(), TextRenderer.Load(regularFont, boldFont), cachePictures ? PictureCache.TryCreate() : null, FlatShader.Load());
     }
 
     /// <inheritdoc />
@@ -63,6 +65,8 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         var scene = engine.Scenes.Active;
         Raylib.BeginDrawing();
         var camera = ViewCamera.For(engine.ActiveCamera(), out var eye);
+        // The sky and the world are untextured: the flat shader spares each of their pixels a texture read.
+        _flat.Begin();
         Sky.Draw(width, height, camera);
         _parts.Eye = eye;
         _parts.PartCount = 0;
@@ -71,6 +75,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _world.Draw(scene);
         Colliders.Draw(scene);
         WorldPass.End();
+        _flat.End();
         PartsLastFrame = _parts.PartCount;
         TrianglesLastFrame = _parts.TriangleCount;
         _canvas.Draw(scene, CanvasMapping.For(width, height), engine.Clock.UnscaledTime);
@@ -86,5 +91,6 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     {
         _pictures?.Dispose();
         _text.Dispose();
+        _flat.Dispose();
     }
 }

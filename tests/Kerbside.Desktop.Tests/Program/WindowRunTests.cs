@@ -30,6 +30,13 @@ public sealed class WindowRunTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay
         // The sky is at the top between the panels, the lot's asphalt in the middle.
         var sky = image.Pixel(640, 20);
         Assert.True(sky.B > sky.R + 40, $"The top of the view is {sky}, not sky blue.");
+        // The world keeps its shaded colours: grass beside the lot, the red car's body, the grey asphalt.
+        var grass = image.Pixel(40, 300);
+        Assert.True(grass.G > grass.R + 30 && grass.G > grass.B + 50, $"The ground beside the lot is {grass}, not grass green.");
+        var car = image.Pixel(790, 395);
+        Assert.True(car.R > car.G + 100 && car.R > car.B + 80, $"The red car is {car}, not red.");
+        var asphalt = image.Pixel(640, 330);
+        Assert.True(Math.Abs(asphalt.R - asphalt.B) < 40 && asphalt.G is > 60 and < 140, $"The lot is {asphalt}, not grey asphalt.");
         // Pixels the disabled, greyed button and the green play button cover.
         var play = image.Pixel(200, 520);
         Assert.True(play.G > play.R + 60 && play.G > play.B + 30, $"The play button is {play}, not green.");
