@@ -23,13 +23,14 @@ public static class LevelListBuilder
         UiKit.Label(scene, backdrop.Object, "Title", new RectF(0f, 30f, Widget.CanvasWidth, 60f), "Choose a Level", 44f, Palette.Gold, bold: true);
         var left = (Widget.CanvasWidth - (Columns * Size + (Columns - 1) * Gap)) / 2f;
         list.Locks = new SceneObject[LevelTimes.Count];
+        list.Numbers = new SceneObject[LevelTimes.Count];
         for (var i = 0; i < LevelTimes.Count; i++)
         {
             var number = i + 1;
             var rect = new RectF(left + i % Columns * (Size + Gap), 120f + i / Columns * (Size + Gap), Size, Size);
             var button = UiKit.IconButton(scene, backdrop.Object, "Level" + number, rect, "", Palette.Blue);
             button.CornerRadius = 20f;
-            UiKit.Label(scene, button.Object, "Number", new RectF(0f, 0f, Size, Size), number.ToString(System.Globalization.CultureInfo.InvariantCulture), 36f, bold: true);
+            list.Numbers[i] = UiKit.Label(scene, button.Object, "Number", new RectF(0f, 0f, Size, Size), number.ToString(System.Globalization.CultureInfo.InvariantCulture), 36f, bold: true).Object;
             button.Clicked += () => list.Choose(number);
             // A sibling drawn over the button, so a shown lock takes the click.
             var lockCover = UiKit.Panel(scene, backdrop.Object, "Lock" + number, rect, Palette.Track, 20f);
@@ -47,6 +48,9 @@ public sealed class LevelList : Behaviour
     /// <summary>The lock over each level's button (the first level's is never shown).</summary>
     public SceneObject[] Locks = [];
 
+    /// <summary>Each level's number on its button, hidden while the level is locked so it never shows through the lock.</summary>
+    public SceneObject[] Numbers = [];
+
     /// <summary>Arriving here means the next level play opens with its loading overlay.</summary>
     public override void Start()
     {
@@ -54,7 +58,9 @@ public sealed class LevelList : Behaviour
         Time.TimeScale = 1f;
         for (var i = 0; i < Locks.Length; i++)
         {
-            Locks[i].SetActive(i > 0 && Engine.Store.GetInt(ProgressKeys.LevelComplete(i - 1)) != 1);
+            var locked = i > 0 && Engine.Store.GetInt(ProgressKeys.LevelComplete(i - 1)) != 1;
+            Locks[i].SetActive(locked);
+            Numbers[i].SetActive(!locked);
         }
     }
 

@@ -33,7 +33,13 @@ public sealed class LevelFlowTests : IDisposable
     {
         OpenLevelSelection();
         Assert.False(_host.IsActive("Levels/Lock1"));
-        for (var n = 2; n <= 40; n++) Assert.True(_host.IsActive("Levels/Lock" + n));
+        Assert.True(_host.IsActive("Levels/Level1/Number"));
+        for (var n = 2; n <= 40; n++)
+        {
+            Assert.True(_host.IsActive("Levels/Lock" + n));
+            // The number would show faintly through the translucent lock.
+            Assert.False(_host.IsActive($"Levels/Level{n}/Number"));
+        }
         Assert.False(_host.TryClick("Levels/Level2", out _));
         _host.Step();
         Assert.Equal(SceneNames.LevelSelection, _host.ActiveScene);
@@ -58,7 +64,9 @@ public sealed class LevelFlowTests : IDisposable
         _host.Store.SetInt("level4complete", 1);
         OpenLevelSelection();
         Assert.False(_host.IsActive("Levels/Lock6"));
+        Assert.True(_host.IsActive("Levels/Level6/Number"));
         Assert.True(_host.IsActive("Levels/Lock7"));
+        Assert.False(_host.IsActive("Levels/Level7/Number"));
         _host.Click("Levels/Level6");
         _host.Step();
         Assert.Equal(5, LevelSelectionManager.Level_Index);
@@ -72,6 +80,7 @@ public sealed class LevelFlowTests : IDisposable
         _host.Step();
         Assert.Equal(SceneNames.LevelSelection, _host.ActiveScene);
         Assert.False(_host.IsActive("Levels/Lock7"));
+        Assert.True(_host.IsActive("Levels/Level7/Number"));
         Assert.Equal(1f, _host.TimeScale);
     }
 
