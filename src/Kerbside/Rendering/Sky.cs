@@ -21,7 +21,7 @@ public static class Sky
     /// <summary>Clears the window and paints the sky down to the horizon line of the camera.</summary>
     public static void Draw(int width, int height, Camera3D camera)
     {
-        Raylib.ClearBackground(Horizon);
+        FrameClear.Clear(Horizon);
         var forward = camera.Target - camera.Position;
         var horizon = RowAt(forward, camera.FovY, height, 0f);
         if (horizon <= 0f) return;
