@@ -69,6 +69,8 @@ public sealed class Scene01FrameBenchmark : IBenchmark
         _host.Dispose();
     }
 
+    private Game_Manager? _manager;
+
     private void Hold()
     {
         _accelerate = _host!.Get<Button>("HUD/Controls/Accelerate");
@@ -80,11 +82,12 @@ public sealed class Scene01FrameBenchmark : IBenchmark
     private void Reset()
     {
         _resets++;
-        var manager = _host!.Get<Game_Manager>("GameManager");
+        // Looked up once: a lookup by path splits the path, which would count against the game's frame.
+        var manager = _manager ??= _host!.Get<Game_Manager>("GameManager");
         var start = manager.Inst_Point[LevelIndex].Transform;
         var bus = manager.playercar!;
         bus.Transform.Position = start.Position;
         bus.Transform.Rotation = start.Rotation;
-        _host.Engine.Clock.TimeScale = 1f;
+        _host!.Engine.Clock.TimeScale = 1f;
     }
 }

@@ -19,7 +19,11 @@ public static class CountdownFormat
     // The largest value whose rounding is checked to match the framework's formatting of a float.
     private const float CheckedLimit = 6000f;
 
-    private static readonly string?[] Texts = new string?[CachedMinutes * CachedSeconds];
+    // The first ten minutes cover every level's countdown; they are made up front so that a running countdown never
+    // builds a string, not even the first time a second is shown. Longer countdowns fill in as they are shown.
+    private const int PrebuiltMinutes = 10;
+
+    private static readonly string?[] Texts = Prebuild();
 
     /// <summary>The text the pattern gives for these minutes and seconds.</summary>
     public static string Format(float minutes, float seconds)
@@ -46,6 +50,16 @@ public static class CountdownFormat
         }
         shown = (int)Math.Round((decimal)value, MidpointRounding.AwayFromZero);
         return true;
+    }
+
+    private static string?[] Prebuild()
+    {
+        var texts = new string?[CachedMinutes * CachedSeconds];
+        for (var m = 0; m < PrebuiltMinutes; m++)
+        {
+            for (var s = 0; s < CachedSeconds; s++) texts[m * CachedSeconds + s] = Compose(m, s);
+        }
+        return texts;
     }
 
     private static string Compose(float minutes, float seconds) =>
