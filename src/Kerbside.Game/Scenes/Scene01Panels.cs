@@ -40,7 +40,7 @@ internal static class Scene01Panels
         home.Clicked += gm.Mainmenu;
         var rate = UiKit.IconButton(scene, card, "RateButton", new RectF(CardWidth - 74f, 16f, 58f, 58f), "icon.star", Palette.Gold);
         rate.Clicked += gm.RateUs;
-        gm.Torvenna_Compicon = PromoPopups.Build(scene, root, "TorvennaCompPopup", "Torvenna", Rgba.Hex(0x8E44AD), gm.Torvenna_COMBtn, gm.Torvenna_COMCancel);
+        gm.Torvenna_Compicon = PromoPopups.Build(scene, root, "TorvennaCompPopup", "Torvenna", Rgba.Hex(0x8E44AD), gm.Torvenna_COMBtn, gm.Torvenna_COMCancel, PopupSide.Right);
         root.SetActive(false);
     }
 
@@ -55,8 +55,8 @@ internal static class Scene01Panels
         levels.Clicked += gm.Next;
         var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 0), "Home", "icon.home", Palette.Grey);
         home.Clicked += gm.Mainmenu;
-        gm.Quelder_icon = PromoPopups.Build(scene, root, "QuelderPopup", "Quelder", Rgba.Hex(0x16A085), gm.Quelder_Btn, gm.Quelder_Cancel);
-        gm.Torvenna_icon = PromoPopups.Build(scene, root, "TorvennaPopup", "Torvenna", Rgba.Hex(0x8E44AD), gm.Torvenna_Btn, gm.Torvenna_Cancel);
+        gm.Quelder_icon = PromoPopups.Build(scene, root, "QuelderPopup", "Quelder", Rgba.Hex(0x16A085), gm.Quelder_Btn, gm.Quelder_Cancel, PopupSide.Left);
+        gm.Torvenna_icon = PromoPopups.Build(scene, root, "TorvennaPopup", "Torvenna", Rgba.Hex(0x8E44AD), gm.Torvenna_Btn, gm.Torvenna_Cancel, PopupSide.Right);
         root.SetActive(false);
     }
 
@@ -93,7 +93,7 @@ internal static class Scene01Panels
         varnholt.Clicked += gm.Varnholt;
         var ostrelle = UiKit.CaptionButton(scene, card, "OstrelleButton", UiKit.RowSlot(CardWidth, 300f, 220f, ButtonHeight, 2, 1), "Ostrelle", "icon.play", Palette.Grey);
         ostrelle.Clicked += gm.Ostrelle;
-        gm.Brimvale_icon = PromoPopups.Build(scene, root, "BrimvalePopup", "Brimvale", Rgba.Hex(0xD35400), gm.Brimvale_Btn, gm.Brimvale_Cancel);
+        gm.Brimvale_icon = PromoPopups.Build(scene, root, "BrimvalePopup", "Brimvale", Rgba.Hex(0xD35400), gm.Brimvale_Btn, gm.Brimvale_Cancel, PopupSide.Right);
         root.SetActive(false);
     }
 

@@ -1,3 +1,5 @@
+using Kerbside.Game.Level;
+using Kerbside.Platform.Ui;
 using Kerbside.Game.Tests.Support;
 
 namespace Kerbside.Game.Tests.Level;
@@ -74,11 +76,28 @@ public sealed class PromotionTests : LevelPlay
     }
 
     [Fact]
-    public void A_popup_covers_its_panel_s_buttons_until_closed()
+    public void A_popup_stands_beside_its_panel_whose_buttons_stay_in_reach()
     {
         var host = Start();
         host.Click("HUD/PauseButton");
-        Assert.False(host.TryClick("Panels/PausePanel/Card/ResumeButton", out _));
-        Assert.True(Manager.ispause);
+        Assert.True(host.IsActive("Panels/PausePanel/BrimvalePopup"));
+
+        host.Click("Panels/PausePanel/Card/ResumeButton");
+
+        Assert.False(Manager.ispause);
+        Assert.Equal(1f, host.TimeScale);
+    }
+
+    [Fact]
+    public void The_two_popups_of_the_failure_panel_stand_apart_and_clear_of_its_card()
+    {
+        var host = Start();
+        Game_Manager.ismissionfail = true;
+        host.Step();
+        var card = host.Get<Widget>("Panels/FailPanel/Card").CanvasRect;
+        var quelder = host.Get<Widget>("Panels/FailPanel/QuelderPopup/Card").CanvasRect;
+        var torvenna = host.Get<Widget>("Panels/FailPanel/TorvennaPopup/Card").CanvasRect;
+
+        Assert.True(quelder.Right < card.X && card.Right < torvenna.X, $"{quelder} | {card} | {torvenna}");
     }
 }
