@@ -1,4 +1,5 @@
 using Kerbside.Game.Level;
+using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
@@ -12,12 +13,8 @@ namespace Kerbside.Game.Scenes;
 /// </summary>
 internal static class Scene01Hud
 {
-    /// <summary>The flag pictures in the flag keys' order.</summary>
-    public static readonly string[] FlagPictures =
-    [
-        "flag.aus", "flag.flage2", "flag.brazil", "flag.india", "flag.indonesia",
-        "flag.pakistan", "flag.saint", "flag.united", "flag.unitedstates", "flag.vitnam",
-    ];
+    // Each country's picture is named after its stored key ("flag.aus" for "aus"), in the keys' fixed order.
+    private static readonly string[] FlagPictures = PrefKeys.Flags.Select(key => "flag." + key).ToArray();
 
     private static readonly string[] FlagNames =
         ["Aus", "Flage2", "Brazil", "India", "Indonesia", "Pakistan", "Saint", "United", "UnitedStates", "Vitnam"];
