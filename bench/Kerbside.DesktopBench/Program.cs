@@ -19,7 +19,7 @@ public static class Program
             foreach (var multisample in new[] { false, true })
             {
                 var extra = multisample ? new List<string>() : ["--no-msaa"];
-                var output = Run(program, data, ["--scene", "WidgetGallery", "--bench-frames", frames.ToString(), .. extra]);
+                var output = Run(program, data, ["--dev", "--scene", "WidgetGallery", "--bench-frames", frames.ToString(), .. extra]);
                 Console.WriteLine($"{(multisample ? "4x multisampling" : "no multisampling")}: {Line(output, "bench:")}");
             }
             var starts = new List<double>();
@@ -27,7 +27,7 @@ public static class Program
             for (var i = 0; i < 6; i++)
             {
                 var clock = Stopwatch.StartNew();
-                var output = Run(program, data, ["--scene", "WidgetGallery", "--frames", "1", "--no-msaa"]);
+                var output = Run(program, data, ["--dev", "--scene", "WidgetGallery", "--frames", "1", "--no-msaa"]);
                 wholeRuns.Add(clock.Elapsed.TotalMilliseconds);
                 var line = Line(output, "First frame drawn");
                 var words = line.Split(' ');

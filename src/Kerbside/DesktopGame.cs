@@ -21,18 +21,18 @@ public static class DesktopGame
 
     private const int BenchWarmUpFrames = 300;
 
-    /// <summary>The game's catalogue with the development gallery added.</summary>
-    public static SceneCatalog Catalog()
+    /// <summary>The game's catalogue; with <paramref name="developer"/>, the developer scenes (the widget gallery) too.</summary>
+    public static SceneCatalog Catalog(bool developer)
     {
         var catalog = GameScenes.CreateCatalog();
-        if (catalog.IndexOf(WidgetGallery.SceneName) < 0) catalog.Add(WidgetGallery.SceneName, WidgetGallery.Build);
+        if (developer && catalog.IndexOf(WidgetGallery.SceneName) < 0) catalog.Add(WidgetGallery.SceneName, WidgetGallery.Build);
         return catalog;
     }
 
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(LaunchOptions options)
     {
-        var catalog = Catalog();
+        var catalog = Catalog(options.Developer);
         var firstScene = FirstSceneChoice.Choose(options, catalog, out var sceneError);
         if (firstScene is null)
         {

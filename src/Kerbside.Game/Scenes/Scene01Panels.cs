@@ -82,11 +82,11 @@ internal static class Scene01Panels
         gm.pausepanel = root;
         var resume = UiKit.CaptionButton(scene, card, "ResumeButton", new RectF((CardWidth - 260f) / 2f, 70f, 260f, 72f), "Resume", "icon.play", Palette.Go);
         resume.Clicked += gm.Pause;
-        var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 170f, ButtonWidth, ButtonHeight, 3, 0), "Retry", "icon.restart", Palette.Blue);
+        // No steering chooser here: choosing a mode runs the world again, which would leave a paused game running
+        // behind this card. The HUD's steering button is the way to change modes.
+        var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 170f, 220f, ButtonHeight, 2, 0), "Retry", "icon.restart", Palette.Blue);
         restart.Clicked += gm.Restart;
-        var steering = UiKit.CaptionButton(scene, card, "SteeringButton", UiKit.RowSlot(CardWidth, 170f, ButtonWidth, ButtonHeight, 3, 1), "Steer", "icon.steering", Palette.Blue);
-        steering.Clicked += gm.control;
-        var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 170f, ButtonWidth, ButtonHeight, 3, 2), "Home", "icon.home", Palette.Grey);
+        var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 170f, 220f, ButtonHeight, 2, 1), "Home", "icon.home", Palette.Grey);
         home.Clicked += gm.Mainmenu;
         UiKit.Label(scene, card, "MoreGames", new RectF(0f, 258f, CardWidth, 32f), "More games", 24f, Palette.SoftText, bold: true);
         var varnholt = UiKit.CaptionButton(scene, card, "VarnholtButton", UiKit.RowSlot(CardWidth, 300f, 220f, ButtonHeight, 2, 0), "Varnholt", "icon.play", Palette.Grey);

@@ -35,9 +35,10 @@ public static class LaunchCommandLine
         var colliders = new Option<bool>("--show-colliders") { Description = "Show collider and trigger boxes (F3 toggles)." };
         var scriptClick = new Option<string[]>("--script-click") { Hidden = true, Description = "Inject a click at canvas point X,Y on frame F (X,Y@F)." };
         var benchFrames = new Option<string?>("--bench-frames") { Hidden = true, Description = "Measure N uncapped frames after a warm-up." };
+        var developer = new Option<bool>("--dev") { Hidden = true, Description = "Add the developer scenes to the catalogue." };
 
         var root = new RootCommand("Kerbside: drive a bus or a car and park it in the box.");
-        foreach (var option in new Option[] { flow, scene, level, dataDir, fullscreen, frames, screenshot, uncapped, noMsaa, colliders, scriptClick, benchFrames })
+        foreach (var option in new Option[] { flow, scene, level, dataDir, fullscreen, frames, screenshot, uncapped, noMsaa, colliders, scriptClick, benchFrames, developer })
             root.Options.Add(option);
 
         var result = root.Parse(args);
@@ -99,6 +100,7 @@ public static class LaunchCommandLine
             ShowColliders = result.GetValue(colliders),
             ScriptedClicks = clicks,
             BenchFrames = benchCount,
+            Developer = result.GetValue(developer),
         }, 0, null);
     }
 

@@ -45,7 +45,15 @@ public sealed class FirstSceneChoiceTests
         Assert.Contains("Garage, WidgetGallery", error);
     }
 
-    [Fact]
-    public void The_desktop_catalogue_always_holds_the_gallery_once() =>
-        Assert.True(DesktopGame.Catalog().IndexOf(WidgetGallery.SceneName) >= 0);
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--dev" }, true)]
+    public void The_developer_scenes_are_in_the_catalogue_only_with_the_developer_option(string[] args, bool listed)
+    {
+        var options = LaunchCommandLine.Parse(args, TextWriter.Null).Options!;
+        Assert.Equal(listed, DesktopGame.Catalog(options.Developer).IndexOf(WidgetGallery.SceneName) >= 0);
+        var chosen = FirstSceneChoice.Choose(options with { Scene = WidgetGallery.SceneName }, DesktopGame.Catalog(options.Developer), out var error);
+        Assert.Equal(listed ? WidgetGallery.SceneName : null, chosen);
+        if (!listed) Assert.DoesNotContain(WidgetGallery.SceneName, error[error.IndexOf("known scenes", StringComparison.Ordinal)..]);
+    }
 }

@@ -89,6 +89,8 @@ public sealed class LaunchCommandLineTests
             Assert.Contains(option, text);
         Assert.DoesNotContain("--script-click", text);
         Assert.DoesNotContain("--bench-frames", text);
+        Assert.DoesNotContain("--dev", text);
+        Assert.DoesNotContain("WidgetGallery", text);
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class WindowRunTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay
     {
         var display = xvfb.Require();
         var shot = _temp.File($"gallery{option}.png");
-        var run = KerbsideProcess.Run(display, _temp.Path, "--scene", WidgetGallery.SceneName, "--frames", "120", "--screenshot", shot, option);
+        var run = KerbsideProcess.Run(display, _temp.Path, "--dev", "--scene", WidgetGallery.SceneName, "--frames", "120", "--screenshot", shot, option);
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Contains("First frame drawn", run.Output);
         var image = PngImage.Read(shot);
@@ -54,8 +54,8 @@ public sealed class WindowRunTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay
         var before = _temp.File("before.png");
         var after = _temp.File("after.png");
         var point = WidgetGallery.ClickMeRect.Center;
-        var plain = KerbsideProcess.Run(display, _temp.Path, "--scene", WidgetGallery.SceneName, "--frames", "40", "--screenshot", before);
-        var clicked = KerbsideProcess.Run(display, _temp.Path, "--scene", WidgetGallery.SceneName, "--frames", "40", "--screenshot", after,
+        var plain = KerbsideProcess.Run(display, _temp.Path, "--dev", "--scene", WidgetGallery.SceneName, "--frames", "40", "--screenshot", before);
+        var clicked = KerbsideProcess.Run(display, _temp.Path, "--dev", "--scene", WidgetGallery.SceneName, "--frames", "40", "--screenshot", after,
             "--script-click", $"{point.X},{point.Y}@20");
         Assert.True(plain.ExitCode == 0, plain.Error);
         Assert.True(clicked.ExitCode == 0, clicked.Error);

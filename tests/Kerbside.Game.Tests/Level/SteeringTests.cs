@@ -51,23 +51,40 @@ public sealed class SteeringTests : LevelPlay
     }
 
     [Fact]
-    public void Choosing_a_mode_while_paused_resumes_the_world_behind_the_pause_panel()
+    public void A_paused_game_stays_paused_whatever_is_pressed_on_the_pause_card()
     {
         var host = Start();
+        host.Step(30);
         host.Click("HUD/PauseButton");
-        host.Click("Panels/PausePanel/BrimvalePopup/Card/CloseButton");
-        host.Click("Panels/PausePanel/Card/SteeringButton");
-        Assert.True(host.IsActive("Panels/ControlPanel"));
-        host.Click("Panels/ControlPanel/Card/TiltButton");
+        var countdown = Manager.gametime;
+        var card = host.Object("Panels/PausePanel");
+        var leaving = new[] { "ResumeButton", "RestartButton", "HomeButton" };
+        var pressed = 0;
+        foreach (var button in card.SelfAndDescendants().Select(o => o.GetComponent<Kerbside.Platform.Ui.Button>()).OfType<Kerbside.Platform.Ui.Button>().ToList())
+        {
+            if (leaving.Contains(button.Object.Name) || !button.Object.ActiveInHierarchy) continue;
+            host.Click(PathOf(button.Object));
+            host.Step(10);
+            pressed++;
+        }
+        // The HUD's own steering button lies under the pause card's backdrop, which takes the click.
+        Assert.False(host.TryClick("HUD/SteeringButton", out _));
+        host.Step(10);
 
-        Assert.Equal(1f, host.TimeScale);
-        Assert.True(host.IsActive("Panels/PausePanel"));
+        Assert.True(pressed >= 2, $"only {pressed} buttons were pressed on the pause card");
         Assert.True(Manager.ispause);
+        Assert.True(host.IsActive("Panels/PausePanel"));
+        Assert.False(host.IsActive("Panels/ControlPanel"));
+        Assert.Equal(0.001f, host.TimeScale);
+        Assert.InRange(countdown - Manager.gametime, 0f, 0.01f);
+    }
 
-        host.Click("Panels/PausePanel/Card/ResumeButton");
-        Assert.False(host.IsActive("Panels/PausePanel"));
-        Assert.Equal(1f, host.TimeScale);
-        Assert.False(Manager.ispause);
+    private static string PathOf(Kerbside.Platform.Scenes.SceneObject o)
+    {
+        var names = new List<string>();
+        for (var at = o; at is not null; at = at.Parent) names.Add(at.Name);
+        names.Reverse();
+        return string.Join("/", names);
     }
 
     [Fact]
