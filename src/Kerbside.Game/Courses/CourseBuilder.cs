@@ -35,10 +35,11 @@ public static class CourseBuilder
     public static BuiltCourse Build(Scene scene, CourseData course, SceneObject parent)
     {
         var root = scene.Create($"Level{course.Level:00}", parent);
-        BuildYard(scene, course.Yard, root);
+        var blockers = new List<SceneObject>();
+        BuildYard(scene, course.Yard, root, blockers);
         BuildMarkings(scene, course.Markings, root);
-        BuildObstacles(scene, course.Obstacles, root);
-        BuildDecorations(scene, course, root);
+        BuildObstacles(scene, course.Obstacles, root, blockers);
+        BuildDecorations(scene, course, root, blockers);
 
         var box = course.Parking;
         var painted = Place(scene.Create("ParkingBox", root), box.X, BoxLift, box.Z, box.HeadingDegrees);
@@ -52,13 +53,13 @@ public static class CourseBuilder
         trigger.Size = CourseRules.TargetSize;
 
         var start = Place(scene.Create("StartPoint", root), course.Start.X, 0f, course.Start.Z, course.Start.HeadingDegrees);
-        return new BuiltCourse(root, start, target);
+        return new BuiltCourse(root, start, target, blockers);
     }
 
     /// <summary>The rotation of an object facing a heading (degrees from +z toward +x).</summary>
     public static Quaternion Heading(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
 
-    private static void BuildYard(Scene scene, YardSize yard, SceneObject root)
+    private static void BuildYard(Scene scene, YardSize yard, SceneObject root, List<SceneObject> blockers)
     {
         var ground = Place(scene.Create("Yard", root), 0f, YardLift, 0f, 0f);
         AddVisual(ground, VisualShape.Plane, new Vector3(yard.Width, 0f, yard.Length), Asphalt, Asphalt);
@@ -75,10 +76,10 @@ public static class CourseBuilder
         var half = WallThickness / 2f;
         var across = yard.Width + 2f * WallThickness;
         var along = yard.Length;
-        Solid(scene, walls, "North", VisualShape.Box, 0f, yard.HalfLength + half, 0f, across, WallHeight, WallThickness, Concrete, Kerb);
-        Solid(scene, walls, "South", VisualShape.Box, 0f, -yard.HalfLength - half, 0f, across, WallHeight, WallThickness, Concrete, Kerb);
-        Solid(scene, walls, "East", VisualShape.Box, yard.HalfWidth + half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb);
-        Solid(scene, walls, "West", VisualShape.Box, -yard.HalfWidth - half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb);
+        blockers.Add(Solid(scene, walls, "North", VisualShape.Box, 0f, yard.HalfLength + half, 0f, across, WallHeight, WallThickness, Concrete, Kerb));
+        blockers.Add(Solid(scene, walls, "South", VisualShape.Box, 0f, -yard.HalfLength - half, 0f, across, WallHeight, WallThickness, Concrete, Kerb));
+        blockers.Add(Solid(scene, walls, "East", VisualShape.Box, yard.HalfWidth + half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb));
+        blockers.Add(Solid(scene, walls, "West", VisualShape.Box, -yard.HalfWidth - half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb));
     }
 
     private static void BuildMarkings(Scene scene, IReadOnlyList<MarkingData> markings, SceneObject root)
@@ -92,17 +93,17 @@ public static class CourseBuilder
         }
     }
 
-    private static void BuildObstacles(Scene scene, IReadOnlyList<ObstacleData> obstacles, SceneObject root)
+    private static void BuildObstacles(Scene scene, IReadOnlyList<ObstacleData> obstacles, SceneObject root, List<SceneObject> blockers)
     {
         var group = scene.Create("Obstacles", root);
         for (var i = 0; i < obstacles.Count; i++)
         {
             var o = obstacles[i];
-            Solid(scene, group, $"{o.Kind} {i + 1}", ShapeOf(o.Kind), o.X, o.Z, o.HeadingDegrees, o.Width, o.Height, o.Length, o.Color, o.Accent);
+            blockers.Add(Solid(scene, group, $"{o.Kind} {i + 1}", ShapeOf(o.Kind), o.X, o.Z, o.HeadingDegrees, o.Width, o.Height, o.Length, o.Color, o.Accent));
         }
     }
 
-    private static void BuildDecorations(Scene scene, CourseData course, SceneObject root)
+    private static void BuildDecorations(Scene scene, CourseData course, SceneObject root, List<SceneObject> blockers)
     {
         if (course.Decorations.Count == 0) return;
         var group = scene.Create("Decorations", root);
@@ -132,6 +133,7 @@ public static class CourseBuilder
             {
                 obj.Tag = ObstacleTag;
                 AddBox(obj, trunk);
+                blockers.Add(obj);
             }
         }
     }
@@ -152,7 +154,7 @@ public static class CourseBuilder
     };
 
     /// <summary>A solid thing tagged "bus": a shape of (width, height, length) and a collider of the same box.</summary>
-    private static void Solid(
+    private static SceneObject Solid(
         Scene scene, SceneObject parent, string name, VisualShape shape, float x, float z, float heading,
         float width, float height, float length, Rgba color, Rgba accent)
     {
@@ -161,6 +163,7 @@ public static class CourseBuilder
         var size = new Vector3(width, height, length);
         AddVisual(obj, shape, size, color, accent);
         AddBox(obj, size);
+        return obj;
     }
 
     private static void Paint(Scene scene, SceneObject parent, string name, float x, float z, float heading, float width, float length, Rgba color)

@@ -16,11 +16,18 @@ public static class CourseFile
         AllowTrailingCommas = true,
     };
 
-    /// <summary>Reads and checks the course file at a path.</summary>
-    public static CourseData Read(string path) => Parse(System.IO.Path.GetFileName(path), File.ReadAllText(path));
+    /// <summary>Reads and checks the level flow's course file at a path.</summary>
+    public static CourseData Read(string path) => Read(path, CourseSet.LevelFlow);
 
-    /// <summary>Reads and checks a course from its text; <paramref name="fileName"/> is used in messages.</summary>
-    public static CourseData Parse(string fileName, string json)
+    /// <summary>Reads and checks the course file at a path, as a course of the given set.</summary>
+    public static CourseData Read(string path, CourseSet set) =>
+        Parse(System.IO.Path.GetFileName(path), File.ReadAllText(path), set);
+
+    /// <summary>Reads and checks a level flow's course from its text; <paramref name="fileName"/> is used in messages.</summary>
+    public static CourseData Parse(string fileName, string json) => Parse(fileName, json, CourseSet.LevelFlow);
+
+    /// <summary>Reads and checks a course of the given set from its text; <paramref name="fileName"/> is used in messages.</summary>
+    public static CourseData Parse(string fileName, string json, CourseSet set)
     {
         JsonDocument document;
         try
@@ -34,19 +41,19 @@ public static class CourseFile
         }
         using (document)
         {
-            var course = ReadCourse(fileName, new JsonField(fileName, "", document.RootElement));
+            var course = ReadCourse(fileName, new JsonField(fileName, "", document.RootElement), set.LevelCount);
             CourseRules.Check(course);
             return course;
         }
     }
 
-    private static CourseData ReadCourse(string fileName, JsonField root)
+    private static CourseData ReadCourse(string fileName, JsonField root, int levelCount)
     {
         root.AllowOnly("level", "name", "yard", "start", "parking", "obstacles", "markings", "decorations");
         var levelField = root.Required("level");
         var level = levelField.Integer();
-        if (level is < 1 or > CourseLibrary.LevelCount)
-            throw levelField.Error($"{level} is not a level number (1 to {CourseLibrary.LevelCount})");
+        if (level < 1 || level > levelCount)
+            throw levelField.Error($"{level} is not a level number (1 to {levelCount})");
 
         var name = root.Required("name").Text();
         var yardField = root.Required("yard");

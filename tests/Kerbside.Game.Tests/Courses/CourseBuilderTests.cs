@@ -140,12 +140,16 @@ public sealed class CourseBuilderTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_but_obstacles_walls_and_reachable_decorations_is_solid()
+    public void Nothing_but_obstacles_walls_and_reachable_decorations_is_solid_and_each_is_listed_once()
     {
         var solids = Descendants().Where(o => o.GetComponent<Collider>() is { IsTrigger: false }).ToList();
 
         Assert.All(solids, s => Assert.Equal("bus", s.Tag));
         Assert.Equal(_course.Obstacles.Count + 4 + 1, solids.Count);
+        // The list handed to the scene is exactly these, each carrying its own static collider.
+        Assert.Equal(solids.ToHashSet(), _built.Obstacles.ToHashSet());
+        Assert.Equal(solids.Count, _built.Obstacles.Count);
+        Assert.All(_built.Obstacles, o => Assert.Null(Assert.Single(o.Components.OfType<Collider>()).AttachedBody));
     }
 
     [Fact]

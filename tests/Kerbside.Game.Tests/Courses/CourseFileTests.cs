@@ -105,6 +105,24 @@ public sealed class CourseFileTests
     }
 
     [Theory]
+    [InlineData(40, null)]
+    [InlineData(49, null)]
+    [InlineData(50, "level: 50 is not a level number (1 to 49)")]
+    [InlineData(0, "level: 0 is not a level number (1 to 49)")]
+    public void A_garage_course_numbers_its_level_within_the_garage_flow_s_49(int level, string? message)
+    {
+        var json = CourseFixture.With("level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        if (message is null)
+        {
+            Assert.Equal(level, CourseFile.Parse("climb01.json", json, CourseSet.GarageFlow).Level);
+            return;
+        }
+        var error = Assert.Throws<CourseFormatException>(() => CourseFile.Parse("climb01.json", json, CourseSet.GarageFlow));
+        Assert.Equal($"climb01.json: {message}", error.Message);
+    }
+
+    [Theory]
     [InlineData("{ \"level\": 7, ", 1)]
     [InlineData("{\n  \"level\": 7,\n  \"name\": \"x\" \"yard\": {}\n}", 3)]
     [InlineData("", 1)]

@@ -2,25 +2,40 @@ using Kerbside.Game.Courses;
 
 namespace Kerbside.Game.Tests.Courses;
 
-/// <summary>Each course the game ships is playable and fair: read on its own, so one bad file names itself.</summary>
+/// <summary>
+/// Each course the game ships, in either flow, is playable and fair: read on its own, so one bad file names itself.
+/// The garage flow's largest vehicle, the coach, is the size of the level flow's bus, so the same bus checks hold.
+/// </summary>
 public sealed class ShippedCourseTests
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(1, CourseLibrary.LevelCount));
+    /// <summary>Every shipped course file as (folder/file, level number it must give).</summary>
+    public static TheoryData<string, int> Files()
+    {
+        var data = new TheoryData<string, int>();
+        for (var level = 1; level <= CourseLibrary.LevelCount; level++) data.Add($"Courses/level{level:00}.json", level);
+        for (var level = 1; level <= GarageCourseLibrary.FreeCount; level++) data.Add($"GarageCourses/free{level:00}.json", level);
+        for (var n = 1; n <= GarageCourseLibrary.ClimbingCount; n++)
+            data.Add($"GarageCourses/climb{n:00}.json", GarageCourseLibrary.FreeCount + n);
+        return data;
+    }
+
+    /// <summary>Every shipped course file (folder/file).</summary>
+    public static TheoryData<string> Paths() => new(Files().Select(row => (string)row[0]));
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_course_file_reads_and_checks(int level)
+    [MemberData(nameof(Files))]
+    public void The_course_file_reads_and_checks(string file, int level)
     {
-        var course = Read(level);
+        var course = Read(file);
 
         Assert.Equal(level, course.Level);
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_bus_starts_clear_of_every_obstacle_and_wall(int level)
+    [MemberData(nameof(Paths))]
+    public void The_bus_starts_clear_of_every_obstacle_and_wall(string file)
     {
-        var course = Read(level);
+        var course = Read(file);
         var bus = CourseRules.BusAt(course.Start);
 
         const float margin = 1f;
@@ -31,10 +46,10 @@ public sealed class ShippedCourseTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_box_is_clear_of_obstacles_and_leaves_the_bus_room(int level)
+    [MemberData(nameof(Paths))]
+    public void The_box_is_clear_of_obstacles_and_leaves_the_bus_room(string file)
     {
-        var course = Read(level);
+        var course = Read(file);
         var box = course.Parking.Footprint;
 
         const float margin = 0.25f;
@@ -47,10 +62,10 @@ public sealed class ShippedCourseTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_bus_starts_well_away_from_the_box(int level)
+    [MemberData(nameof(Paths))]
+    public void The_bus_starts_well_away_from_the_box(string file)
     {
-        var course = Read(level);
+        var course = Read(file);
 
         Assert.False(CourseRules.BusAt(course.Start).Grown(1f).Overlaps(course.Parking.Footprint),
             "the bus starts within a metre of the box");
@@ -59,13 +74,14 @@ public sealed class ShippedCourseTests
     [Fact]
     public void Parked_vehicles_come_in_several_colours()
     {
-        var colours = CourseLibrary.All.SelectMany(c => c.Obstacles)
+        var colours = CourseLibrary.All.Concat(GarageCourseLibrary.All).SelectMany(c => c.Obstacles)
             .Where(o => o.Kind is ObstacleKind.Bus or ObstacleKind.Car)
             .Select(o => o.Color).Distinct().Count();
 
         Assert.True(colours >= 8, $"only {colours} colours of parked vehicles");
     }
 
-    private static CourseData Read(int level) =>
-        CourseFile.Read(Path.Combine(CourseLibrary.ShippedDirectory, $"level{level:00}.json"));
+    private static CourseData Read(string file) =>
+        CourseFile.Read(Path.Combine(AppContext.BaseDirectory, file),
+            file.StartsWith(CourseSet.GarageFlow.Folder + "/", StringComparison.Ordinal) ? CourseSet.GarageFlow : CourseSet.LevelFlow);
 }

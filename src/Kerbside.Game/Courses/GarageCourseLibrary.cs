@@ -1,0 +1,25 @@
+namespace Kerbside.Game.Courses;
+
+/// <summary>
+/// The garage flow's 49 courses, read from the "GarageCourses" folder beside the game and checked once, the first
+/// time they are asked for: the free levels (index 0 to 38, level numbers 1 to 39) and then the climbing levels
+/// (index 39 to 48, level numbers 40 to 49).
+/// </summary>
+public static class GarageCourseLibrary
+{
+    /// <summary>How many free levels there are; the climbing levels follow from this index on.</summary>
+    public const int FreeCount = 39;
+
+    /// <summary>How many climbing levels there are.</summary>
+    public const int ClimbingCount = 10;
+
+    private static readonly Lazy<IReadOnlyList<CourseData>> Shipped =
+        new(() => CourseLibrary.Load(CourseSet.GarageFlow.ShippedDirectory, CourseSet.GarageFlow),
+            LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Every course, by level index (level number minus 1).</summary>
+    public static IReadOnlyList<CourseData> All => Shipped.Value;
+
+    /// <summary>Whether a level index is one of the climbing levels.</summary>
+    public static bool IsClimbing(int levelIndex) => levelIndex >= FreeCount;
+}
