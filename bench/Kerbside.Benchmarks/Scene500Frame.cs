@@ -1,18 +1,16 @@
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;
 
 namespace Kerbside.Benchmarks;
 
 /// <summary>One headless frame of a scene of 500 objects, each with a behaviour that does a little work.</summary>
-public sealed class SceneFrameBenchmark : IBenchmark
+public class Scene500Frame
 {
-    private HeadlessHost? _host;
+    private HeadlessHost _host = null!;
 
-    public string Name => "scene500";
-
-    public string Unit => "frame";
-
+    [GlobalSetup]
     public void Setup()
     {
         var catalog = new SceneCatalog().Add("Bench", scene =>
@@ -28,9 +26,16 @@ public sealed class SceneFrameBenchmark : IBenchmark
         _host = HeadlessHost.Start(catalog, "Bench");
     }
 
-    public void Run() => _host!.Step();
+    /// <summary>One frame; returns the frame count so the work cannot be left out.</summary>
+    [Benchmark]
+    public long Frame()
+    {
+        _host.Step();
+        return _host.Engine.Clock.FrameCount;
+    }
 
-    public void Dispose() => _host?.Dispose();
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
 
     private sealed class Spinner : Behaviour
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Scenes;
@@ -13,14 +14,11 @@ namespace Kerbside.Benchmarks;
 /// frame at a real delta of one fixed step, so exactly one physics step runs, with the vehicle's drive, the trigger
 /// test and the delivery of callbacks; behaviours do nothing else.
 /// </summary>
-public sealed class PhysicsStepBenchmark : IBenchmark
+public class PhysicsStep
 {
     private HeadlessHost? _host;
 
-    public string Name => "physicsstep";
-
-    public string Unit => "physics step";
-
+    [GlobalSetup]
     public void Setup()
     {
         VehicleSettings.Reset();
@@ -29,11 +27,21 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         _host.Press("HUD/Accelerate");
         _host.Press("HUD/SteerRight");
         _host.Step(240);
+        _bus = _host.Object("Bus");
     }
 
-    public void Run() => _host!.Step();
+    private SceneObject? _bus;
 
-    public void Dispose()
+    /// <summary>One step; returns the bus's position across the course so the work cannot be left out.</summary>
+    [Benchmark]
+    public float Step()
+    {
+        _host!.Step();
+        return _bus!.Transform.Position.X;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
     {
         if (_host is null) return;
         var gate = _host.Get<GateCounter>("Gate");
