@@ -5,6 +5,7 @@ using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Services;
 using Kerbside.Platform.Store;
 using Kerbside.Platform.Ui;
+using Kerbside.Platform.Video;
 
 namespace Kerbside.Platform;
 
@@ -42,6 +43,9 @@ public sealed class EngineServices
 
     /// <summary>Makes the physics world (null: the game's own world, <see cref="JitterPhysicsWorld"/>).</summary>
     public Func<Engine, IPhysicsWorld>? PhysicsFactory { get; init; }
+
+    /// <summary>Makes the rewarded-video service, once the overlay exists (null: a service that is never ready).</summary>
+    public Func<Engine, IRewardedVideo>? VideoFactory { get; init; }
 }
 
 /// <summary>
@@ -65,7 +69,21 @@ public sealed class Engine
         Audio = new AudioSystem();
         App = new ApplicationControl();
         Physics = services.PhysicsFactory?.Invoke(this) ?? new JitterPhysicsWorld();
+        Overlay = new Scene(this, OverlayName, -1);
+        Video = new RewardedVideoChannel(services.VideoFactory?.Invoke(this) ?? new ScriptedRewardedVideo { Ready = false });
     }
+
+    /// <summary>The name of the overlay's scene.</summary>
+    public const string OverlayName = "Overlay";
+
+    /// <summary>
+    /// Widgets the engine keeps above every scene (the sponsor reel): never unloaded, stepped after the active scene,
+    /// drawn over it and hit before it.
+    /// </summary>
+    public Scene Overlay { get; }
+
+    /// <summary>The rewarded-video service; results reach their callbacks at the start of a frame.</summary>
+    public RewardedVideoChannel Video { get; }
 
     /// <summary>The frame clock and time scale.</summary>
     public FrameClock Clock { get; }
@@ -125,6 +143,7 @@ public sealed class Engine
     public void Frame(float realDeltaSeconds)
     {
         Clock.BeginFrame(realDeltaSeconds);
+        Video.Deliver();
         Input?.Poll(this);
         Physics.Step(Clock.DeltaTime);
         var scene = Scenes.Active;
@@ -134,8 +153,13 @@ public sealed class Engine
             scene.RunUpdates();
             scene.RunLateUpdates();
         }
+        Overlay.RunPendingStarts();
+        Overlay.RunUpdates();
+        Overlay.RunLateUpdates();
+        Ui.Navigation.Refresh();
         Presenter?.Present(this);
         scene?.FlushDestroyed();
+        Overlay.FlushDestroyed();
         Scenes.ApplyPendingLoad();
         Store.Commit();
     }

@@ -42,6 +42,7 @@ public sealed class GameHost : IDisposable
             WallClock = options.WallClock ?? new SystemWallClock(),
             Settings = settings,
             PhysicsFactory = options.PhysicsFactory,
+            VideoFactory = options.VideoFactory,
         };
         var engine = new Engine(options.Catalog, services);
         options.BeforeFirstScene?.Invoke(engine);

@@ -31,6 +31,9 @@ public sealed class GameHostOptions
     /// <summary>Makes the physics world (null: the game's default world).</summary>
     public Func<Engine, IPhysicsWorld>? PhysicsFactory { get; init; }
 
+    /// <summary>Makes the rewarded-video service (null: one that is never ready).</summary>
+    public Func<Engine, Video.IRewardedVideo>? VideoFactory { get; init; }
+
     /// <summary>Echo log lines to the console.</summary>
     public bool LogToConsole { get; init; }
 

@@ -3,6 +3,7 @@ using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Services;
 using Kerbside.Platform.Store;
 using Kerbside.Platform.Ui;
+using Kerbside.Platform.Video;
 
 namespace Kerbside.Platform.Hosting;
 
@@ -23,6 +24,9 @@ public sealed class HeadlessOptions
 
     /// <summary>Runs before the first scene loads.</summary>
     public Action<Engine>? BeforeFirstScene { get; init; }
+
+    /// <summary>Makes the rewarded-video service (null: a <see cref="ScriptedRewardedVideo"/>, ready, finishing every show).</summary>
+    public Func<Engine, IRewardedVideo>? VideoFactory { get; init; }
 
     /// <summary>The real time of one frame when a step gives none, in seconds.</summary>
     public float FrameDelta { get; init; } = 1f / 60f;
@@ -72,6 +76,7 @@ public sealed class HeadlessHost : IDisposable
             LinkLauncher = links,
             PhysicsFactory = options.PhysicsFactory,
             BeforeFirstScene = options.BeforeFirstScene,
+            VideoFactory = options.VideoFactory ?? (_ => new ScriptedRewardedVideo()),
         });
         return new HeadlessHost(host, clock, owned, options.FrameDelta);
     }
@@ -81,6 +86,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The fake wall clock; move it to test real-time waits.</summary>
     public FakeWallClock WallClock { get; }
+
+    /// <summary>The scripted rewarded-video service (null when the options made another).</summary>
+    public ScriptedRewardedVideo? Video => Engine.Video.Provider as ScriptedRewardedVideo;
 
     /// <summary>The data directory in use.</summary>
     public string DataDirectory => _host.DataDirectory;
@@ -125,7 +133,7 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The object at a path (or with a unique name), shown or hidden. Fails when there is none.</summary>
     public SceneObject Object(string path) =>
-        Scene.FindAny(path) ?? (path.Contains('/') ? null : Scene.FindByName(path))
+        Scene.FindAny(path) ?? Engine.Overlay.FindAny(path) ?? (path.Contains('/') ? null : Scene.FindByName(path) ?? Engine.Overlay.FindByName(path))
         ?? throw new ArgumentException($"No object \"{path}\" in scene \"{ActiveScene}\".", nameof(path));
 
     /// <summary>The component of a type on the object at a path.</summary>
@@ -174,6 +182,18 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Lets go of a held button.</summary>
     public void Release(string path) => Get<Button>(path).Release();
+
+    /// <summary>Moves the keyboard focus, as an arrow key or the d-pad does.</summary>
+    public void Navigate(NavigationDirection direction) => Engine.Ui.Navigation.Move(direction);
+
+    /// <summary>The button the keyboard focus is on, or null.</summary>
+    public Button? FocusedButton => Engine.Ui.Navigation.Focused;
+
+    /// <summary>Clicks the focused button, as Enter or the gamepad's A does; returns whether it did.</summary>
+    public bool Activate() => Engine.Ui.Navigation.Activate();
+
+    /// <summary>Closes the topmost open panel, as Escape does; returns whether one closed.</summary>
+    public bool Escape() => Engine.Ui.Navigation.Back();
 
     /// <summary>Clicks a text field and types into it.</summary>
     public void Type(string path, string text)

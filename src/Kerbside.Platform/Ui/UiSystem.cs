@@ -14,7 +14,14 @@ public sealed class UiSystem
     private readonly Engine _engine;
     private readonly Widget?[] _pressedBy = new Widget?[MaxPointers];
 
-    internal UiSystem(Engine engine) => _engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        Navigation = new CanvasNavigation(engine);
+    }
+
+    /// <summary>Keyboard and gamepad focus over the canvas.</summary>
+    public CanvasNavigation Navigation { get; }
 
     /// <summary>The text field taking typing, or null.</summary>
     public TextInput? Focused { get; private set; }
@@ -27,6 +34,9 @@ public sealed class UiSystem
         Widget? top = null;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) HitTest(roots[i], point, ref top);
+        // The engine's overlay lies above every scene.
+        var overlay = _engine.Overlay.Roots;
+        for (var i = 0; i < overlay.Count; i++) HitTest(overlay[i], point, ref top);
         return top;
     }
 
@@ -54,6 +64,8 @@ public sealed class UiSystem
     {
         if ((uint)pointer >= MaxPointers) return;
         var target = TargetAt(point);
+        // The pointer takes over from the keys: the focus ring goes.
+        Navigation.Clear();
         if (target is not TextInput && Focused is not null) Unfocus();
         _pressedBy[pointer] = target;
         if (target is TextInput field) Focus(field);
@@ -101,6 +113,7 @@ public sealed class UiSystem
     {
         Array.Clear(_pressedBy);
         Focused = null;
+        Navigation.Clear();
     }
 
     private static void HitTest(SceneObject obj, Vector2 point, ref Widget? top)

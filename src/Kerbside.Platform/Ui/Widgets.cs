@@ -98,6 +98,12 @@ public sealed class Button : Widget, IPointerHandler
     /// <summary>True while the mouse pointer is over the button (set by the desktop's input).</summary>
     public bool IsHovered { get; set; }
 
+    /// <summary>True while the keyboard and gamepad focus is on the button (it shows a ring).</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Where the keyboard and gamepad focus lands first on its screen.</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>Starts holding the button. Does nothing while the button is not interactable.</summary>
     public void Press()
     {
@@ -133,7 +139,11 @@ public sealed class Button : Widget, IPointerHandler
     }
 
     /// <inheritdoc />
-    protected internal override void OnCopied() => _holders = 0;
+    protected internal override void OnCopied()
+    {
+        _holders = 0;
+        IsFocused = false;
+    }
 }
 
 /// <summary>A text-input field with the text the player typed.</summary>

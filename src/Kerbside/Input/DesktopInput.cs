@@ -19,6 +19,7 @@ public sealed class DesktopInput : IInputSource
     private readonly ShortcutPresser _presser = new(ShortcutControls.All);
     private readonly bool[] _blocked = new bool[ShortcutControls.All.Length];
     private readonly TextTyping _typing = new();
+    private readonly NavigationKeys _navigation = new();
     private readonly TiltControl _tilt = new();
     private bool _leftWasDown;
     private Button? _hovered;
@@ -43,7 +44,8 @@ public sealed class DesktopInput : IInputSource
         var scene = engine.Scenes.Active;
         var typing = _typing.Update(engine.Ui, _device);
         WindowKeys();
-        Shortcuts(scene, typing);
+        var escapeClosedPanel = _navigation.Update(engine.Ui.Navigation, scene, _device, typing);
+        Shortcuts(scene, typing, escapeClosedPanel);
         var (width, height) = _device.WindowSize;
         var mapping = CanvasMapping.For(width, height);
         var mouse = _device.MousePosition;
@@ -63,7 +65,7 @@ public sealed class DesktopInput : IInputSource
         _collidersKeyWasDown = colliders;
     }
 
-    private void Shortcuts(Scene? scene, bool typing)
+    private void Shortcuts(Scene? scene, bool typing, bool escapeClosedPanel)
     {
         var controls = _presser.Controls;
         for (var i = 0; i < controls.Length; i++)
@@ -71,6 +73,8 @@ public sealed class DesktopInput : IInputSource
             var held = controls[i].IsHeld(_device);
             if (controls[i].Kind == ControlKind.Key)
             {
+                // Escape that closed a panel does not also press the pause button behind it.
+                if (escapeClosedPanel && controls[i].Code == (int)KeyboardKey.Escape) _blocked[i] = true;
                 // Keys typed into a field are not shortcuts, and stay ignored until they are let go.
                 if (typing) _blocked[i] |= held;
                 else if (_blocked[i] && !held) _blocked[i] = false;

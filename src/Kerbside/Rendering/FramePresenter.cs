@@ -78,7 +78,9 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _flat.End();
         PartsLastFrame = _parts.PartCount;
         TrianglesLastFrame = _parts.TriangleCount;
-        _canvas.Draw(scene, CanvasMapping.For(width, height), engine.Clock.UnscaledTime);
+        var mapping = CanvasMapping.For(width, height);
+        _canvas.Draw(scene, mapping, engine.Clock.UnscaledTime);
+        _canvas.Draw(engine.Overlay, mapping, engine.Clock.UnscaledTime);
         Rlgl.DrawRenderBatchActive();
         Capture.TakeIfRequested();
         Raylib.EndDrawing();

@@ -18,6 +18,7 @@ public sealed class WidgetPainter
     private static readonly Color FieldBorder = Colors.Hex(0xA9B4C0);
     private static readonly Color FieldFocus = Colors.Hex(0x2F80ED);
     private static readonly Color Shadow = new(0, 0, 0, 60);
+    private static readonly Color FocusEdge = new(20, 30, 45, 200);
 
     private readonly TextRenderer _text;
     private readonly PictureCache? _pictures;
@@ -114,6 +115,7 @@ public sealed class WidgetPainter
             Rounded(new Rectangle(r.X, r.Y + lift, r.Width, r.Height), radius, Colors.Fade(Shadow, face.A / 255f));
         }
         Rounded(r, radius, face);
+        if (button.IsFocused) FocusRing(r, radius);
         if (button.Icon.Length == 0) return;
         var iconTint = button.Interactable ? Color.White : new Color(235, 235, 235, 200);
         var side = MathF.Min(r.Width, r.Height) * 0.62f;
@@ -178,6 +180,16 @@ public sealed class WidgetPainter
         var marker = c + new Vector2(MathF.Cos(top), MathF.Sin(top)) * radius * 0.9f;
         Raylib.DrawCircleV(marker, radius * 0.08f, Colors.Hex(0xF5C518));
         if (wheel.IsHeld) Raylib.DrawRing(c, radius, radius * 1.04f, 0f, 360f, 64, Colors.Hex(0xFFFFFF, 160));
+    }
+
+    // A white ring just outside the face with a dark edge, so it shows on light and dark backgrounds alike.
+    private void FocusRing(Rectangle face, float radius)
+    {
+        var gap = 5f * _mapping.Scale;
+        var width = MathF.Max(2f, 4f * _mapping.Scale);
+        var ring = new Rectangle(face.X - gap, face.Y - gap, face.Width + 2f * gap, face.Height + 2f * gap);
+        RoundedOutline(ring, radius + gap, width + 2f, FocusEdge);
+        RoundedOutline(ring, radius + gap, width, Color.White);
     }
 
     private static bool HasLabelChild(Button button)

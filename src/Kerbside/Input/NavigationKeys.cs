@@ -1,0 +1,77 @@
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Input;
+
+/// <summary>
+/// The keys and gamepad buttons that move the canvas focus: arrows and the d-pad move it, Tab and Shift+Tab step
+/// through it, Enter and the pad's A click the focused button, Escape and the pad's B close the topmost open panel.
+/// An arrow that holds a shown button's shortcut (steering and pedals while driving) is left to that button.
+/// </summary>
+public sealed class NavigationKeys
+{
+    private static readonly (KeyboardKey Key, NavigationDirection Direction)[] Arrows =
+    [
+        (KeyboardKey.Up, NavigationDirection.Up),
+        (KeyboardKey.Down, NavigationDirection.Down),
+        (KeyboardKey.Left, NavigationDirection.Left),
+        (KeyboardKey.Right, NavigationDirection.Right),
+    ];
+
+    private static readonly (GamepadButton Button, NavigationDirection Direction)[] Pad =
+    [
+        (GamepadButton.LeftFaceUp, NavigationDirection.Up),
+        (GamepadButton.LeftFaceDown, NavigationDirection.Down),
+        (GamepadButton.LeftFaceLeft, NavigationDirection.Left),
+        (GamepadButton.LeftFaceRight, NavigationDirection.Right),
+    ];
+
+    private readonly bool[] _padWasDown = new bool[Pad.Length];
+    private bool _escapeWasDown;
+    private bool _padAWasDown;
+    private bool _padBWasDown;
+
+    /// <summary>Applies this frame's navigation keys; returns true when Escape closed a panel (so it pauses nothing).</summary>
+    public bool Update(CanvasNavigation navigation, Scene? scene, IInputDevice device, bool typing)
+    {
+        var escape = device.IsKeyDown(KeyboardKey.Escape);
+        var escapePressed = escape && !_escapeWasDown;
+        _escapeWasDown = escape;
+        var pad = device.IsGamepadAvailable;
+        var padA = pad && device.IsGamepadButtonDown(GamepadButton.RightFaceDown);
+        var padB = pad && device.IsGamepadButtonDown(GamepadButton.RightFaceRight);
+        var padAPressed = padA && !_padAWasDown;
+        var padBPressed = padB && !_padBWasDown;
+        _padAWasDown = padA;
+        _padBWasDown = padB;
+        for (var i = 0; i < Pad.Length; i++)
+        {
+            var down = pad && device.IsGamepadButtonDown(Pad[i].Button);
+            if (down && !_padWasDown[i] && !typing) navigation.Move(Pad[i].Direction);
+            _padWasDown[i] = down;
+        }
+        if (typing) return false;
+
+        for (var i = 0; i < Arrows.Length; i++)
+        {
+            if (device.IsKeyPressedOrRepeated(Arrows[i].Key) && !HeldByShortcut(scene, Arrows[i].Key)) navigation.Move(Arrows[i].Direction);
+        }
+        if (device.IsKeyPressedOrRepeated(KeyboardKey.Tab))
+            navigation.Next(backwards: device.IsKeyDown(KeyboardKey.LeftShift) || device.IsKeyDown(KeyboardKey.RightShift));
+        if (device.IsKeyPressedOrRepeated(KeyboardKey.Enter) || device.IsKeyPressedOrRepeated(KeyboardKey.KpEnter) || padAPressed)
+            navigation.Activate();
+        if (padBPressed) navigation.Back();
+        return escapePressed && navigation.Back();
+    }
+
+    private static bool HeldByShortcut(Scene? scene, KeyboardKey key)
+    {
+        var controls = ShortcutControls.All;
+        for (var i = 0; i < controls.Length; i++)
+        {
+            if (controls[i].Kind == ControlKind.Key && controls[i].Code == (int)key && ShortcutPresser.AnyShown(scene, controls[i].Shortcut)) return true;
+        }
+        return false;
+    }
+}
