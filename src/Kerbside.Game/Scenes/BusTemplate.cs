@@ -57,6 +57,13 @@ internal static class BusTemplate
         player.Topcam = Camera(scene, bus, "Topcam", new Vector3(0f, 32f, 0f), Transform.EulerDegrees(90f, 0f, 0f));
         player.leftCam = Camera(scene, bus, "leftCam", new Vector3(-10f, 3.5f, 0f), Transform.EulerDegrees(12f, 90f, 0f));
         player.RightCam = Camera(scene, bus, "RightCam", new Vector3(10f, 3.5f, 0f), Transform.EulerDegrees(12f, -90f, 0f));
+
+        var crashSound = scene.Create("CrashSound", bus).AddComponent<AudioSource>();
+        crashSound.Clip = SoundClip.Crash;
+        crashSound.Enabled = false;
+        var crash = bus.AddComponent<CrashFeedback>();
+        crash.CrashSound = crashSound;
+        crash.Cameras = [.. new[] { player.CamraVelk, player.Topcam, player.leftCam, player.RightCam }.Select(c => c.GetComponent<Camera>()!)];
         return bus;
     }
 

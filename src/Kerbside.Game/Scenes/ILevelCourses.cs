@@ -14,6 +14,9 @@ public interface ILevelCourses
     /// <summary>How many levels have a course (indices 0 to Count − 1).</summary>
     int Count { get; }
 
+    /// <summary>The course's name, shown while the level loads.</summary>
+    string Name(int levelIndex);
+
     /// <summary>Builds the course of a level index under <paramref name="parent"/>.</summary>
     CourseParts Build(Scene scene, int levelIndex, SceneObject parent);
 }

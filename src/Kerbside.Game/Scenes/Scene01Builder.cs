@@ -27,7 +27,9 @@ public static class Scene01Builder
         fuel.Controls = controls;
         BuildCourses(scene, courses, gm);
         gm.Bus1 = BusTemplate.Create(scene, controls);
-        Scene01Panels.Build(scene, gm);
+        var names = new string[courses.Count];
+        for (var i = 0; i < names.Length; i++) names[i] = courses.Name(i);
+        Scene01Panels.Build(scene, gm, names, FirstLoadSeconds);
 
         var horn = scene.Create("BusHorn").AddComponent<AudioSource>();
         horn.Clip = SoundClip.Horn;

@@ -15,23 +15,36 @@ internal static class Scene01Panels
     private const float ButtonWidth = 170f;
     private const float ButtonHeight = 64f;
 
-    public static void Build(Scene scene, Game_Manager gm)
+    public static void Build(Scene scene, Game_Manager gm, string[] courseNames, float overlaySeconds)
     {
         var panels = UiKit.Group(scene, null, "Panels");
-        BuildComplete(scene, panels, gm);
-        BuildFail(scene, panels, gm);
+        var outcome = panels.AddComponent<LevelOutcome>();
+        outcome.Manager = gm;
+        outcome.EarnedColor = Palette.Gold;
+        outcome.MissedColor = Palette.Track;
+        BuildComplete(scene, panels, gm, outcome);
+        BuildFail(scene, panels, gm, outcome);
         BuildRateUs(scene, panels, gm);
         BuildPause(scene, panels, gm);
         BuildSteeringChooser(scene, panels, gm);
-        BuildLoading(scene, panels, gm);
+        BuildLoading(scene, panels, gm, courseNames, overlaySeconds);
     }
 
-    private static void BuildComplete(Scene scene, SceneObject panels, Game_Manager gm)
+    private static void BuildComplete(Scene scene, SceneObject panels, Game_Manager gm, LevelOutcome outcome)
     {
         var (root, card) = UiKit.Modal(scene, panels, "CompletePanel", CardWidth, 420f, "Level Complete!", Palette.Backdrop, Palette.Gold);
         gm.completepanel = root;
-        gm.Completeimage = UiKit.Image(scene, card, "Badge", new RectF((CardWidth - 150f) / 2f, 56f, 150f, 150f), "icon.star", Palette.Gold).Object;
-        UiKit.Label(scene, card, "Message", new RectF(0f, 220f, CardWidth, 40f), "Parked like a pro!", 28f, Palette.SoftText);
+        var stars = UiKit.Group(scene, card, "Stars");
+        gm.Completeimage = stars;
+        outcome.Stars = new Image[3];
+        for (var i = 0; i < 3; i++)
+        {
+            // The middle star stands larger and higher, as on a podium.
+            var size = i == 1 ? 140f : 110f;
+            var x = CardWidth / 2f + (i - 1) * 150f - size / 2f;
+            outcome.Stars[i] = UiKit.Image(scene, stars, "Star" + (i + 1), new RectF(x, i == 1 ? 50f : 80f, size, size), "icon.star", Palette.Track);
+        }
+        outcome.StarsMessage = UiKit.Label(scene, card, "Message", new RectF(0f, 222f, CardWidth, 40f), "Parked like a pro!", 28f, Palette.SoftText);
         var next = UiKit.CaptionButton(scene, card, "NextButton", UiKit.RowSlot(CardWidth, 300f, ButtonWidth, ButtonHeight, 3, 2), "Next", "icon.next", Palette.Go);
         next.Clicked += gm.Next;
         var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 300f, ButtonWidth, ButtonHeight, 3, 1), "Retry", "icon.restart", Palette.Blue);
@@ -44,11 +57,12 @@ internal static class Scene01Panels
         root.SetActive(false);
     }
 
-    private static void BuildFail(Scene scene, SceneObject panels, Game_Manager gm)
+    private static void BuildFail(Scene scene, SceneObject panels, Game_Manager gm, LevelOutcome outcome)
     {
         var (root, card) = UiKit.Modal(scene, panels, "FailPanel", CardWidth, 380f, "Level Failed", Palette.Backdrop, Palette.Stop);
         gm.failPanel = root;
-        UiKit.Label(scene, card, "Message", new RectF(0f, 90f, CardWidth, 90f), "Mind the obstacles, the clock and the fuel.", 26f, Palette.SoftText);
+        outcome.FailReason = UiKit.Label(scene, card, "Message", new RectF(0f, 80f, CardWidth, 60f), LevelOutcome.HitText, 34f, Palette.Text, bold: true);
+        UiKit.Label(scene, card, "Hint", new RectF(0f, 150f, CardWidth, 60f), "Mind the obstacles, the clock and the fuel.", 24f, Palette.SoftText);
         var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 2), "Retry", "icon.restart", Palette.Go);
         restart.Clicked += gm.Restart;
         var levels = UiKit.CaptionButton(scene, card, "LevelsButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 1), "Levels", "icon.next", Palette.Blue);
@@ -60,19 +74,27 @@ internal static class Scene01Panels
         root.SetActive(false);
     }
 
+    // A side card to the left of the completion card, with no backdrop of its own: the completion card and its
+    // buttons stay in view and in reach while it asks.
     private static void BuildRateUs(Scene scene, SceneObject panels, Game_Manager gm)
     {
-        var (root, card) = UiKit.Modal(scene, panels, "RateUsPanel", CardWidth, 360f, "Enjoying Kerbside?", Palette.Backdrop, Palette.Gold);
+        const float width = 300f, height = 380f, margin = 24f;
+        var root = UiKit.Group(scene, panels, "RateUsPanel");
         gm.Rateusimage = root;
-        UiKit.Label(scene, card, "Message", new RectF(0f, 70f, CardWidth, 40f), "Give us five stars on the store!", 28f, Palette.SoftText);
-        var stars = UiKit.Group(scene, card, "Stars");
-        for (var i = 0; i < 5; i++) UiKit.Image(scene, stars, "Star" + (i + 1), UiKit.RowSlot(CardWidth, 120f, 56f, 56f, 5, i, 12f), "icon.star", Palette.Gold);
-        var rate = UiKit.CaptionButton(scene, card, "RateNowButton", UiKit.RowSlot(CardWidth, 240f, ButtonWidth, ButtonHeight, 3, 2), "Rate", "icon.play", Palette.Go);
+        var card = UiKit.Panel(scene, root, "Card", new RectF(margin, (Widget.CanvasHeight - height) / 2f, width, height), Palette.Card, 24f);
+        card.BorderColor = Palette.Gold;
+        card.BorderWidth = 4f;
+        var ribbon = UiKit.Panel(scene, card.Object, "Ribbon", new RectF(width * 0.08f, -24f, width * 0.84f, 50f), Palette.Gold, 25f);
+        UiKit.Label(scene, ribbon.Object, "Title", new RectF(0f, 0f, width * 0.84f, 50f), "Enjoying Kerbside?", 24f, Palette.Card, bold: true);
+        UiKit.Label(scene, card.Object, "Message", new RectF(10f, 40f, width - 20f, 60f), "Give us five stars!", 24f, Palette.SoftText);
+        var stars = UiKit.Group(scene, card.Object, "Stars");
+        for (var i = 0; i < 5; i++) UiKit.Image(scene, stars, "Star" + (i + 1), UiKit.RowSlot(width, 104f, 44f, 44f, 5, i, 8f), "icon.star", Palette.Gold);
+        var rate = UiKit.CaptionButton(scene, card.Object, "RateNowButton", new RectF(40f, 168f, width - 80f, 56f), "Rate", "icon.play", Palette.Go);
         rate.Clicked += gm.RateUsC2;
-        var noThanks = UiKit.CaptionButton(scene, card, "NoThanksButton", UiKit.RowSlot(CardWidth, 240f, ButtonWidth, ButtonHeight, 3, 0), "No", "", Palette.Grey);
-        noThanks.Clicked += gm.RateUsC1;
-        var later = UiKit.CaptionButton(scene, card, "LaterButton", UiKit.RowSlot(CardWidth, 240f, ButtonWidth, ButtonHeight, 3, 1), "Later", "", Palette.Blue);
+        var later = UiKit.CaptionButton(scene, card.Object, "LaterButton", new RectF(40f, 236f, width - 80f, 56f), "Later", "", Palette.Blue);
         later.Clicked += gm.later;
+        var noThanks = UiKit.CaptionButton(scene, card.Object, "NoThanksButton", new RectF(40f, 304f, width - 80f, 56f), "No", "", Palette.Grey);
+        noThanks.Clicked += gm.RateUsC1;
         root.SetActive(false);
     }
 
@@ -126,12 +148,22 @@ internal static class Scene01Panels
         return button;
     }
 
-    private static void BuildLoading(Scene scene, SceneObject panels, Game_Manager gm)
+    private static void BuildLoading(Scene scene, SceneObject panels, Game_Manager gm, string[] courseNames, float overlaySeconds)
     {
-        var (root, card) = UiKit.Modal(scene, panels, "Loading", 520f, 240f, "Loading...", Palette.Opaque, Palette.Gold);
+        const float width = 560f;
+        var (root, card) = UiKit.Modal(scene, panels, "Loading", width, 300f, "Level", Palette.Opaque, Palette.Gold);
         gm.loading = root;
-        UiKit.Image(scene, card, "Logo", new RectF(40f, 70f, 100f, 100f), "icon.steering", Palette.Gold);
-        UiKit.Label(scene, card, "Hint", new RectF(160f, 60f, 330f, 120f), "Hold the bus in the box to park.", 24f, Palette.SoftText);
+        // On the always-shown panels group, so its set-up has run before the overlay first shows.
+        var info = panels.AddComponent<LoadingCard>();
+        info.Manager = gm;
+        info.CourseNames = courseNames;
+        info.OverlaySeconds = overlaySeconds;
+        info.Title = card.Children[0].GetComponentInChildren<Label>()!;
+        UiKit.Image(scene, card, "Logo", new RectF(40f, 60f, 100f, 100f), "icon.steering", Palette.Gold);
+        info.CourseName = UiKit.Label(scene, card, "CourseName", new RectF(160f, 50f, width - 190f, 50f), "", 34f, Palette.Text, bold: true, align: TextAlign.Left);
+        info.Task = UiKit.Label(scene, card, "Task", new RectF(160f, 100f, width - 190f, 40f), "", 26f, Palette.Gold, align: TextAlign.Left);
+        UiKit.Label(scene, card, "Hint", new RectF(160f, 140f, width - 190f, 40f), "Hold the bus in the box to park.", 22f, Palette.SoftText, align: TextAlign.Left);
+        info.TimeBar = UiKit.Bar(scene, card, "TimeBar", new RectF(40f, 220f, width - 80f, 22f), Palette.Gold);
         root.SetActive(false);
     }
 }

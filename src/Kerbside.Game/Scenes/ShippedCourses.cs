@@ -15,6 +15,9 @@ public sealed class ShippedCourses : ILevelCourses
     public int Count => CourseLibrary.All.Count;
 
     /// <inheritdoc />
+    public string Name(int levelIndex) => CourseLibrary.All[levelIndex].Name;
+
+    /// <inheritdoc />
     public CourseParts Build(Scene scene, int levelIndex, SceneObject parent)
     {
         var built = CourseBuilder.Build(scene, CourseLibrary.All[levelIndex], parent);

@@ -14,6 +14,7 @@ public static class ProgressKeys
 
     private static readonly string[] CompleteKeys = Build("complete");
     private static readonly string[] DoneKeys = Build("done");
+    private static readonly string[] StarKeys = Build("stars");
 
     /// <summary>The level flow's completion key of level index <paramref name="index"/> ("level4complete").</summary>
     public static string LevelComplete(int index) =>
@@ -22,6 +23,10 @@ public static class ProgressKeys
     /// <summary>The garage flow's done key of level index <paramref name="index"/> ("level4done").</summary>
     public static string LevelDone(int index) =>
         (uint)index < PrebuiltLevels ? DoneKeys[index] : Compose(index, "done");
+
+    /// <summary>The level flow's best star rating (1 to 3) of level index <paramref name="index"/> ("level4stars").</summary>
+    public static string LevelStars(int index) =>
+        (uint)index < PrebuiltLevels ? StarKeys[index] : Compose(index, "stars");
 
     private static string[] Build(string suffix)
     {

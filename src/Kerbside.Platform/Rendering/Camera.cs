@@ -10,4 +10,7 @@ public sealed class Camera : Component
 
     /// <summary>Among shown cameras, the one with the highest depth is used.</summary>
     public float Depth { get; set; }
+
+    /// <summary>A passing offset of the viewpoint in world space (a shake after a crash); the object itself stays put.</summary>
+    public System.Numerics.Vector3 Shake { get; set; }
 }

@@ -32,7 +32,7 @@ public static class ViewCamera
         else
         {
             var transform = camera.Object.Transform;
-            eye = transform.Position;
+            eye = transform.Position + camera.Shake;
             forward = transform.Forward;
             up = transform.Up;
             fov = Math.Clamp(camera.FieldOfView, 5f, 170f);

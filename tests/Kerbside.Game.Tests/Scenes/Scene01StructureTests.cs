@@ -90,8 +90,7 @@ public sealed class Scene01StructureTests : LevelPlay
     [InlineData("Panels/FailPanel", "Level Failed")]
     [InlineData("Panels/PausePanel", "Paused")]
     [InlineData("Panels/ControlPanel", "Choose Steering")]
-    [InlineData("Panels/RateUsPanel", "Enjoying Kerbside?")]
-    [InlineData("Panels/Loading", "Loading...")]
+    [InlineData("Panels/Loading", "Level 1")]
     public void Each_panel_is_a_titled_card_hidden_at_the_start(string panel, string title)
     {
         var host = Start();
@@ -99,6 +98,17 @@ public sealed class Scene01StructureTests : LevelPlay
         Assert.Equal(title, host.Text(panel + "/Card/Ribbon/Title"));
         var backdrop = host.Get<Panel>(panel).CanvasRect;
         Assert.Equal(new RectF(0f, 0f, 1280f, 720f), backdrop);
+    }
+
+    [Fact]
+    public void The_rate_us_prompt_is_a_titled_card_beside_the_completion_card()
+    {
+        var host = Start();
+        Assert.False(host.IsActive("Panels/RateUsPanel"));
+        Assert.Equal("Enjoying Kerbside?", host.Text("Panels/RateUsPanel/Card/Ribbon/Title"));
+        var prompt = host.Get<Panel>("Panels/RateUsPanel/Card").CanvasRect;
+        var card = host.Get<Panel>("Panels/CompletePanel/Card").CanvasRect;
+        Assert.True(prompt.X + prompt.Width <= card.X, $"the prompt {prompt} overlaps the completion card {card}");
     }
 
     [Fact]

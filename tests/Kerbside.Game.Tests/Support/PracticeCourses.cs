@@ -22,6 +22,8 @@ public sealed class PracticeCourses : ILevelCourses
     /// <summary>Where a level's start point stands.</summary>
     public static Vector3 StartOf(int levelIndex) => new(levelIndex * Spacing, 0f, 5f);
 
+    public string Name(int levelIndex) => "Practice " + (levelIndex + 1);
+
     public CourseParts Build(Scene scene, int levelIndex, SceneObject parent)
     {
         var root = scene.Create("Practice" + levelIndex, parent);
