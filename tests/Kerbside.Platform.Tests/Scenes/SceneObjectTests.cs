@@ -34,6 +34,41 @@ public sealed class SceneObjectTests
         Assert.Equal("Box", host.Scene.FindWithTag("finalcube")!.Name);
     }
 
+    public enum SwitchOff { HideObject, HideParent, DisableBehaviour }
+
+    [Theory]
+    [InlineData(SwitchOff.HideObject)]
+    [InlineData(SwitchOff.HideParent)]
+    [InlineData(SwitchOff.DisableBehaviour)]
+    public void A_started_behaviour_switched_off_misses_its_steps_until_switched_back_on(SwitchOff how)
+    {
+        var steps = new List<string>();
+        using var host = Start(scene =>
+        {
+            var course = scene.Create("Course");
+            scene.Create("Box", course).AddComponent(new Recorder { Id = "box", Steps = steps });
+        });
+        host.Step();
+        var box = host.Object("Course/Box");
+        var recorder = box.GetComponent<Recorder>()!;
+        Action<bool> turn = how switch
+        {
+            SwitchOff.HideObject => on => box.SetActive(on),
+            SwitchOff.HideParent => on => host.Object("Course").SetActive(on),
+            _ => on => recorder.Enabled = on,
+        };
+
+        turn(false);
+        steps.Clear();
+        host.Step(3);
+        Assert.Empty(steps);
+
+        turn(true);
+        host.Step();
+        // Switched back on, it carries on without a second set-up.
+        Assert.Equal(["box.update", "box.late"], steps);
+    }
+
     [Theory]
     [InlineData("Player", true)]
     [InlineData("player", false)]
