@@ -61,6 +61,9 @@ internal static class TemplateCopier
         foreach (var child in original.Children) CopyComponents(child, map, pairs);
     }
 
+    /// <summary>Drops the field lists kept per type, so the next copy makes them afresh (tests start from none).</summary>
+    internal static void ForgetFieldLists() => ReferenceFields.Clear();
+
     private static void Repoint(object target, Dictionary<object, object> map)
     {
         foreach (var field in FieldsOf(target.GetType()))

@@ -7,7 +7,13 @@ namespace Kerbside.Platform.Tests.Scenes;
 
 public sealed class TemplateCopyTests
 {
-    private sealed class Vehicle : Behaviour
+    /// <summary>A base class of its own, so copying must walk up the class chain for the fields it declares.</summary>
+    private abstract class Fitted : Behaviour
+    {
+        public SceneObject? Seat;
+    }
+
+    private sealed class Vehicle : Fitted
     {
         public int Speed;
         public SceneObject? Camera;
@@ -39,9 +45,15 @@ public sealed class TemplateCopyTests
             Template.Tag = "Player";
             var cam = scene.Create("Cam", Template);
             var light = scene.Create("Light", Template);
+            scene.Create("Interior", Template).SetActive(false);
             var horn = scene.Create("Horn", Template).AddComponent(new Button { Rect = new RectF(0, 0, 100, 100) });
-            var vehicle = Template.AddComponent(new Vehicle { Speed = 7, Camera = cam, Outside = Outside, Lights = [light, Outside] });
+            var vehicle = Template.AddComponent(new Vehicle
+            {
+                Speed = 7, Camera = cam, Outside = Outside, Lights = [light, Outside, cam], Seat = light,
+            });
             horn.Clicked += vehicle.Honk;
+            // A second handler, a lambda holding objects of the template: the copy's horn must reach the copy's.
+            horn.Clicked += () => cam.SetActive(!cam.ActiveSelf);
         }
 
         public SceneObject Copy(Vector3 at) => Host.Scene.Instantiate(Template, at, Quaternion.Identity);
@@ -63,7 +75,10 @@ public sealed class TemplateCopyTests
         Assert.Same(f.Outside, vehicle.Outside);
         Assert.Same(copy.FindChild("Light"), vehicle.Lights[0]);
         Assert.Same(f.Outside, vehicle.Lights[1]);
+        Assert.Same(copy.FindChild("Cam"), vehicle.Lights[2]);
+        Assert.Same(copy.FindChild("Light"), vehicle.Seat);
         Assert.NotSame(original.Lights, vehicle.Lights);
+        Assert.Same(f.Template.FindChild("Cam"), original.Lights[2]);
         Assert.Same(f.Template.FindChild("Light"), original.Lights[0]);
         Assert.Equal(new Vector3(5, 0, 2), copy.Transform.Position);
     }
@@ -79,6 +94,39 @@ public sealed class TemplateCopyTests
 
         Assert.Equal(1, copy.GetComponent<Vehicle>()!.Honks);
         Assert.Equal(0, f.Template.GetComponent<Vehicle>()!.Honks);
+        Assert.False(copy.FindChild("Cam")!.ActiveSelf);
+        Assert.True(f.Template.FindChild("Cam")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_child_hidden_in_the_template_starts_hidden_in_every_copy()
+    {
+        using var f = new Fixture();
+        var one = f.Copy(Vector3.Zero);
+        var two = f.Copy(Vector3.UnitX);
+
+        Assert.False(one.FindChild("Interior")!.ActiveSelf);
+        Assert.False(two.FindChild("Interior")!.ActiveSelf);
+        Assert.True(one.FindChild("Light")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_copy_made_before_any_field_list_is_known_is_re_pointed_in_full()
+    {
+        // The lists of fields to re-point are kept for the whole process; start from none, so a fault in making
+        // them cannot hide behind a list another test made earlier.
+        TemplateCopier.ForgetFieldLists();
+        using var f = new Fixture();
+        var copy = f.Copy(Vector3.Zero);
+        f.Host.Step();
+        var vehicle = copy.GetComponent<Vehicle>()!;
+
+        Assert.Same(copy.FindChild("Cam"), vehicle.Camera);
+        Assert.Same(copy.FindChild("Cam"), vehicle.Lights[2]);
+        Assert.Same(copy.FindChild("Light"), vehicle.Seat);
+        f.Host.Click("Bus/Horn");
+        Assert.Equal(1, vehicle.Honks);
+        Assert.False(copy.FindChild("Cam")!.ActiveSelf);
     }
 
     [Fact]
