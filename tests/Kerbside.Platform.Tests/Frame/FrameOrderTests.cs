@@ -112,6 +112,31 @@ public sealed class FrameOrderTests
         Assert.Contains(host.Log.Entries, e => e.Line.Contains("build index 7", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("One", 0, "Zero")]
+    [InlineData("One", 2, "Two")]      // the last scene of the catalogue
+    [InlineData("Zero", 0, "Zero")]    // restart of the first scene by its build index
+    [InlineData("Two", 2, "Two")]      // restart of the last
+    [InlineData("One", 3, null)]       // one past the end
+    [InlineData("One", -1, null)]
+    public void Loading_by_build_index_reaches_every_scene_of_the_catalogue_and_nothing_outside_it(
+        string start, int buildIndex, string? expected)
+    {
+        var catalog = new SceneCatalog()
+            .Add("Zero", scene => scene.Create("In zero"))
+            .Add("One", scene => scene.Create("In one"))
+            .Add("Two", scene => scene.Create("In two"));
+        using var host = HeadlessHost.Start(catalog, start);
+
+        host.Engine.Scenes.LoadScene(buildIndex);
+        Assert.Equal(expected is not null, host.Engine.Scenes.IsLoadPending);
+        host.Step();
+
+        Assert.Equal(expected ?? start, host.ActiveScene);
+        Assert.Equal(expected is null ? 1 : 2, host.Engine.Scenes.LoadCount);
+        Assert.Equal(expected is null, host.Log.Entries.Any(e => e.Line.Contains($"build index {buildIndex}", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Reloading_by_build_index_builds_a_fresh_scene_with_fresh_behaviours()
     {
