@@ -23,6 +23,9 @@ public static class CourseBuilder
     /// <summary>How thick and high the yard's walls are.</summary>
     public const float WallThickness = 0.5f, WallHeight = 1.2f;
 
+    /// <summary>How thick a ramp's or slope's box is, under its top face.</summary>
+    public const float SurfaceThickness = 1f;
+
     // Painted layers sit a little above the ground and each other, so they never flicker into one another.
     private const float YardLift = 0.01f, MarkingLift = 0.02f, BoxLift = 0.03f;
 
@@ -30,29 +33,35 @@ public static class CourseBuilder
     private static readonly Rgba EdgeLine = Rgba.Hex(0xF2C230);
     private static readonly Rgba Concrete = Rgba.Hex(0xC9C5BC);
     private static readonly Rgba Kerb = Rgba.Hex(0x8D8A82);
+    private static readonly Rgba DeckSide = Rgba.Hex(0xA7A399);
+    private static readonly Rgba RampTop = Rgba.Hex(0x6B6F76);
 
     /// <summary>Builds the course as a child of <paramref name="parent"/> and returns its root, start point and target.</summary>
     public static BuiltCourse Build(Scene scene, CourseData course, SceneObject parent)
     {
         var root = scene.Create($"Level{course.Level:00}", parent);
         var blockers = new List<SceneObject>();
+        var surfaces = course.Surfaces;
         BuildYard(scene, course.Yard, root, blockers);
-        BuildMarkings(scene, course.Markings, root);
-        BuildObstacles(scene, course.Obstacles, root, blockers);
+        BuildSurfaces(scene, surfaces, root);
+        BuildMarkings(scene, course, root);
+        BuildObstacles(scene, course, root, blockers);
         BuildDecorations(scene, course, root, blockers);
 
         var box = course.Parking;
-        var painted = Place(scene.Create("ParkingBox", root), box.X, BoxLift, box.Z, box.HeadingDegrees);
+        var boxHeight = HeightUnder(surfaces, box.X, box.Z);
+        var painted = Place(scene.Create("ParkingBox", root), box.X, boxHeight + BoxLift, box.Z, box.HeadingDegrees);
         AddVisual(painted, VisualShape.ParkingBox, new Vector3(box.Width, 0f, box.Length), Rgba.Hex(0xFFD54F), Rgba.White);
 
-        var target = Place(scene.Create("ParkingTarget", root), box.X, 0f, box.Z, box.HeadingDegrees);
+        var target = Place(scene.Create("ParkingTarget", root), box.X, boxHeight, box.Z, box.HeadingDegrees);
         target.Tag = TargetTag;
         var trigger = target.AddComponent<Collider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, CourseRules.TargetSize.Y / 2f, 0f);
         trigger.Size = CourseRules.TargetSize;
 
-        var start = Place(scene.Create("StartPoint", root), course.Start.X, 0f, course.Start.Z, course.Start.HeadingDegrees);
+        var start = Place(scene.Create("StartPoint", root), course.Start.X, HeightUnder(surfaces, course.Start.X, course.Start.Z),
+            course.Start.Z, course.Start.HeadingDegrees);
         return new BuiltCourse(root, start, target, blockers);
     }
 
@@ -82,25 +91,90 @@ public static class CourseBuilder
         blockers.Add(Solid(scene, walls, "West", VisualShape.Box, -yard.HalfWidth - half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb));
     }
 
-    private static void BuildMarkings(Scene scene, IReadOnlyList<MarkingData> markings, SceneObject root)
+    /// <summary>
+    /// Decks are solid blocks standing on the ground. Ramps and slopes are boxes of <see cref="SurfaceThickness"/>
+    /// tilted so their top face runs from the base to base + rise; the part below the ground is hidden by it. None is
+    /// tagged: driving on them, or bumping a deck's side, is part of the course.
+    /// </summary>
+    private static void BuildSurfaces(Scene scene, IReadOnlyList<SurfaceData> surfaces, SceneObject root)
     {
+        if (surfaces.Count == 0) return;
+        var group = scene.Create("Surfaces", root);
+        for (var i = 0; i < surfaces.Count; i++)
+        {
+            var s = surfaces[i];
+            var obj = scene.Create($"{s.Kind} {i + 1}", group);
+            Vector3 size;
+            if (s.Kind == SurfaceKind.Deck)
+            {
+                size = new Vector3(s.Width, s.Base, s.Length);
+                Place(obj, s.X, s.Base / 2f, s.Z, s.HeadingDegrees);
+                AddVisual(obj, VisualShape.Box, size, DeckSide, EdgeLine);
+            }
+            else
+            {
+                var tilt = TiltOf(s, out size);
+                var top = new Vector3(s.X, s.Base + s.Rise / 2f, s.Z);
+                var normal = Vector3.Transform(Vector3.UnitY, tilt);
+                obj.Transform.LocalPosition = top - normal * (SurfaceThickness / 2f);
+                obj.Transform.LocalRotation = tilt;
+                AddVisual(obj, VisualShape.Box, size, RampTop, EdgeLine);
+            }
+            AddBox(obj, size);
+        }
+    }
+
+    /// <summary>The rotation of a ramp's or slope's box (pitched or rolled, then turned to its heading) and its size.</summary>
+    public static Quaternion TiltOf(SurfaceData surface, out Vector3 size)
+    {
+        Quaternion lean;
+        if (surface.Kind == SurfaceKind.Ramp)
+        {
+            // Turning about +x by a negative angle lifts the front (+z) end.
+            lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(surface.Rise, surface.Length));
+            size = new Vector3(surface.Width, SurfaceThickness, MathF.Sqrt(surface.Length * surface.Length + surface.Rise * surface.Rise));
+        }
+        else
+        {
+            // Turning about +z by a positive angle lifts the right (+x) edge.
+            lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(surface.Rise, surface.Width));
+            size = new Vector3(MathF.Sqrt(surface.Width * surface.Width + surface.Rise * surface.Rise), SurfaceThickness, surface.Length);
+        }
+        return Quaternion.Concatenate(lean, Heading(surface.HeadingDegrees));
+    }
+
+    private static float HeightUnder(IReadOnlyList<SurfaceData> surfaces, float x, float z) =>
+        Ground.HeightAt(surfaces, new Vector2(x, z));
+
+    private static void BuildMarkings(Scene scene, CourseData course, SceneObject root)
+    {
+        var markings = course.Markings;
         if (markings.Count == 0) return;
         var group = scene.Create("Markings", root);
         for (var i = 0; i < markings.Count; i++)
         {
             var m = markings[i];
-            Paint(scene, group, $"Line {i + 1}", m.X, m.Z, m.HeadingDegrees, m.Width, m.Length, m.Color);
+            var line = Paint(scene, group, $"Line {i + 1}", m.X, m.Z, m.HeadingDegrees, m.Width, m.Length, m.Color);
+            Raise(line, HeightUnder(course.Surfaces, m.X, m.Z));
         }
     }
 
-    private static void BuildObstacles(Scene scene, IReadOnlyList<ObstacleData> obstacles, SceneObject root, List<SceneObject> blockers)
+    private static void BuildObstacles(Scene scene, CourseData course, SceneObject root, List<SceneObject> blockers)
     {
+        var obstacles = course.Obstacles;
         var group = scene.Create("Obstacles", root);
         for (var i = 0; i < obstacles.Count; i++)
         {
             var o = obstacles[i];
-            blockers.Add(Solid(scene, group, $"{o.Kind} {i + 1}", ShapeOf(o.Kind), o.X, o.Z, o.HeadingDegrees, o.Width, o.Height, o.Length, o.Color, o.Accent));
+            var obj = Solid(scene, group, $"{o.Kind} {i + 1}", ShapeOf(o.Kind), o.X, o.Z, o.HeadingDegrees, o.Width, o.Height, o.Length, o.Color, o.Accent);
+            blockers.Add(Raise(obj, HeightUnder(course.Surfaces, o.X, o.Z)));
         }
+    }
+
+    private static SceneObject Raise(SceneObject obj, float by)
+    {
+        if (by != 0f) obj.Transform.LocalPosition += new Vector3(0f, by, 0f);
+        return obj;
     }
 
     private static void BuildDecorations(Scene scene, CourseData course, SceneObject root, List<SceneObject> blockers)
@@ -114,7 +188,7 @@ public static class CourseBuilder
             var trunkHeight = DecorationSizes.TrunkHeight(d.Kind);
             var trunk = new Vector3(trunkWidth, trunkHeight, trunkWidth);
             // The trunk's object is the decoration: centred on the trunk, so its shape and collider share a box.
-            var obj = Place(scene.Create($"{d.Kind} {i + 1}", group), d.X, trunkHeight / 2f, d.Z, 0f);
+            var obj = Place(scene.Create($"{d.Kind} {i + 1}", group), d.X, HeightUnder(course.Surfaces, d.X, d.Z) + trunkHeight / 2f, d.Z, 0f);
             if (d.Kind == DecorationKind.Tree)
             {
                 AddVisual(obj, VisualShape.Cylinder, trunk, Rgba.Hex(0x7A5230), Rgba.Hex(0x5D3F25));
@@ -166,10 +240,11 @@ public static class CourseBuilder
         return obj;
     }
 
-    private static void Paint(Scene scene, SceneObject parent, string name, float x, float z, float heading, float width, float length, Rgba color)
+    private static SceneObject Paint(Scene scene, SceneObject parent, string name, float x, float z, float heading, float width, float length, Rgba color)
     {
         var obj = Place(scene.Create(name, parent), x, MarkingLift, z, heading);
         AddVisual(obj, VisualShape.Plane, new Vector3(width, 0f, length), color, color);
+        return obj;
     }
 
     /// <summary>A solid collider filling the object's shape, centred on the object as the shape is.</summary>

@@ -35,6 +35,9 @@ public sealed record CourseData
 
     /// <summary>Trees and lamp posts around (and sometimes inside) the yard.</summary>
     public required IReadOnlyList<DecorationData> Decorations { get; init; }
+
+    /// <summary>Decks, ramps and slopes to drive on (climbing courses); none on flat courses.</summary>
+    public IReadOnlyList<SurfaceData> Surfaces { get; init; } = [];
 }
 
 /// <summary>A rectangular yard centred on the course's origin: <see cref="Width"/> across x, <see cref="Length"/> along z.</summary>

@@ -43,13 +43,15 @@ public static class CourseFile
         {
             var course = ReadCourse(fileName, new JsonField(fileName, "", document.RootElement), set.LevelCount);
             CourseRules.Check(course);
+            if (set.IsClimbing(course.Level) && course.Surfaces.Count == 0)
+                throw new CourseFormatException(fileName, "surfaces", $"level {course.Level} is a climbing level: it needs a deck, ramp or slope");
             return course;
         }
     }
 
     private static CourseData ReadCourse(string fileName, JsonField root, int levelCount)
     {
-        root.AllowOnly("level", "name", "yard", "start", "parking", "obstacles", "markings", "decorations");
+        root.AllowOnly("level", "name", "yard", "start", "parking", "obstacles", "markings", "decorations", "surfaces");
         var levelField = root.Required("level");
         var level = levelField.Integer();
         if (level < 1 || level > levelCount)
@@ -95,6 +97,12 @@ public static class CourseFile
             foreach (var item in decorationList.Items()) decorations.Add(ReadDecoration(item));
         }
 
+        var surfaces = new List<SurfaceData>();
+        if (root.Optional("surfaces") is { } surfaceList)
+        {
+            foreach (var item in surfaceList.Items()) surfaces.Add(ReadSurface(item));
+        }
+
         return new CourseData
         {
             Level = level,
@@ -106,6 +114,7 @@ public static class CourseFile
             Obstacles = obstacles,
             Markings = markings,
             Decorations = decorations,
+            Surfaces = surfaces,
         };
     }
 
@@ -162,6 +171,46 @@ public static class CourseFile
             _ => throw kindField.Error($"unknown kind \"{kindText}\" (tree or lamp)"),
         };
         return new DecorationData(kind, item.Required("x").Number(), item.Required("z").Number());
+    }
+
+    private static SurfaceData ReadSurface(JsonField item)
+    {
+        var kindField = item.Required("kind");
+        var kindText = kindField.Text();
+        var kind = kindText switch
+        {
+            "deck" => SurfaceKind.Deck,
+            "ramp" => SurfaceKind.Ramp,
+            "slope" => SurfaceKind.Slope,
+            _ => throw kindField.Error($"unknown kind \"{kindText}\" (deck, ramp or slope)"),
+        };
+        if (kind == SurfaceKind.Deck) item.AllowOnly("kind", "x", "z", "headingDegrees", "width", "length", "height");
+        else item.AllowOnly("kind", "x", "z", "headingDegrees", "width", "length", "base", "rise");
+
+        var x = item.Required("x").Number();
+        var z = item.Required("z").Number();
+        var heading = item.Optional("headingDegrees")?.Number() ?? 0f;
+        var width = item.Required("width").PositiveNumber(CourseRules.LargestPiece);
+        var length = item.Required("length").PositiveNumber(CourseRules.LargestPiece);
+        if (kind == SurfaceKind.Deck)
+        {
+            var height = item.Required("height").PositiveNumber(CourseRules.HighestDeck);
+            return new SurfaceData(kind, x, z, heading, width, length, height, 0f);
+        }
+
+        var baseField = item.Optional("base");
+        var bottom = baseField?.Number() ?? 0f;
+        if (bottom < 0f || bottom > CourseRules.HighestDeck)
+            throw baseField!.Value.Error($"{JsonField.Show(bottom)} is outside 0 to {JsonField.Show(CourseRules.HighestDeck)}");
+        var riseField = item.Required("rise");
+        var rise = riseField.Number();
+        if (rise == 0f) throw riseField.Error("must not be 0 (a level surface is a deck)");
+        if (bottom + rise < 0f || bottom + rise > CourseRules.HighestDeck)
+            throw riseField.Error($"puts its far end at {JsonField.Show(bottom + rise)}, outside 0 to {JsonField.Show(CourseRules.HighestDeck)}");
+        var run = kind == SurfaceKind.Ramp ? length : width;
+        if (MathF.Abs(rise) / run > CourseRules.SteepestGradient)
+            throw riseField.Error($"climbs 1 in {JsonField.Show(run / MathF.Abs(rise))}, steeper than 1 in {JsonField.Show(1f / CourseRules.SteepestGradient)}");
+        return new SurfaceData(kind, x, z, heading, width, length, bottom, rise);
     }
 
     private static float Ranged(JsonField field, float min, float max)

@@ -29,6 +29,12 @@ public static class CourseRules
     /// <summary>The tallest obstacle.</summary>
     public const float TallestPiece = 20f;
 
+    /// <summary>The highest a deck's top (or a ramp's or slope's end) may stand above the yard.</summary>
+    public const float HighestDeck = 8f;
+
+    /// <summary>The steepest a ramp or slope may be, as rise over run (1 in 4: about 14 degrees).</summary>
+    public const float SteepestGradient = 0.25f;
+
     /// <summary>How far beyond the yard's edge a decoration may stand (and still be seen).</summary>
     public const float DecorationReach = 40f;
 
@@ -58,9 +64,18 @@ public static class CourseRules
         var yard = course.Yard;
         var file = course.FileName;
 
+        var surfaces = course.Surfaces;
+        for (var i = 0; i < surfaces.Count; i++)
+        {
+            if (!surfaces[i].Footprint.IsWithin(yard.HalfWidth, yard.HalfLength))
+                throw new CourseFormatException(file, $"surfaces[{i}]", "stands outside the yard");
+        }
+
         var bus = BusAt(course.Start);
         if (!bus.IsWithin(yard.HalfWidth, yard.HalfLength))
             throw new CourseFormatException(file, "start", "the bus would stand outside the yard");
+        if (Ground.LevelHeight(surfaces, bus) is null)
+            throw new CourseFormatException(file, "start", "the bus must start level, on the ground or on one deck");
 
         var box = course.Parking;
         if (box.Width < BusWidth + LeastBoxRoom)
@@ -71,6 +86,8 @@ public static class CourseRules
                 $"{JsonField.Show(box.Length)} is too short for the bus (at least {JsonField.Show(BusLength + LeastBoxRoom)})");
         if (!box.Footprint.IsWithin(yard.HalfWidth, yard.HalfLength))
             throw new CourseFormatException(file, "parking", "the box lies outside the yard");
+        if (Ground.LevelHeight(surfaces, box.Footprint) is null)
+            throw new CourseFormatException(file, "parking", "the box must lie level, on the ground or on one deck");
         if (bus.Overlaps(TargetOf(box)))
             throw new CourseFormatException(file, "start", "the bus would start already parked in the box");
 
@@ -80,14 +97,19 @@ public static class CourseRules
             var field = $"obstacles[{i}]";
             if (!obstacle.Footprint.IsWithin(yard.HalfWidth, yard.HalfLength))
                 throw new CourseFormatException(file, field, "stands outside the yard");
+            if (Ground.LevelHeight(surfaces, obstacle.Footprint) is null)
+                throw new CourseFormatException(file, field, OffLevel);
             CheckBlocker(file, field, obstacle.Footprint, course);
         }
 
         for (var i = 0; i < course.Markings.Count; i++)
         {
             var m = course.Markings[i];
-            if (!new Footprint(m.X, m.Z, m.HeadingDegrees, m.Width, m.Length).IsWithin(yard.HalfWidth, yard.HalfLength))
+            var painted = new Footprint(m.X, m.Z, m.HeadingDegrees, m.Width, m.Length);
+            if (!painted.IsWithin(yard.HalfWidth, yard.HalfLength))
                 throw new CourseFormatException(file, $"markings[{i}]", "is painted outside the yard");
+            if (Ground.LevelHeight(surfaces, painted) is null)
+                throw new CourseFormatException(file, $"markings[{i}]", "is painted across a deck's edge or on a ramp or slope");
         }
 
         for (var i = 0; i < course.Decorations.Count; i++)
@@ -96,9 +118,13 @@ public static class CourseRules
             var field = $"decorations[{i}]";
             if (MathF.Abs(d.X) > yard.HalfWidth + DecorationReach || MathF.Abs(d.Z) > yard.HalfLength + DecorationReach)
                 throw new CourseFormatException(file, field, "stands too far from the yard to be seen");
-            if (IsWithinReach(yard, d)) CheckBlocker(file, field, d.Footprint, course);
+            if (!IsWithinReach(yard, d)) continue;
+            if (Ground.LevelHeight(surfaces, d.Footprint) is null) throw new CourseFormatException(file, field, OffLevel);
+            CheckBlocker(file, field, d.Footprint, course);
         }
     }
+
+    private const string OffLevel = "stands across a deck's edge or on a ramp or slope";
 
     private static void CheckBlocker(string file, string field, Footprint blocker, CourseData course)
     {

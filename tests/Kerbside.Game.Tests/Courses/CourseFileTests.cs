@@ -104,14 +104,66 @@ public sealed class CourseFileTests
         Assert.Equal($"{CourseFixture.FileName}: {message}", error.Message);
     }
 
-    [Theory]
-    [InlineData(40, null)]
-    [InlineData(49, null)]
-    [InlineData(50, "level: 50 is not a level number (1 to 49)")]
-    [InlineData(0, "level: 0 is not a level number (1 to 49)")]
-    public void A_garage_course_numbers_its_level_within_the_garage_flow_s_49(int level, string? message)
+    [Fact]
+    public void A_climbing_course_reads_its_decks_ramps_and_slopes()
     {
-        var json = CourseFixture.With("level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var course = CourseFile.Parse(CourseFixture.FileName, CourseFixture.Climbing);
+
+        Assert.Equal(
+            [new SurfaceData(SurfaceKind.Ramp, 0, -3, 0, 6, 16, 0, 1.5f), new SurfaceData(SurfaceKind.Deck, 0, 15, 0, 6, 20, 1.5f, 0),
+             new SurfaceData(SurfaceKind.Slope, 11, -5, 0, 6, 10, 0, 1)],
+            course.Surfaces);
+        // Half way up the ramp, on the deck, at the slope's middle, and off them all.
+        Assert.Equal(0.75f, Ground.HeightAt(course.Surfaces, new(0f, -3f)), 3);
+        Assert.Equal(1.5f, Ground.HeightAt(course.Surfaces, new(2f, 20f)), 3);
+        Assert.Equal(0.5f, Ground.HeightAt(course.Surfaces, new(11f, -5f)), 3);
+        Assert.Equal(0f, Ground.HeightAt(course.Surfaces, new(-10f, 0f)));
+        Assert.Empty(CourseFile.Parse(CourseFixture.FileName, CourseFixture.Json).Surfaces);
+    }
+
+    public static TheoryData<string, string, string> BrokenClimbs => new()
+    {
+        { "surfaces[0].kind", "\"hill\"", "surfaces[0].kind: unknown kind \"hill\" (deck, ramp or slope)" },
+        { "surfaces[1].rise", "1", "surfaces[1].rise: unknown field" },
+        { "surfaces[0].height", "1", "surfaces[0].height: unknown field" },
+        { "surfaces[1].height", "0", "surfaces[1].height: 0 must be above 0" },
+        { "surfaces[1].height", "9", "surfaces[1].height: 9 is larger than 8" },
+        { "surfaces[0].rise", "0", "surfaces[0].rise: must not be 0 (a level surface is a deck)" },
+        { "surfaces[0].rise", "-1", "surfaces[0].rise: puts its far end at -1, outside 0 to 8" },
+        { "surfaces[0].rise", "5", "surfaces[0].rise: climbs 1 in 3.2, steeper than 1 in 4" },
+        { "surfaces[2].rise", "2", "surfaces[2].rise: climbs 1 in 3, steeper than 1 in 4" },
+        { "surfaces[0].base", "-0.5", "surfaces[0].base: -0.5 is outside 0 to 8" },
+        { "surfaces[2].x", "18", "surfaces[2]: stands outside the yard" },
+        // The box hanging over the deck's end, the bus starting on the ramp, a cone on the slope or across the deck's side.
+        { "parking.z", "20", "parking: the box must lie level, on the ground or on one deck" },
+        { "start.z", "-12", "start: the bus must start level, on the ground or on one deck" },
+        { "obstacles[1]", """{ "kind": "cone", "x": 10, "z": -5 }""", "obstacles[1]: stands across a deck's edge or on a ramp or slope" },
+        { "obstacles[1]", """{ "kind": "cone", "x": 3, "z": 10 }""", "obstacles[1]: stands across a deck's edge or on a ramp or slope" },
+        { "markings", """[ { "x": 0, "z": -3, "width": 4, "length": 1 } ]""", "markings[0]: is painted across a deck's edge or on a ramp or slope" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenClimbs))]
+    public void A_broken_climb_is_refused_with_a_message_naming_the_field(string path, string valueJson, string message)
+    {
+        var json = CourseFixture.WithIn(CourseFixture.Climbing, path, valueJson);
+
+        var error = Assert.Throws<CourseFormatException>(() => CourseFile.Parse(CourseFixture.FileName, json));
+
+        Assert.Equal($"{CourseFixture.FileName}: {message}", error.Message);
+    }
+
+    [Theory]
+    [InlineData(39, false, null)]
+    [InlineData(40, true, null)]
+    [InlineData(49, true, null)]
+    [InlineData(40, false, "surfaces: level 40 is a climbing level: it needs a deck, ramp or slope")]
+    [InlineData(50, true, "level: 50 is not a level number (1 to 49)")]
+    [InlineData(0, false, "level: 0 is not a level number (1 to 49)")]
+    public void A_garage_course_numbers_its_level_within_the_garage_flow_s_49_and_its_climbs_climb(int level, bool climbs, string? message)
+    {
+        var json = CourseFixture.WithIn(climbs ? CourseFixture.Climbing : CourseFixture.Json, "level",
+            level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         if (message is null)
         {

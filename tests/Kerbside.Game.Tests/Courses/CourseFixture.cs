@@ -32,10 +32,26 @@ internal static class CourseFixture
         }
         """;
 
+    /// <summary>
+    /// The fixture made a climb: a ramp from z = -11 to 5 rising 1.5 m (6 m wide) onto a deck from z = 5 to 25 standing
+    /// 1.5 m high (6 m wide) under the box, and a slope beside the lane leaning up to the right, from x = 8 to 14, its
+    /// right edge 1 m up, z = -10 to 0. The painted line is left out (it would cross the ramp).
+    /// </summary>
+    public static readonly string Climbing = WithIn(WithIn(Json, "markings", "[]"), "surfaces", """
+        [
+          { "kind": "ramp", "x": 0, "z": -3, "width": 6, "length": 16, "rise": 1.5 },
+          { "kind": "deck", "x": 0, "z": 15, "width": 6, "length": 20, "height": 1.5 },
+          { "kind": "slope", "x": 11, "z": -5, "width": 6, "length": 10, "rise": 1 }
+        ]
+        """);
+
     /// <summary>The fixture with one field replaced (valueJson is JSON text) or removed (valueJson null).</summary>
-    public static string With(string path, string? valueJson)
+    public static string With(string path, string? valueJson) => WithIn(Json, path, valueJson);
+
+    /// <summary>A course's text with one field replaced (valueJson is JSON text) or removed (valueJson null).</summary>
+    public static string WithIn(string json, string path, string? valueJson)
     {
-        var root = JsonNode.Parse(Json)!;
+        var root = JsonNode.Parse(json)!;
         var (parent, last) = Walk(root, path);
         var value = valueJson is null ? null : JsonNode.Parse(valueJson);
         switch (parent)
