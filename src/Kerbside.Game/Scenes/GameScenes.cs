@@ -1,3 +1,4 @@
+using Kerbside.Game.Garage;
 using Kerbside.Game.Menu;
 using Kerbside.Platform.Scenes;
 
@@ -10,17 +11,22 @@ public static class GameScenes
     public const string LevelFlowStart = SceneNames.MainMenu;
 
     /// <summary>The garage flow's first scene.</summary>
-    public const string GarageFlowStart = "MAinMenu";
+    public const string GarageFlowStart = GarageSceneNames.Hub;
 
     /// <summary>The catalogue of the game's scenes; the build index is the order here.</summary>
     public static SceneCatalog CreateCatalog() => CreateCatalog(ShippedCourses.Instance);
 
     /// <summary>The catalogue with the driving scene built on other courses (tools and tests).</summary>
-    public static SceneCatalog CreateCatalog(ILevelCourses courses) =>
+    public static SceneCatalog CreateCatalog(ILevelCourses courses) => CreateCatalog(courses, YardGarageCourses.Instance);
+
+    /// <summary>The catalogue with both flows' level scenes built on other courses (tools and tests).</summary>
+    public static SceneCatalog CreateCatalog(ILevelCourses courses, IGarageCourses garageCourses) =>
         new SceneCatalog()
             .Add(SceneNames.MainMenu, TitleScreenBuilder.Build)
             .Add(SceneNames.LevelSelection, LevelListBuilder.Build)
-            .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses));
+            .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses))
+            .Add(GarageFlowStart, scene => HubBuilder.Build(scene, garageCourses))
+            .Add(GarageSceneNames.Level, scene => VehicleSceneBuilder.Build(scene, garageCourses));
 
     /// <summary>Built-in settings: store-page links and tunables; a settings file may override each.</summary>
     public static IReadOnlyDictionary<string, string> DefaultSettings { get; } = new Dictionary<string, string>
@@ -31,6 +37,11 @@ public static class GameScenes
         [StoreLinks.Quelder] = "https://store.example.com/quelder",
         [StoreLinks.Varnholt] = "https://store.example.com/varnholt",
         [StoreLinks.Ostrelle] = "https://store.example.com/ostrelle",
+        [StoreLinks.Skellbrook] = "https://store.example.com/skellbrook",
+        [StoreLinks.Harrowmere] = "https://store.example.com/harrowmere",
+        [StoreLinks.Winterquay] = "https://store.example.com/winterquay",
+        [StoreLinks.Calderwick] = "https://store.example.com/calderwick",
+        [StoreLinks.PrivacyPolicy] = "https://kerbside.example.com/privacy",
     };
 
     /// <summary>Chooses a level of the level flow (1 to 40) as level selection would, for starting the driving scene directly.</summary>

@@ -97,7 +97,7 @@ internal static class Scene01Hud
         pause.Clicked += gm.Pause;
     }
 
-    private static DrivingControls BuildDrivingControls(Scene scene, SceneObject hud)
+    internal static DrivingControls BuildDrivingControls(Scene scene, SceneObject hud)
     {
         var group = UiKit.Group(scene, hud, "Controls");
         var controls = group.AddComponent<DrivingControls>();

@@ -20,4 +20,19 @@ public static class StoreLinks
 
     /// <summary>Ostrelle's store page.</summary>
     public const string Ostrelle = "links.store.ostrelle";
+
+    /// <summary>Skellbrook's store page.</summary>
+    public const string Skellbrook = "links.store.skellbrook";
+
+    /// <summary>Harrowmere's store page.</summary>
+    public const string Harrowmere = "links.store.harrowmere";
+
+    /// <summary>Winterquay's store page.</summary>
+    public const string Winterquay = "links.store.winterquay";
+
+    /// <summary>Calderwick's store page.</summary>
+    public const string Calderwick = "links.store.calderwick";
+
+    /// <summary>The privacy-policy page.</summary>
+    public const string PrivacyPolicy = "links.privacy";
 }

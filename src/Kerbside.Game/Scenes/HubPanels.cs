@@ -1,0 +1,208 @@
+using Kerbside.Game.Garage;
+using Kerbside.Game.State;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>The hub's panels other than the garage and the level lists, each bound to its handlers.</summary>
+internal static class HubPanels
+{
+    private const float ButtonHeight = 64f;
+
+    /// <summary>The main panel: the game's name and a column of buttons on the left, leaving the showroom in view.</summary>
+    public static void BuildMain(Scene scene, SceneObject canvas, MainHandler hub)
+    {
+        var main = UiKit.Panel(scene, canvas, "MainPanel", new RectF(40f, 40f, 420f, 640f), Palette.Card, 32f);
+        main.BorderColor = Palette.Gold;
+        main.BorderWidth = 4f;
+        UiKit.Label(scene, main.Object, "Title", new RectF(0f, 24f, 420f, 64f), "KERBSIDE", 56f, Palette.Gold, bold: true);
+        UiKit.Label(scene, main.Object, "Subtitle", new RectF(0f, 84f, 420f, 36f), "Garage", 30f, Palette.SoftText, bold: true);
+        var y = 140f;
+        Row(scene, main.Object, "PlayButton", ref y, "Play", "icon.play", Palette.Go, 80f).Clicked += hub.level_btn;
+        Row(scene, main.Object, "GarageButton", ref y, "Garage", "icon.steering", Palette.Blue).Clicked += hub.OnGarage;
+        Row(scene, main.Object, "GiftButton", ref y, "Welcome Gift", "icon.star", Palette.Gold).Clicked += hub.OnGift;
+        Row(scene, main.Object, "MoreGamesButton", ref y, "More Games", "icon.next", Palette.Grey).Clicked += hub.MoreGame_Btn;
+        var settings = UiKit.CaptionButton(scene, main.Object, "SettingsButton", new RectF(40f, y, 164f, ButtonHeight), "Settings", "icon.settings", Palette.Grey);
+        settings.Clicked += hub.SettingBtn;
+        var exit = UiKit.CaptionButton(scene, main.Object, "ExitButton", new RectF(216f, y, 164f, ButtonHeight), "Exit", "icon.close", Palette.Stop);
+        exit.Clicked += hub.ExitBtn;
+        hub.Panel[MainHandler.MainPanel] = main.Object;
+    }
+
+    /// <summary>The choice between the free levels and the climbing levels.</summary>
+    public static void BuildLevelMode(Scene scene, SceneObject canvas, MainHandler hub)
+    {
+        var (root, card) = UiKit.Modal(scene, canvas, "LevelModePanel", 760f, 440f, "Choose a Mode", Palette.Backdrop, Palette.Gold);
+        ModeCard(scene, card, "FreeLevelsButton", new RectF(50f, 70f, 310f, 250f), "Free Levels", "39 yards. Park to earn 500.", Palette.Go)
+            .Clicked += hub.OnFreeLevel;
+        ModeCard(scene, card, "ClimbingButton", new RectF(400f, 70f, 310f, 250f), "Climbing", "Ramps and decks, on the clock.", Palette.Blue)
+            .Clicked += hub.climbingBtn;
+        var back = UiKit.CaptionButton(scene, card, "BackButton", UiKit.RowSlot(760f, 350f, 200f, ButtonHeight, 1, 0), "Back", "icon.home", Palette.Grey);
+        back.Clicked += hub.Level_BackBtn;
+        root.SetActive(false);
+        hub.Panel[MainHandler.LevelModePanel] = root;
+    }
+
+    /// <summary>The tip card shown over the free-level list as it opens.</summary>
+    public static void BuildFreeListIntro(Scene scene, SceneObject canvas, MainHandler hub)
+    {
+        var (root, card) = UiKit.Modal(scene, canvas, "FreeLevelsIntro", 600f, 330f, "Free Levels", Palette.Backdrop, Palette.Go);
+        UiKit.Label(scene, card, "Tip1", new RectF(30f, 60f, 540f, 40f), "Drive into the box to park and earn 500.", 26f);
+        UiKit.Label(scene, card, "Tip2", new RectF(30f, 104f, 540f, 40f), "Levels 21 to 39 give you 70 seconds.", 26f, Palette.SoftText);
+        UiKit.Label(scene, card, "Tip3", new RectF(30f, 148f, 540f, 40f), "Park a level to unlock the next one.", 26f, Palette.SoftText);
+        var go = UiKit.CaptionButton(scene, card, "GoButton", UiKit.RowSlot(600f, 236f, 220f, ButtonHeight, 1, 0), "Let's go", "icon.play", Palette.Go);
+        go.Clicked += hub.FreeLevelBtn;
+        root.SetActive(false);
+        hub.Panel[MainHandler.FreeListOverlay] = root;
+    }
+
+    /// <summary>Settings: the music, the steering mode, and the privacy policy.</summary>
+    public static void BuildSettings(Scene scene, SceneObject canvas, MainHandler hub)
+    {
+        const float width = 640f;
+        var (root, card) = UiKit.Modal(scene, canvas, "SettingsPanel", width, 470f, "Settings", Palette.Backdrop, Palette.Blue);
+        Close(scene, card, width, hub.SettingCloseBtn);
+
+        UiKit.Label(scene, card, "MusicCaption", new RectF(40f, 60f, 200f, 64f), "Music", 30f, bold: true, align: TextAlign.Left);
+        var on = UiKit.CaptionButton(scene, card, "MusicOnButton", new RectF(260f, 60f, 240f, ButtonHeight), "Music On", "icon.sound-on", Palette.Go);
+        var off = UiKit.CaptionButton(scene, card, "MusicOffButton", new RectF(260f, 60f, 240f, ButtonHeight), "Music Off", "icon.sound-off", Palette.Grey);
+        // The two buttons share a place: pressing one shows the other, so the button always says what is playing.
+        on.Clicked += hub.SoundOnBtn;
+        on.Clicked += () => { on.Object.SetActive(false); off.Object.SetActive(true); };
+        off.Clicked += hub.SoundOffBtn;
+        off.Clicked += () => { off.Object.SetActive(false); on.Object.SetActive(true); };
+        hub.Btn = [on.Object, off.Object];
+
+        UiKit.Label(scene, card, "SteeringCaption", new RectF(40f, 150f, 200f, 64f), "Steering", 30f, bold: true, align: TextAlign.Left);
+        var wheel = UiKit.CaptionButton(scene, card, "WheelButton", new RectF(260f, 150f, 160f, ButtonHeight), "Wheel", "icon.steering", Palette.Blue);
+        wheel.Clicked += hub.Steering;
+        var buttons = UiKit.CaptionButton(scene, card, "ButtonsButton", new RectF(436f, 150f, 164f, ButtonHeight), "Buttons", "icon.arrow-right", Palette.Blue);
+        buttons.Clicked += hub.Controls;
+        card.AddComponent<SteeringChoiceMarks>().Set(wheel, buttons);
+
+        var privacy = UiKit.CaptionButton(scene, card, "PrivacyButton", new RectF(40f, 250f, 560f, ButtonHeight), "Privacy Policy", "icon.next", Palette.Grey);
+        privacy.Clicked += hub.PrivacyPolicy;
+        var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 370f, 200f, ButtonHeight, 1, 0), "OK", "icon.play", Palette.Go);
+        ok.Clicked += hub.SettingOkBtn;
+        root.SetActive(false);
+        hub.Panel[MainHandler.SettingsPanel] = root;
+    }
+
+    /// <summary>The more-games panel: four store pages.</summary>
+    public static void BuildMoreGames(Scene scene, SceneObject canvas, MainHandler hub)
+    {
+        const float width = 640f;
+        var (root, card) = UiKit.Modal(scene, canvas, "MoreGamesPanel", width, 420f, "More Games", Palette.Backdrop, Palette.Gold);
+        Game(scene, card, "SkellbrookButton", new RectF(40f, 60f, 270f, 100f), "Skellbrook", 0x8E44AD).Clicked += hub.Skellbrook;
+        Game(scene, card, "HarrowmereButton", new RectF(330f, 60f, 270f, 100f), "Harrowmere", 0x16A085).Clicked += hub.Harrowmere;
+        Game(scene, card, "PellacottButton", new RectF(40f, 180f, 270f, 100f), "Rate Kerbside", 0xD35400).Clicked += hub.Pellacott;
+        Game(scene, card, "WinterquayButton", new RectF(330f, 180f, 270f, 100f), "Winterquay", 0x2980B9).Clicked += hub.Winterquay;
+        var back = UiKit.CaptionButton(scene, card, "BackButton", UiKit.RowSlot(width, 320f, 200f, ButtonHeight, 1, 0), "Back", "icon.home", Palette.Grey);
+        back.Clicked += hub.More_Back;
+        root.SetActive(false);
+        hub.Panel[MainHandler.MoreGamesPanel] = root;
+    }
+
+    /// <summary>The exit confirmation.</summary>
+    public static void BuildExit(Scene scene, SceneObject canvas, MainHandler hub)
+    {
+        const float width = 560f;
+        var (root, card) = UiKit.Modal(scene, canvas, "ExitPanel", width, 300f, "Leave Kerbside?", Palette.Backdrop, Palette.Stop);
+        Close(scene, card, width, hub.ExitCloseBtn);
+        UiKit.Label(scene, card, "Message", new RectF(0f, 60f, width, 80f), "Your cash and progress are saved.", 26f, Palette.SoftText);
+        var yes = UiKit.CaptionButton(scene, card, "YesButton", UiKit.RowSlot(width, 190f, 200f, ButtonHeight, 2, 1), "Quit", "icon.close", Palette.Stop);
+        yes.Clicked += hub.ExitYesBtn;
+        var no = UiKit.CaptionButton(scene, card, "NoButton", UiKit.RowSlot(width, 190f, 200f, ButtonHeight, 2, 0), "Stay", "icon.play", Palette.Go);
+        no.Clicked += hub.ExitNoBtn;
+        root.SetActive(false);
+        hub.Panel[MainHandler.ExitPanel] = root;
+    }
+
+    /// <summary>The gift panel: a welcome card telling how cash is earned and what it buys.</summary>
+    public static void BuildGift(Scene scene, SceneObject canvas, MainHandler hub)
+    {
+        const float width = 680f;
+        var (root, card) = UiKit.Modal(scene, canvas, "GiftPanel", width, 480f, "Welcome!", Palette.Backdrop, Palette.Gold);
+        Close(scene, card, width, hub.OnExit);
+        UiKit.Image(scene, card, "Coin", new RectF(40f, 64f, 90f, 90f), "icon.coin");
+        UiKit.Label(scene, card, "Earn", new RectF(150f, 64f, 490f, 44f), "Every park pays 500 cash.", 30f, Palette.Gold, bold: true, align: TextAlign.Left);
+        UiKit.Label(scene, card, "Earn2", new RectF(150f, 108f, 490f, 40f), "Park again for another 500.", 24f, Palette.SoftText, align: TextAlign.Left);
+        var y = 176f;
+        for (var k = 1; k < GarageVehicles.All.Count; k++, y += 54f)
+        {
+            var vehicle = GarageVehicles.All[k];
+            var row = UiKit.Panel(scene, card, "Unlock" + k, new RectF(40f, y, width - 80f, 46f), Palette.Track, 23f);
+            UiKit.Label(scene, row.Object, "Name", new RectF(20f, 0f, 300f, 46f), vehicle.Name, 26f, bold: true, align: TextAlign.Left);
+            UiKit.Label(scene, row.Object, "Price", new RectF(300f, 0f, width - 400f, 46f), "unlocks at " + GarageShowroom.Price(vehicle.Price), 24f,
+                Palette.Gold, align: TextAlign.Right);
+        }
+        var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 380f, 240f, ButtonHeight, 1, 0), "Let's drive", "icon.play", Palette.Go);
+        ok.Clicked += hub.OnExit;
+        root.SetActive(false);
+        hub.Panel[MainHandler.GiftPanel] = root;
+    }
+
+    /// <summary>The short loading card the hub opens with; the hub takes it away once its time is up.</summary>
+    public static void BuildLoading(Scene scene, SceneObject canvas, MainHandler hub)
+    {
+        var (root, card) = UiKit.Modal(scene, canvas, "Loading", 520f, 240f, "Loading...", Palette.Opaque, Palette.Gold);
+        UiKit.Image(scene, card, "Logo", new RectF(40f, 70f, 100f, 100f), "icon.steering", Palette.Gold);
+        UiKit.Label(scene, card, "Hint", new RectF(160f, 60f, 330f, 120f), "Opening the garage...", 26f, Palette.SoftText);
+        hub.LaodingPnl = root;
+    }
+
+    private static Button Row(Scene scene, SceneObject parent, string name, ref float y, string caption, string icon, Rgba color, float height = ButtonHeight)
+    {
+        var button = UiKit.CaptionButton(scene, parent, name, new RectF(40f, y, 340f, height), caption, icon, color);
+        y += height + 18f;
+        return button;
+    }
+
+    private static Button ModeCard(Scene scene, SceneObject card, string name, RectF rect, string title, string line, Rgba color)
+    {
+        var button = scene.Create(name, card).AddComponent<Button>();
+        button.Rect = rect;
+        button.Color = color;
+        button.CornerRadius = 28f;
+        UiKit.Image(scene, button.Object, "Icon", new RectF((rect.Width - 90f) / 2f, 30f, 90f, 90f), name == "ClimbingButton" ? "icon.arrow-up" : "icon.steering");
+        UiKit.Label(scene, button.Object, "Title", new RectF(0f, 132f, rect.Width, 48f), title, 36f, bold: true);
+        UiKit.Label(scene, button.Object, "Line", new RectF(10f, 184f, rect.Width - 20f, 40f), line, 22f);
+        return button;
+    }
+
+    private static Button Game(Scene scene, SceneObject card, string name, RectF rect, string title, uint color)
+    {
+        var button = UiKit.CaptionButton(scene, card, name, rect, title, "icon.play", Rgba.Hex(color));
+        button.CornerRadius = 24f;
+        return button;
+    }
+
+    private static void Close(Scene scene, SceneObject card, float width, Action handler)
+    {
+        var close = UiKit.IconButton(scene, card, "CloseButton", new RectF(width - 68f, 12f, 52f, 52f), "icon.close", Palette.Stop);
+        close.Clicked += handler;
+    }
+}
+
+/// <summary>Lights the steering button of the mode in force, so the settings show what is chosen.</summary>
+public sealed class SteeringChoiceMarks : Behaviour
+{
+    private Button _wheel = null!;
+    private Button _buttons = null!;
+
+    /// <summary>The two steering buttons.</summary>
+    public void Set(Button wheel, Button buttons)
+    {
+        _wheel = wheel;
+        _buttons = buttons;
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        var wheel = Platform.Vehicle.VehicleSettings.SteeringWheelSteering;
+        _wheel.Color = wheel ? Palette.Go : Palette.Grey;
+        _buttons.Color = wheel ? Palette.Grey : Palette.Go;
+    }
+}

@@ -1,0 +1,123 @@
+using Kerbside.Game.Garage;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>
+/// The level scene's panels, later ones drawn on top: level complete, crashed, time's up, the rate-us prompt, pause
+/// and the loading overlay. The complete and crash panels serve every course: their buttons call the handlers of
+/// the course being played.
+/// </summary>
+internal static class VehicleScenePanels
+{
+    private const float CardWidth = 600f;
+    private const float ButtonWidth = 170f;
+    private const float ButtonHeight = 64f;
+
+    public sealed class Parts
+    {
+        public required SceneObject Complete { get; init; }
+        public required SceneObject Crash { get; init; }
+        public required SceneObject RateUs { get; init; }
+        public required SceneObject NextButton { get; init; }
+        public required Button[] CompleteButtons { get; init; }
+        public required Button[] CrashButtons { get; init; }
+        public required Button[] RateButtons { get; init; }
+
+        /// <summary>Binds the shared panels' buttons to the parking zone and obstacles of the course being played.</summary>
+        public void BindCourseButtons(PlayerIns controller, ParkCol[] zones, ColDetect?[] obstacles)
+        {
+            ParkCol Zone() => zones[MainHandler.Index];
+            CompleteButtons[0].Clicked += () => Zone().NextLvl();
+            CompleteButtons[1].Clicked += () => Zone().RestartBtn();
+            CompleteButtons[2].Clicked += () => Zone().MainMenuBtn();
+            RateButtons[0].Clicked += () => Zone().RateUsC2();
+            RateButtons[1].Clicked += () => Zone().RateUsC1();
+            RateButtons[2].Clicked += () => Zone().later();
+            // A course without obstacles never shows the crash panel; its buttons then fall back on the controller's.
+            CrashButtons[0].Clicked += () =>
+            {
+                if (obstacles[MainHandler.Index] is { } hit) hit.RestartBtn();
+                else controller.RestartBtn();
+            };
+            CrashButtons[1].Clicked += () =>
+            {
+                if (obstacles[MainHandler.Index] is { } hit) hit.MainMenuBtn();
+                else controller.MainMenuBtn();
+            };
+        }
+    }
+
+    public static Parts Build(Scene scene, PlayerIns controller)
+    {
+        var panels = UiKit.Group(scene, null, "Panels");
+
+        var (complete, completeCard) = UiKit.Modal(scene, panels, "CompletePanel", CardWidth, 420f, "Parked!", Palette.Backdrop, Palette.Gold);
+        UiKit.Image(scene, completeCard, "Badge", new RectF((CardWidth - 130f) / 2f, 50f, 130f, 130f), "icon.star", Palette.Gold);
+        var reward = UiKit.Panel(scene, completeCard, "Reward", new RectF((CardWidth - 220f) / 2f, 196f, 220f, 60f), Palette.Track, 30f);
+        UiKit.Image(scene, reward.Object, "Coin", new RectF(14f, 10f, 40f, 40f), "icon.coin");
+        UiKit.Label(scene, reward.Object, "Amount", new RectF(60f, 0f, 150f, 60f), "+" + ParkCol.Reward, 32f, Palette.Gold, bold: true);
+        var next = Caption(scene, completeCard, "NextButton", 300f, 2, "Next", "icon.next", Palette.Go);
+        var retry = Caption(scene, completeCard, "RestartButton", 300f, 1, "Retry", "icon.restart", Palette.Blue);
+        var home = Caption(scene, completeCard, "HomeButton", 300f, 0, "Home", "icon.home", Palette.Grey);
+        complete.SetActive(false);
+
+        var (crash, crashCard) = UiKit.Modal(scene, panels, "CrashPanel", CardWidth, 340f, "Crashed!", Palette.Backdrop, Palette.Stop);
+        UiKit.Label(scene, crashCard, "Message", new RectF(0f, 70f, CardWidth, 100f), "You touched an obstacle. Steady does it!", 26f, Palette.SoftText);
+        var crashRetry = Caption(scene, crashCard, "RestartButton", 220f, 1, "Retry", "icon.restart", Palette.Go, 2);
+        var crashHome = Caption(scene, crashCard, "HomeButton", 220f, 0, "Home", "icon.home", Palette.Grey, 2);
+        crash.SetActive(false);
+
+        var (timeUp, timeUpCard) = UiKit.Modal(scene, panels, "TimeUpPanel", CardWidth, 340f, "Time's Up!", Palette.Backdrop, Palette.Stop);
+        UiKit.Label(scene, timeUpCard, "Message", new RectF(0f, 70f, CardWidth, 100f), "The clock beat you this time.", 26f, Palette.SoftText);
+        Caption(scene, timeUpCard, "RestartButton", 220f, 1, "Retry", "icon.restart", Palette.Go, 2).Clicked += controller.RestartBtn;
+        Caption(scene, timeUpCard, "HomeButton", 220f, 0, "Home", "icon.home", Palette.Grey, 2).Clicked += controller.MainMenuBtn;
+        controller.FailPnl = timeUp;
+        timeUp.SetActive(false);
+
+        var (rate, rateCard) = UiKit.Modal(scene, panels, "RateUsPanel", CardWidth, 360f, "Enjoying Kerbside?", Palette.Backdrop, Palette.Gold);
+        UiKit.Label(scene, rateCard, "Message", new RectF(0f, 70f, CardWidth, 40f), "Give us five stars on the store!", 28f, Palette.SoftText);
+        var stars = UiKit.Group(scene, rateCard, "Stars");
+        for (var s = 0; s < 5; s++) UiKit.Image(scene, stars, "Star" + (s + 1), UiKit.RowSlot(CardWidth, 120f, 56f, 56f, 5, s, 12f), "icon.star", Palette.Gold);
+        var rateNow = Caption(scene, rateCard, "RateNowButton", 240f, 2, "Rate", "icon.play", Palette.Go);
+        var rateToo = Caption(scene, rateCard, "FiveStarsButton", 240f, 1, "5 Stars", "icon.star", Palette.Blue);
+        var later = Caption(scene, rateCard, "LaterButton", 240f, 0, "Later", "", Palette.Grey);
+        rate.SetActive(false);
+
+        var (pause, pauseCard) = UiKit.Modal(scene, panels, "PausePanel", CardWidth, 440f, "Paused", Palette.Backdrop, Palette.Blue);
+        var balance = UiKit.Panel(scene, pauseCard, "Balance", new RectF((CardWidth - 220f) / 2f, 56f, 220f, 52f), Palette.Track, 26f);
+        UiKit.Image(scene, balance.Object, "Coin", new RectF(10f, 8f, 36f, 36f), "icon.coin");
+        controller.Cashs[1] = UiKit.Label(scene, balance.Object, "Cash", new RectF(54f, 0f, 156f, 52f), "0", 28f, Palette.Gold, bold: true, align: TextAlign.Left);
+        var resume = UiKit.CaptionButton(scene, pauseCard, "ResumeButton", new RectF((CardWidth - 260f) / 2f, 124f, 260f, 72f), "Resume", "icon.play", Palette.Go);
+        resume.Clicked += controller.ResumeBtn;
+        Caption(scene, pauseCard, "RestartButton", 216f, 0, "Retry", "icon.restart", Palette.Blue, 2).Clicked += controller.RestartBtn;
+        Caption(scene, pauseCard, "HomeButton", 216f, 1, "Home", "icon.home", Palette.Grey, 2).Clicked += controller.MainMenuBtn;
+        UiKit.Label(scene, pauseCard, "MoreGames", new RectF(0f, 296f, CardWidth, 32f), "More games", 24f, Palette.SoftText, bold: true);
+        Caption(scene, pauseCard, "SkellbrookButton", 338f, 0, "Skellbrook", "", Palette.Grey).Clicked += controller.MoreGame1;
+        Caption(scene, pauseCard, "CalderwickButton", 338f, 1, "Calderwick", "", Palette.Grey).Clicked += controller.MoreGame2;
+        Caption(scene, pauseCard, "KerbsideButton", 338f, 2, "Rate us", "icon.star", Palette.Gold).Clicked += controller.MoreGame3;
+        controller.PausePnl = pause;
+        pause.SetActive(false);
+
+        var (loading, loadingCard) = UiKit.Modal(scene, panels, "Loading", 520f, 240f, "Loading...", Palette.Opaque, Palette.Gold);
+        UiKit.Image(scene, loadingCard, "Logo", new RectF(40f, 70f, 100f, 100f), "icon.steering", Palette.Gold);
+        UiKit.Label(scene, loadingCard, "Hint", new RectF(160f, 60f, 330f, 120f), "Drive into the box to earn 500 cash.", 24f, Palette.SoftText);
+        controller.LaodingPnl = loading;
+        loading.SetActive(false);
+
+        return new Parts
+        {
+            Complete = complete,
+            Crash = crash,
+            RateUs = rate,
+            NextButton = next.Object,
+            CompleteButtons = [next, retry, home],
+            CrashButtons = [crashRetry, crashHome],
+            RateButtons = [rateNow, rateToo, later],
+        };
+    }
+
+    private static Button Caption(Scene scene, SceneObject card, string name, float y, int slot, string caption, string icon, Rgba color, int count = 3) =>
+        UiKit.CaptionButton(scene, card, name, UiKit.RowSlot(CardWidth, y, ButtonWidth, ButtonHeight, count, slot), caption, icon, color);
+}
