@@ -17,7 +17,7 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog() => CreateCatalog(ShippedCourses.Instance);
 
     /// <summary>The catalogue with the driving scene built on other courses (tools and tests).</summary>
-    public static SceneCatalog CreateCatalog(ILevelCourses courses) => CreateCatalog(courses, YardGarageCourses.Instance);
+    public static SceneCatalog CreateCatalog(ILevelCourses courses) => CreateCatalog(courses, ShippedGarageCourses.Instance);
 
     /// <summary>The catalogue with both flows' level scenes built on other courses (tools and tests).</summary>
     public static SceneCatalog CreateCatalog(ILevelCourses courses, IGarageCourses garageCourses) =>

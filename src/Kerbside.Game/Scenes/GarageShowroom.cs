@@ -36,6 +36,7 @@ internal static class GarageShowroom
 
         var back = UiKit.CaptionButton(scene, garage, "BackButton", new RectF(20f, 20f, 180f, 64f), "Back", "icon.home", Palette.Grey);
         back.Clicked += hub.garageBackBtn;
+        HubPanels.EscapeWith(garage, back);
         var prev = UiKit.IconButton(scene, garage, "PrevButton", new RectF(40f, 300f, 100f, 100f), "icon.arrow-left", Palette.Blue);
         prev.Clicked += hub.garagePrev;
         var next = UiKit.IconButton(scene, garage, "NextButton", new RectF(1140f, 300f, 100f, 100f), "icon.arrow-right", Palette.Blue);
@@ -60,6 +61,7 @@ internal static class GarageShowroom
         // Drawn under the buy buttons: a priced vehicle's buy button covers it until the balance reaches the price.
         var select = UiKit.CaptionButton(scene, garage, "SelectButton", new RectF(440f, 616f, 400f, 72f), "Select", "icon.play", Palette.Go);
         select.Clicked += hub.selectBtn;
+        select.FocusFirst = true;
         hub.slectbtn = select;
         for (var k = 1; k < vehicles.Count; k++)
         {

@@ -41,6 +41,7 @@ internal static class HubLevelLists
             UiKit.Image(scene, cover.Object, "Icon", new RectF(26f, 22f, Size - 52f, Size - 52f), "icon.lock");
             hub.FreeLevelLockBtn[n] = cover.Object;
         }
+        if (count > 0) cards[0].FocusFirst = true;
         hub.LevelBtn = Array.ConvertAll(cards, c => c.Object);
         // On the always-shown canvas: a hidden list is not stepped, and its stars must be right as it opens.
         canvas.AddComponent<DoneMarks>().For(Marks(cards), first: 0);
@@ -62,6 +63,7 @@ internal static class HubLevelLists
             var rect = new RectF(left + c % columns * (size + gap), 140f + c / columns * (size + gap), size, size);
             cards[c] = Card(scene, list, hub, courses.FreeCount + c, rect, (c + 1).ToString(CultureInfo.InvariantCulture), timed: true);
         }
+        if (count > 0) cards[0].FocusFirst = true;
         hub.TimeLevelLockBtn = [];
         canvas.AddComponent<DoneMarks>().For(Marks(cards), first: courses.FreeCount);
         Back(scene, list, hub.ClimbBackBtn);
@@ -100,6 +102,7 @@ internal static class HubLevelLists
     {
         var back = UiKit.CaptionButton(scene, list, "BackButton", new RectF(40f, 620f, 200f, 64f), "Back", "icon.home", Palette.Grey);
         back.Clicked += handler;
+        HubPanels.EscapeWith(list, back);
     }
 }
 

@@ -19,7 +19,9 @@ internal static class HubPanels
         UiKit.Label(scene, main.Object, "Title", new RectF(0f, 24f, 420f, 64f), "KERBSIDE", 56f, Palette.Gold, bold: true);
         UiKit.Label(scene, main.Object, "Subtitle", new RectF(0f, 84f, 420f, 36f), "Garage", 30f, Palette.SoftText, bold: true);
         var y = 140f;
-        Row(scene, main.Object, "PlayButton", ref y, "Play", "icon.play", Palette.Go, 80f).Clicked += hub.level_btn;
+        var play = Row(scene, main.Object, "PlayButton", ref y, "Play", "icon.play", Palette.Go, 80f);
+        play.Clicked += hub.level_btn;
+        play.FocusFirst = true;
         Row(scene, main.Object, "GarageButton", ref y, "Garage", "icon.steering", Palette.Blue).Clicked += hub.OnGarage;
         Row(scene, main.Object, "GiftButton", ref y, "Welcome Gift", "icon.star", Palette.Gold).Clicked += hub.OnGift;
         Row(scene, main.Object, "MoreGamesButton", ref y, "More Games", "icon.next", Palette.Grey).Clicked += hub.MoreGame_Btn;
@@ -34,12 +36,14 @@ internal static class HubPanels
     public static void BuildLevelMode(Scene scene, SceneObject canvas, MainHandler hub)
     {
         var (root, card) = UiKit.Modal(scene, canvas, "LevelModePanel", 760f, 440f, "Choose a Mode", Palette.Backdrop, Palette.Gold);
-        ModeCard(scene, card, "FreeLevelsButton", new RectF(50f, 70f, 310f, 250f), "Free Levels", "39 yards. Park to earn 500.", Palette.Go)
-            .Clicked += hub.OnFreeLevel;
+        var free = ModeCard(scene, card, "FreeLevelsButton", new RectF(50f, 70f, 310f, 250f), "Free Levels", "39 yards. Park to earn 500.", Palette.Go);
+        free.Clicked += hub.OnFreeLevel;
+        free.FocusFirst = true;
         ModeCard(scene, card, "ClimbingButton", new RectF(400f, 70f, 310f, 250f), "Climbing", "Ramps and decks, on the clock.", Palette.Blue)
             .Clicked += hub.climbingBtn;
         var back = UiKit.CaptionButton(scene, card, "BackButton", UiKit.RowSlot(760f, 350f, 200f, ButtonHeight, 1, 0), "Back", "icon.home", Palette.Grey);
         back.Clicked += hub.Level_BackBtn;
+        EscapeWith(root, back);
         root.SetActive(false);
         hub.Panel[MainHandler.LevelModePanel] = root;
     }
@@ -53,6 +57,8 @@ internal static class HubPanels
         UiKit.Label(scene, card, "Tip3", new RectF(30f, 148f, 540f, 40f), "Park a level to unlock the next one.", 26f, Palette.SoftText);
         var go = UiKit.CaptionButton(scene, card, "GoButton", UiKit.RowSlot(600f, 236f, 220f, ButtonHeight, 1, 0), "Let's go", "icon.play", Palette.Go);
         go.Clicked += hub.FreeLevelBtn;
+        go.FocusFirst = true;
+        EscapeWith(root, go);
         root.SetActive(false);
         hub.Panel[MainHandler.FreeListOverlay] = root;
     }
@@ -62,7 +68,7 @@ internal static class HubPanels
     {
         const float width = 640f;
         var (root, card) = UiKit.Modal(scene, canvas, "SettingsPanel", width, 470f, "Settings", Palette.Backdrop, Palette.Blue);
-        Close(scene, card, width, hub.SettingCloseBtn);
+        EscapeWith(root, Close(scene, card, width, hub.SettingCloseBtn));
 
         UiKit.Label(scene, card, "MusicCaption", new RectF(40f, 60f, 200f, 64f), "Music", 30f, bold: true, align: TextAlign.Left);
         var on = UiKit.CaptionButton(scene, card, "MusicOnButton", new RectF(260f, 60f, 240f, ButtonHeight), "Music On", "icon.sound-on", Palette.Go);
@@ -85,6 +91,7 @@ internal static class HubPanels
         privacy.Clicked += hub.PrivacyPolicy;
         var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 370f, 200f, ButtonHeight, 1, 0), "OK", "icon.play", Palette.Go);
         ok.Clicked += hub.SettingOkBtn;
+        ok.FocusFirst = true;
         root.SetActive(false);
         hub.Panel[MainHandler.SettingsPanel] = root;
     }
@@ -100,6 +107,7 @@ internal static class HubPanels
         Game(scene, card, "WinterquayButton", new RectF(330f, 180f, 270f, 100f), "Winterquay", 0x2980B9).Clicked += hub.Winterquay;
         var back = UiKit.CaptionButton(scene, card, "BackButton", UiKit.RowSlot(width, 320f, 200f, ButtonHeight, 1, 0), "Back", "icon.home", Palette.Grey);
         back.Clicked += hub.More_Back;
+        EscapeWith(root, back);
         root.SetActive(false);
         hub.Panel[MainHandler.MoreGamesPanel] = root;
     }
@@ -109,12 +117,13 @@ internal static class HubPanels
     {
         const float width = 560f;
         var (root, card) = UiKit.Modal(scene, canvas, "ExitPanel", width, 300f, "Leave Kerbside?", Palette.Backdrop, Palette.Stop);
-        Close(scene, card, width, hub.ExitCloseBtn);
+        EscapeWith(root, Close(scene, card, width, hub.ExitCloseBtn));
         UiKit.Label(scene, card, "Message", new RectF(0f, 60f, width, 80f), "Your cash and progress are saved.", 26f, Palette.SoftText);
         var yes = UiKit.CaptionButton(scene, card, "YesButton", UiKit.RowSlot(width, 190f, 200f, ButtonHeight, 2, 1), "Quit", "icon.close", Palette.Stop);
         yes.Clicked += hub.ExitYesBtn;
         var no = UiKit.CaptionButton(scene, card, "NoButton", UiKit.RowSlot(width, 190f, 200f, ButtonHeight, 2, 0), "Stay", "icon.play", Palette.Go);
         no.Clicked += hub.ExitNoBtn;
+        no.FocusFirst = true;
         root.SetActive(false);
         hub.Panel[MainHandler.ExitPanel] = root;
     }
@@ -124,7 +133,7 @@ internal static class HubPanels
     {
         const float width = 680f;
         var (root, card) = UiKit.Modal(scene, canvas, "GiftPanel", width, 480f, "Welcome!", Palette.Backdrop, Palette.Gold);
-        Close(scene, card, width, hub.OnExit);
+        EscapeWith(root, Close(scene, card, width, hub.OnExit));
         UiKit.Image(scene, card, "Coin", new RectF(40f, 64f, 90f, 90f), "icon.coin");
         UiKit.Label(scene, card, "Earn", new RectF(150f, 64f, 490f, 44f), "Every park pays 500 cash.", 30f, Palette.Gold, bold: true, align: TextAlign.Left);
         UiKit.Label(scene, card, "Earn2", new RectF(150f, 108f, 490f, 40f), "Park again for another 500.", 24f, Palette.SoftText, align: TextAlign.Left);
@@ -139,6 +148,7 @@ internal static class HubPanels
         }
         var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 380f, 240f, ButtonHeight, 1, 0), "Let's drive", "icon.play", Palette.Go);
         ok.Clicked += hub.OnExit;
+        ok.FocusFirst = true;
         root.SetActive(false);
         hub.Panel[MainHandler.GiftPanel] = root;
     }
@@ -178,11 +188,15 @@ internal static class HubPanels
         return button;
     }
 
-    private static void Close(Scene scene, SceneObject card, float width, Action handler)
+    private static Button Close(Scene scene, SceneObject card, float width, Action handler)
     {
         var close = UiKit.IconButton(scene, card, "CloseButton", new RectF(width - 68f, 12f, 52f, 52f), "icon.close", Palette.Stop);
         close.Clicked += handler;
+        return close;
     }
+
+    /// <summary>Escape (or the pad's back button) closes the panel with this button while it is the topmost one open.</summary>
+    public static void EscapeWith(SceneObject panel, Button close) => panel.AddComponent<ClosesOnEscape>().CloseButton = close;
 }
 
 /// <summary>Lights the steering button of the mode in force, so the settings show what is chosen.</summary>

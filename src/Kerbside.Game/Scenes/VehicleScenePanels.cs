@@ -59,6 +59,7 @@ internal static class VehicleScenePanels
         UiKit.Image(scene, reward.Object, "Coin", new RectF(14f, 10f, 40f, 40f), "icon.coin");
         UiKit.Label(scene, reward.Object, "Amount", new RectF(60f, 0f, 150f, 60f), "+" + ParkCol.Reward, 32f, Palette.Gold, bold: true);
         var next = Caption(scene, completeCard, "NextButton", 300f, 2, "Next", "icon.next", Palette.Go);
+        next.FocusFirst = true;
         var retry = Caption(scene, completeCard, "RestartButton", 300f, 1, "Retry", "icon.restart", Palette.Blue);
         var home = Caption(scene, completeCard, "HomeButton", 300f, 0, "Home", "icon.home", Palette.Grey);
         complete.SetActive(false);
@@ -66,6 +67,7 @@ internal static class VehicleScenePanels
         var (crash, crashCard) = UiKit.Modal(scene, panels, "CrashPanel", CardWidth, 340f, "Crashed!", Palette.Backdrop, Palette.Stop);
         UiKit.Label(scene, crashCard, "Message", new RectF(0f, 70f, CardWidth, 100f), "You touched an obstacle. Steady does it!", 26f, Palette.SoftText);
         var crashRetry = Caption(scene, crashCard, "RestartButton", 220f, 1, "Retry", "icon.restart", Palette.Go, 2);
+        crashRetry.FocusFirst = true;
         var crashHome = Caption(scene, crashCard, "HomeButton", 220f, 0, "Home", "icon.home", Palette.Grey, 2);
         crash.SetActive(false);
 
@@ -83,6 +85,8 @@ internal static class VehicleScenePanels
         var rateNow = Caption(scene, rateCard, "RateNowButton", 240f, 2, "Rate", "icon.play", Palette.Go);
         var rateToo = Caption(scene, rateCard, "FiveStarsButton", 240f, 1, "5 Stars", "icon.star", Palette.Blue);
         var later = Caption(scene, rateCard, "LaterButton", 240f, 0, "Later", "", Palette.Grey);
+        rateNow.FocusFirst = true;
+        HubPanels.EscapeWith(rate, later);
         rate.SetActive(false);
 
         var (pause, pauseCard) = UiKit.Modal(scene, panels, "PausePanel", CardWidth, 440f, "Paused", Palette.Backdrop, Palette.Blue);
@@ -91,6 +95,8 @@ internal static class VehicleScenePanels
         controller.Cashs[1] = UiKit.Label(scene, balance.Object, "Cash", new RectF(54f, 0f, 156f, 52f), "0", 28f, Palette.Gold, bold: true, align: TextAlign.Left);
         var resume = UiKit.CaptionButton(scene, pauseCard, "ResumeButton", new RectF((CardWidth - 260f) / 2f, 124f, 260f, 72f), "Resume", "icon.play", Palette.Go);
         resume.Clicked += controller.ResumeBtn;
+        resume.FocusFirst = true;
+        HubPanels.EscapeWith(pause, resume);
         Caption(scene, pauseCard, "RestartButton", 216f, 0, "Retry", "icon.restart", Palette.Blue, 2).Clicked += controller.RestartBtn;
         Caption(scene, pauseCard, "HomeButton", 216f, 1, "Home", "icon.home", Palette.Grey, 2).Clicked += controller.MainMenuBtn;
         UiKit.Label(scene, pauseCard, "MoreGames", new RectF(0f, 296f, CardWidth, 32f), "More games", 24f, Palette.SoftText, bold: true);
