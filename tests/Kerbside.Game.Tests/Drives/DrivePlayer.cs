@@ -9,7 +9,7 @@ public static class DrivePlayer
     /// <summary>Frames to wait after the last release for the parking bar to fill.</summary>
     public const int SettleFrames = 240;
 
-    public static DriveOutcome Play(DriveSession session, DriveRecording drive)
+    public static DriveOutcome Play(IDriveSession session, DriveRecording drive)
     {
         var holds = drive.Holds;
         var limit = drive.End + SettleFrames;

@@ -10,7 +10,7 @@ namespace Kerbside.Game.Tests.Drives;
 /// The driving scene of one level, run headless at 60 frames a second from a fresh start of the game, with the driving
 /// buttons pressed and released as a player's fingers would, and what the player sees read back.
 /// </summary>
-public sealed class DriveSession : IDisposable
+public sealed class DriveSession : IDriveSession, IDisposable
 {
     private readonly HeadlessHost _host;
     private readonly bool[] _held = new bool[6];
@@ -39,6 +39,10 @@ public sealed class DriveSession : IDisposable
     public int FramesHeld { get; private set; }
 
     public Vector3 BusPosition => Bus.Transform.Position;
+
+    Vector3 IDriveSession.VehiclePosition => BusPosition;
+
+    float IDriveSession.VehicleHeading => BusHeading;
 
     /// <summary>The bus's heading in degrees from +z toward +x.</summary>
     public float BusHeading

@@ -20,11 +20,11 @@ public sealed record DrivingStyle
 /// </summary>
 public sealed class RouteDriver
 {
-    private const float SteeringLockDegrees = 38f;
-    private const float Wheelbase = 6.5f;
     private const int LeastPedalHold = 4, LeastPedalRest = 3, LeastSteerHold = 2, LeastSteerRest = 2;
 
-    private readonly DriveSession _session;
+    private readonly IDriveSession _session;
+    private readonly float _wheelbase;
+    private readonly float _steeringLockDegrees;
     private readonly List<List<RoutePoint>> _legs;
     private readonly DrivingStyle _style;
     private readonly List<Hold> _holds = [];
@@ -35,9 +35,17 @@ public sealed class RouteDriver
     private int _stillFrames;
     private bool _pulling;
 
-    public RouteDriver(DriveSession session, List<List<RoutePoint>> legs, DrivingStyle style)
+    public RouteDriver(IDriveSession session, List<List<RoutePoint>> legs, DrivingStyle style)
+        : this(session, legs, style, VehicleHandling.Bus)
+    {
+    }
+
+    /// <summary>A driver for a vehicle of the given handling: its wheelbase and steering lock set how it steers.</summary>
+    public RouteDriver(IDriveSession session, List<List<RoutePoint>> legs, DrivingStyle style, VehicleHandling handling)
     {
         _session = session;
+        _wheelbase = handling.Wheelbase;
+        _steeringLockDegrees = handling.SteeringLockDegrees;
         _legs = legs;
         _style = style;
     }
@@ -52,14 +60,14 @@ public sealed class RouteDriver
         {
             if (_session.Failed)
             {
-                Trouble = $"failed at frame {_session.Frame}: bus at {Show(_session.BusPosition)} heading {_session.BusHeading:0}";
+                Trouble = $"failed at frame {_session.Frame}: bus at {Show(_session.VehiclePosition)} heading {_session.VehicleHeading:0}";
                 break;
             }
             Decide();
             _session.Step();
         }
         if (!_session.Completed && Trouble is null)
-            Trouble = $"not parked after {_session.Frame} frames: bus at {Show(_session.BusPosition)} heading {_session.BusHeading:0}, leg {_leg + 1} of {_legs.Count}";
+            Trouble = $"not parked after {_session.Frame} frames: bus at {Show(_session.VehiclePosition)} heading {_session.VehicleHeading:0}, leg {_leg + 1} of {_legs.Count}";
         foreach (DrivingButton b in Enum.GetValues<DrivingButton>()) Set(b, false, force: true);
         return new DriveRecording(_holds);
     }
@@ -68,8 +76,8 @@ public sealed class RouteDriver
     {
         var leg = _legs[_leg];
         var forward = leg[0].Forward;
-        var position = new Vector2(_session.BusPosition.X, _session.BusPosition.Z);
-        var heading = _session.BusHeading;
+        var position = new Vector2(_session.VehiclePosition.X, _session.VehiclePosition.Z);
+        var heading = _session.VehicleHeading;
         var speed = _session.Speed;
         var travel = forward ? speed : -speed;
 
@@ -158,8 +166,8 @@ public sealed class RouteDriver
             var offset = aim - position;
             var distance = MathF.Max(offset.Length(), 0.5f);
             var curvature = 2f * Vector2.Dot(offset, rightOfTravel) / (distance * distance);
-            var tan = (forward ? 1f : -1f) * curvature * Wheelbase;
-            wanted = Math.Clamp(MathF.Atan(tan) * (180f / MathF.PI) / SteeringLockDegrees, -1f, 1f);
+            var tan = (forward ? 1f : -1f) * curvature * _wheelbase;
+            wanted = Math.Clamp(MathF.Atan(tan) * (180f / MathF.PI) / _steeringLockDegrees, -1f, 1f);
         }
 
         var steer = _session.Steer;
