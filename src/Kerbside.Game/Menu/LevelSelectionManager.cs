@@ -1,12 +1,71 @@
+using Kerbside.Game.Level;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;
 
 namespace Kerbside.Game.Menu;
 
-/// <summary>The level-selection scene's controller: the level list with its locks.</summary>
+/// <summary>
+/// The level-selection scene's controller. At creation it runs the world at normal speed and asks for the driving
+/// scene's loading overlay; every frame it shows the lock over each level whose previous level is not complete. Its
+/// handlers choose a level, go back to the main menu and answer the cross-promotion popup.
+/// </summary>
 public sealed class LevelSelectionManager : Behaviour
 {
+    /// <summary>Number of locks: every level but the first has one, lifted by the completion of the level before it.</summary>
+    public const int LockCount = 39;
+
     /// <summary>Index of the chosen level, counted from 0 (the level button's number minus 1).</summary>
     [ProcessWide]
     public static int Level_Index;
+
+    /// <summary>The completion key the lock refresh read last (the keys are built once, so no frame builds one).</summary>
+    public string Level_Pref_string_Get = "";
+
+    /// <summary>The lock overlays: entry i covers the button of level i + 2 and takes its clicks.</summary>
+    public SceneObject[] levelLock = [];
+
+    /// <summary>The cross-promotion popup.</summary>
+    public SceneObject Dunmarrow_Icon = null!;
+
+    /// <summary>Normal speed, and the next level opens behind its loading overlay.</summary>
+    public override void Start()
+    {
+        Time.TimeScale = 1f;
+        Game_Manager.isloading = true;
+    }
+
+    /// <summary>Lock refresh: lock i is hidden exactly while level index i is stored as complete.</summary>
+    public override void Update()
+    {
+        for (var i = 0; i < LockCount; i++)
+        {
+            Level_Pref_string_Get = ProgressKeys.LevelComplete(i);
+            levelLock[i].SetActive(Engine.Store.GetInt(Level_Pref_string_Get) != 1);
+        }
+    }
+
+    /// <summary>Plays the level with this number (1 to 40).</summary>
+    public void level(int levelno)
+    {
+        Level_Index = levelno - 1;
+        Scenes.LoadScene(SceneNames.Scene01);
+    }
+
+    /// <summary>Back to the main menu.</summary>
+    public void Back() => Scenes.LoadScene(SceneNames.MainMenu);
+
+    /// <summary>Back to the main menu (the second back button).</summary>
+    public void Level_back() => Scenes.LoadScene(SceneNames.MainMenu);
+
+    /// <summary>Opens Dunmarrow's store page and closes the popup.</summary>
+    public void Dunmarrow_Btn()
+    {
+        Engine.Links.Open(Engine.Settings.GetString(StoreLinks.Dunmarrow));
+        Dunmarrow_Icon.SetActive(false);
+    }
+
+    /// <summary>Closes the popup.</summary>
+    public void Dunmarrow_Cancel() => Dunmarrow_Icon.SetActive(false);
 }

@@ -23,7 +23,7 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog(ILevelCourses courses, IGarageCourses garageCourses) =>
         new SceneCatalog()
             .Add(SceneNames.MainMenu, TitleScreenBuilder.Build)
-            .Add(SceneNames.LevelSelection, LevelListBuilder.Build)
+            .Add(SceneNames.LevelSelection, LevelSelectionBuilder.Build)
             .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses))
             .Add(GarageFlowStart, scene => HubBuilder.Build(scene, garageCourses))
             .Add(GarageSceneNames.Level, scene => VehicleSceneBuilder.Build(scene, garageCourses));
@@ -42,6 +42,7 @@ public static class GameScenes
         [StoreLinks.Winterquay] = "https://store.example.com/winterquay",
         [StoreLinks.Calderwick] = "https://store.example.com/calderwick",
         [StoreLinks.PrivacyPolicy] = "https://kerbside.example.com/privacy",
+        [StoreLinks.Dunmarrow] = "https://store.example.com/dunmarrow",
     };
 
     /// <summary>Chooses a level of the level flow (1 to 40) as level selection would, for starting the driving scene directly.</summary>

@@ -35,4 +35,7 @@ public static class StoreLinks
 
     /// <summary>The privacy-policy page.</summary>
     public const string PrivacyPolicy = "links.privacy";
+
+    /// <summary>Dunmarrow's store page (the level list's popup).</summary>
+    public const string Dunmarrow = "links.store.dunmarrow";
 }

@@ -13,6 +13,8 @@ public sealed class PictureRegistryTests
         foreach (var n in WidgetGallery.Flags) names.Add(n);
         names.Add("character.male");
         names.Add("character.female");
+        names.Add("icon.chest");
+        names.Add("icon.check");
         return names;
     }
 

@@ -32,24 +32,19 @@ public sealed class LevelFlowTests : IDisposable
     public void A_fresh_player_can_only_play_the_first_level()
     {
         OpenLevelSelection();
-        Assert.False(_host.IsActive("Levels/Lock1"));
-        Assert.True(_host.IsActive("Levels/Level1/Number"));
-        for (var n = 2; n <= 40; n++)
-        {
-            Assert.True(_host.IsActive("Levels/Lock" + n));
-            // The number would show faintly through the translucent lock.
-            Assert.False(_host.IsActive($"Levels/Level{n}/Number"));
-        }
-        Assert.False(_host.TryClick("Levels/Level2", out _));
+        for (var n = 2; n <= 10; n++) Assert.True(_host.IsActive(Lock(n)));
+        Assert.False(_host.TryClick(Card(2), out var reached));
+        Assert.Equal(Lock(2), reached!.Object.Path);
         _host.Step();
         Assert.Equal(SceneNames.LevelSelection, _host.ActiveScene);
+        Assert.True(_host.TryClick(Card(1), out _));
     }
 
     [Fact]
     public void Choosing_a_level_plays_it_behind_the_loading_overlay()
     {
         OpenLevelSelection();
-        _host.Click("Levels/Level1");
+        _host.Click(Card(1));
         _host.Step();
         Assert.Equal(SceneNames.Scene01, _host.ActiveScene);
         Assert.Equal(0, Game_Manager.LevelNo);
@@ -63,11 +58,9 @@ public sealed class LevelFlowTests : IDisposable
     {
         _host.Store.SetInt("level4complete", 1);
         OpenLevelSelection();
-        Assert.False(_host.IsActive("Levels/Lock6"));
-        Assert.True(_host.IsActive("Levels/Level6/Number"));
-        Assert.True(_host.IsActive("Levels/Lock7"));
-        Assert.False(_host.IsActive("Levels/Level7/Number"));
-        _host.Click("Levels/Level6");
+        Assert.False(_host.IsActive(Lock(6)));
+        Assert.True(_host.IsActive(Lock(7)));
+        _host.Click(Card(6));
         _host.Step();
         Assert.Equal(5, LevelSelectionManager.Level_Index);
         Assert.Equal(5, Game_Manager.LevelNo);
@@ -78,9 +71,11 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(1, _host.Store.GetInt("level5complete"));
         manager.Next();
         _host.Step();
+        _host.Step();
         Assert.Equal(SceneNames.LevelSelection, _host.ActiveScene);
-        Assert.False(_host.IsActive("Levels/Lock7"));
-        Assert.True(_host.IsActive("Levels/Level7/Number"));
+        Assert.False(_host.IsActive(Lock(7)));
+        Assert.True(_host.IsActive(Card(6) + "/Done"));
+        Assert.True(_host.IsActive(Lock(8)));
         Assert.Equal(1f, _host.TimeScale);
     }
 
@@ -88,7 +83,7 @@ public sealed class LevelFlowTests : IDisposable
     public void The_main_menu_button_of_a_level_returns_to_the_title_screen()
     {
         OpenLevelSelection();
-        _host.Click("Levels/Level1");
+        _host.Click(Card(1));
         _host.Step();
         _host.Get<Game_Manager>("GameManager").Mainmenu();
         _host.Step();
@@ -99,10 +94,16 @@ public sealed class LevelFlowTests : IDisposable
     private void OpenLevelSelection()
     {
         _host.Click("Menu/Card/PlayButton");
+        // The load ends the frame; the list's first frame refreshes its locks.
+        _host.Step();
         _host.Step();
         Assert.Equal(SceneNames.LevelSelection, _host.ActiveScene);
         Assert.True(Game_Manager.isloading);
     }
+
+    private static string Card(int number) => $"Levels/Page{(number - 1) / 10 + 1}/Grid/Level{number}";
+
+    private static string Lock(int number) => $"Levels/Page{(number - 1) / 10 + 1}/Grid/Lock{number}";
 
     public void Dispose() => _host.Dispose();
 }

@@ -18,6 +18,7 @@ public static class PictureRegistry
         IconPictures.RegisterAll();
         FlagPictures.RegisterAll();
         CharacterPictures.RegisterAll();
+        RewardPictures.RegisterAll();
     }
 
     /// <summary>Adds or replaces the painter of a picture.</summary>
