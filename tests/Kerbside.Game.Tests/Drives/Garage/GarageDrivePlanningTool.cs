@@ -31,12 +31,12 @@ public sealed class GarageDrivePlanningTool(ITestOutputHelper output)
     [GaragePlanningToolFact]
     public void Plan_the_garage_recorded_drives()
     {
-        var drives = new SortedDictionary<(int, GarageVehicle), string>(
+        var drives = new SortedDictionary<(int, ProofVehicle), string>(
             GarageRecordedDrives.ByLevel.ToDictionary(p => p.Key, p => p.Value));
         var troubles = new List<string>();
         foreach (var level in Requested())
         {
-            foreach (var vehicle in new[] { GarageVehicle.CityCar, GarageVehicle.Coach })
+            foreach (var vehicle in new[] { ProofVehicle.CityCar, ProofVehicle.Coach })
             {
                 var index = level - 1;
                 var course = GarageCourseLibrary.All[index];
@@ -77,7 +77,7 @@ public sealed class GarageDrivePlanningTool(ITestOutputHelper output)
             : value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(int.Parse);
     }
 
-    private static void Write(SortedDictionary<(int, GarageVehicle), string> drives, [CallerFilePath] string here = "")
+    private static void Write(SortedDictionary<(int, ProofVehicle), string> drives, [CallerFilePath] string here = "")
     {
         var text = new StringBuilder();
         text.AppendLine("namespace Kerbside.Game.Tests.Drives.Garage;");
@@ -88,11 +88,11 @@ public sealed class GarageDrivePlanningTool(ITestOutputHelper output)
         text.AppendLine("/// </summary>");
         text.AppendLine("public static class GarageRecordedDrives");
         text.AppendLine("{");
-        text.AppendLine("    public static readonly IReadOnlyDictionary<(int Level, GarageVehicle Vehicle), string> ByLevel =");
-        text.AppendLine("        new Dictionary<(int Level, GarageVehicle Vehicle), string>");
+        text.AppendLine("    public static readonly IReadOnlyDictionary<(int Level, ProofVehicle Vehicle), string> ByLevel =");
+        text.AppendLine("        new Dictionary<(int Level, ProofVehicle Vehicle), string>");
         text.AppendLine("    {");
         foreach (var ((level, vehicle), drive) in drives)
-            text.AppendLine($"        [({level}, GarageVehicle.{vehicle})] = \"{drive}\",");
+            text.AppendLine($"        [({level}, ProofVehicle.{vehicle})] = \"{drive}\",");
         text.AppendLine("    };");
         text.AppendLine("}");
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(here)!, "GarageRecordedDrives.cs"), text.ToString());

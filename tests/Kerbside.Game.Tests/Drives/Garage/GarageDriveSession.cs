@@ -1,46 +1,67 @@
 using System.Numerics;
+using Kerbside.Game.Garage;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Scenes;
-using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
 
 namespace Kerbside.Game.Tests.Drives.Garage;
 
 /// <summary>
-/// A garage course driven headless with one of the garage vehicles, in a small scene set up as the garage flow's
-/// level scene sets up its vehicle: the vehicle tagged "Player" on its body at the course's spawn point, driven by
-/// the HUD's driving buttons. The run completes when the vehicle reaches the parking zone and fails when it touches
-/// an obstacle, as the zone and the obstacles of that scene decide; timed levels (index 20 on) have 70 seconds.
+/// The garage flow's level scene "Vehicle" on one of its shipped courses, run headless at 60 frames a second as the
+/// hub starts it (level index chosen, loading flag raised) with one vehicle chosen in the garage, driven by the HUD's
+/// driving buttons. Completed and failed are read from what the player sees: the level recorded as done with its
+/// complete panel shown, or the crash or time-out panel shown.
 /// </summary>
 public sealed class GarageDriveSession : IDriveSession, IDisposable
 {
-    public const float TimedSeconds = 70f;
-    public const int FirstTimedIndex = 20;
+    public const float TimedSeconds = PlayerIns.TimedLevelSeconds;
+    public const int FirstTimedIndex = PlayerIns.FirstTimedLevel;
 
-    private const string SceneName = "GarageDrive";
     private readonly HeadlessHost _host;
     private readonly bool[] _held = new bool[6];
-    private DrivingControls _controls = null!;
-    private SceneObject _vehicle = null!;
-    private VehicleController _drive = null!;
-    private ZoneWatch _zone = null!;
-    private readonly List<HitWatch> _obstacles = [];
+    private readonly PlayerIns _level;
+    private readonly SceneObject _vehicle;
+    private readonly VehicleController _drive;
+    private readonly DrivingControls _controls;
+    private readonly ParkCol _zone;
+    private readonly SceneObject _crashPanel;
+    private readonly List<HitWatch> _obstacles;
 
-    public GarageDriveSession(int levelIndex, GarageVehicle vehicle)
+    public GarageDriveSession(int levelIndex, ProofVehicle vehicle)
     {
         ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
         VehicleSettings.Reset();
         LevelIndex = levelIndex;
-        Handling = GarageVehicles.HandlingOf(vehicle);
-        var catalog = new SceneCatalog().Add(SceneName, Build);
-        _host = HeadlessHost.Start(catalog, SceneName);
+        var position = (int)vehicle;
+        Handling = GarageVehicles.All[position].Handling;
+        _host = HeadlessHost.Start(GameScenes.CreateCatalog(), GarageSceneNames.Level, new HeadlessOptions
+        {
+            DefaultSettings = GameScenes.DefaultSettings,
+            BeforeFirstScene = engine =>
+            {
+                MainHandler.Index = levelIndex;
+                PlayerIns.isloading = true;
+                for (var k = 0; k < 4; k++) engine.Store.SetInt("car" + (k + 1), k == position ? 1 : 0);
+            },
+        });
+        _level = _host.Get<PlayerIns>("PlayerIns");
+        _vehicle = _host.Scene.FindWithTag(Tags.Player) ?? throw new InvalidOperationException("No vehicle in play.");
+        _drive = _vehicle.GetComponent<VehicleController>()!;
+        _controls = _drive.Controls ?? throw new InvalidOperationException("The vehicle has no driving controls.");
+        var course = _level.Levels[levelIndex];
+        _zone = course.GetComponentInChildren<ParkCol>()!;
+        var detectors = course.SelfAndDescendants().Select(o => o.GetComponent<ColDetect>()).OfType<ColDetect>().ToList();
+        _crashPanel = detectors[0].LFail;
+        // Only to name what was touched in a message: the obstacles' own scripts decide the failure.
+        _obstacles = detectors.Select(d => d.Object.AddComponent<HitWatch>()).ToList();
     }
 
     public int LevelIndex { get; }
 
+    /// <summary>How the chosen vehicle drives.</summary>
     public VehicleHandling Handling { get; }
 
     public int Frame { get; private set; }
@@ -62,14 +83,14 @@ public sealed class GarageDriveSession : IDriveSession, IDisposable
 
     public float Steer => _controls.Steer;
 
-    public bool Completed => _zone.Entered && !Failed;
+    public bool Completed => _host.Store.GetInt($"level{LevelIndex}done") == 1 && _zone.LComplete.ActiveInHierarchy;
 
-    public bool Failed => _obstacles.Exists(o => o.Hit) || TimeLeft <= 0f;
+    public bool Failed => _crashPanel.ActiveInHierarchy || _level.FailPnl.ActiveInHierarchy;
 
     /// <summary>Which obstacle was touched, for a message.</summary>
     public string? TouchedObstacle => _obstacles.Find(o => o.Hit)?.Object.Path;
 
-    public float TimeLeft => LevelIndex >= FirstTimedIndex ? TimedSeconds - Frame / 60f : float.PositiveInfinity;
+    public float TimeLeft => LevelIndex >= FirstTimedIndex ? _level.gametime : float.PositiveInfinity;
 
     public float FuelLeft => 1f;
 
@@ -96,48 +117,7 @@ public sealed class GarageDriveSession : IDriveSession, IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private void Build(Scene scene)
-    {
-        var ground = scene.Create("Ground").AddComponent<Collider>();
-        ground.Size = new Vector3(2000f, 1f, 2000f);
-        ground.Center = new Vector3(0f, -0.5f, 0f);
-
-        var group = scene.Create("Controls");
-        _controls = group.AddComponent<DrivingControls>();
-        _controls.Accelerate = ButtonIn(scene, group, "Accelerate");
-        _controls.Brake = ButtonIn(scene, group, "Brake");
-        _controls.SteerLeft = ButtonIn(scene, group, "SteerLeft");
-        _controls.SteerRight = ButtonIn(scene, group, "SteerRight");
-        _controls.Handbrake = ButtonIn(scene, group, "Handbrake");
-        _controls.Boost = ButtonIn(scene, group, "Boost");
-
-        var parts = ShippedGarageCourses.Instance.Build(scene, LevelIndex, scene.Create("Courses"));
-        _zone = parts.ParkingZone.AddComponent<ZoneWatch>();
-        foreach (var obstacle in parts.Obstacles) _obstacles.Add(obstacle.AddComponent<HitWatch>());
-
-        _vehicle = scene.Create("Vehicle");
-        _vehicle.Tag = Tags.Player;
-        _vehicle.Transform.Position = parts.SpawnPoint.Transform.Position;
-        _vehicle.Transform.Rotation = parts.SpawnPoint.Transform.Rotation;
-        var body = _vehicle.AddComponent<Rigidbody>();
-        body.Mass = Handling.Mass;
-        body.KeepUpright = true;
-        var collider = _vehicle.AddComponent<Collider>();
-        collider.Size = Handling.BodySize;
-        collider.Center = Handling.BodyCenter;
-        _drive = _vehicle.AddComponent<VehicleController>();
-        _drive.Handling = Handling;
-        _drive.Controls = _controls;
-    }
-
-    private static Button ButtonIn(Scene scene, SceneObject parent, string name)
-    {
-        var button = scene.Create(name, parent).AddComponent<Button>();
-        button.Rect = new RectF(0f, 0f, 10f, 10f);
-        return button;
-    }
-
-    private Button ButtonOf(DrivingButton button) => button switch
+    private Platform.Ui.Button ButtonOf(DrivingButton button) => button switch
     {
         DrivingButton.Accelerate => _controls.Accelerate!,
         DrivingButton.Brake => _controls.Brake!,
@@ -147,18 +127,6 @@ public sealed class GarageDriveSession : IDriveSession, IDisposable
         _ => _controls.Boost!,
     };
 
-    /// <summary>Hears the player's vehicle reach the parking zone, as the zone's own script does.</summary>
-    private sealed class ZoneWatch : Behaviour
-    {
-        public bool Entered;
-
-        public override void OnTriggerEnter(Collider other)
-        {
-            if (other.Object.Tag == Tags.Player) Entered = true;
-        }
-    }
-
-    /// <summary>Hears the player's vehicle touch an obstacle, as an obstacle's own script does.</summary>
     private sealed class HitWatch : Behaviour
     {
         public bool Hit;

@@ -13,27 +13,27 @@ public sealed class GarageRecordedDriveTests
 {
     private const float LeastSecondsLeft = 10f;
 
-    public static TheoryData<int, GarageVehicle> FreeLevels() => Runs(1, GarageCourseLibrary.FreeCount);
+    public static TheoryData<int, ProofVehicle> FreeLevels() => Runs(1, GarageCourseLibrary.FreeCount);
 
-    private static TheoryData<int, GarageVehicle> Runs(int first, int count)
+    private static TheoryData<int, ProofVehicle> Runs(int first, int count)
     {
-        var data = new TheoryData<int, GarageVehicle>();
+        var data = new TheoryData<int, ProofVehicle>();
         foreach (var level in Enumerable.Range(first, count))
         {
-            data.Add(level, GarageVehicle.CityCar);
-            data.Add(level, GarageVehicle.Coach);
+            data.Add(level, ProofVehicle.CityCar);
+            data.Add(level, ProofVehicle.Coach);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(FreeLevels))]
-    public void The_recorded_drive_wins_the_free_level(int level, GarageVehicle vehicle) => AssertWins(level, vehicle);
+    public void The_recorded_drive_wins_the_free_level(int level, ProofVehicle vehicle) => AssertWins(level, vehicle);
 
     [Fact]
     public void Backing_into_the_wall_behind_the_start_fails_the_run_and_wins_nothing()
     {
-        using var session = new GarageDriveSession(0, GarageVehicle.Coach);
+        using var session = new GarageDriveSession(0, ProofVehicle.Coach);
 
         var outcome = DrivePlayer.Play(session, DriveRecording.Parse("brake 0-300"));
 
@@ -42,7 +42,7 @@ public sealed class GarageRecordedDriveTests
         Assert.Contains("Walls/South", session.TouchedObstacle);
     }
 
-    private static void AssertWins(int level, GarageVehicle vehicle)
+    private static void AssertWins(int level, ProofVehicle vehicle)
     {
         Assert.True(GarageRecordedDrives.ByLevel.TryGetValue((level, vehicle), out var text), $"level {level} has no recorded drive for the {vehicle}");
         var drive = DriveRecording.Parse(text);
