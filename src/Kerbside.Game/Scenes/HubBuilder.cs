@@ -64,22 +64,28 @@ internal static class HubShowroom
     /// <summary>Where the turntable stands.</summary>
     public static readonly Vector3 TurntableCentre = new(0f, 0f, 0f);
 
+    // The longest a display model is shown, in metres: a little less than the turntable's diameter.
+    private const float DisplayLength = 8.5f;
+
     public static SceneObject[] Build(Scene scene)
     {
         var room = scene.Create("Showroom");
         Shape(scene, room, "Floor", VisualShape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(40f, 0f, 40f), 0x39414C, 0x39414C);
-        Shape(scene, room, "Plinth", VisualShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(15f, 0.2f, 15f), 0x1E2A3A, 0x1E2A3A);
+        Shape(scene, room, "Plinth", VisualShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(11f, 0.2f, 11f), 0x1E2A3A, 0x1E2A3A);
 
         var turntable = scene.Create("Turntable", room);
         turntable.Transform.LocalPosition = TurntableCentre + new Vector3(0f, 0.2f, 0f);
         turntable.AddComponent<Rotate>().sp = 20;
-        Shape(scene, turntable, "Disc", VisualShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(14f, 0.2f, 14f), 0xC9CED6, 0xFFC83D);
+        Shape(scene, turntable, "Disc", VisualShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(10f, 0.2f, 10f), 0xC9CED6, 0xFFC83D);
         var models = new SceneObject[GarageVehicles.All.Count];
         for (var k = 0; k < models.Length; k++)
         {
             var vehicle = GarageVehicles.All[k];
             var model = scene.Create("Model" + (k + 1), turntable);
             model.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+            // Long vehicles are shown smaller so every model fits the turntable; the coach still looks the largest.
+            var fit = MathF.Min(1f, DisplayLength / vehicle.Handling.Length);
+            model.Transform.LocalScale = new Vector3(fit);
             GarageVehicleTemplate.Model(scene, model, vehicle).Transform.LocalPosition = vehicle.Handling.BodyCenter;
             model.SetActive(k == 0);
             models[k] = model;
@@ -89,7 +95,7 @@ internal static class HubShowroom
         for (var c = 0; c < 12; c++)
         {
             var angle = c * MathF.Tau / 12f;
-            var at = new Vector3(MathF.Sin(angle) * 11f, 0.375f, MathF.Cos(angle) * 11f);
+            var at = new Vector3(MathF.Sin(angle) * 6.5f, 0.375f, MathF.Cos(angle) * 6.5f);
             Shape(scene, room, "Cone" + (c + 1), VisualShape.Cone, at, new Vector3(0.5f, 0.75f, 0.5f), 0xF39C12, 0xFFFFFF);
         }
 
@@ -97,8 +103,8 @@ internal static class HubShowroom
         var pivot = scene.Create("BackdropPivot");
         pivot.AddComponent<Rotate>().sp = -6;
         var eye = scene.Create("BackdropCamera", pivot);
-        eye.Transform.LocalPosition = new Vector3(-9f, 5.5f, -14f);
-        eye.Transform.LocalRotation = LookRotation(new Vector3(-3.5f, 1.2f, 0f) - eye.Transform.LocalPosition);
+        eye.Transform.LocalPosition = new Vector3(-6.5f, 4.2f, -10.5f);
+        eye.Transform.LocalRotation = LookRotation(new Vector3(-2.6f, 1.0f, 0f) - eye.Transform.LocalPosition);
         eye.AddComponent<Camera>().FieldOfView = 50f;
         return models;
     }

@@ -15,7 +15,7 @@ internal static class HubLevelLists
     private const int Columns = 10;
     private const float Size = 96f, Gap = 18f;
 
-    private static readonly Rgba LockColor = Rgba.Hex(0x0B121A, 245);
+    private static readonly Rgba LockColor = Rgba.Hex(0x0B121A);
 
     public static void BuildFree(Scene scene, SceneObject canvas, MainHandler hub, IGarageCourses courses)
     {

@@ -29,6 +29,8 @@ internal static class HubPanels
         settings.Clicked += hub.SettingBtn;
         var exit = UiKit.CaptionButton(scene, main.Object, "ExitButton", new RectF(216f, y, 164f, ButtonHeight), "Exit", "icon.close", Palette.Stop);
         exit.Clicked += hub.ExitBtn;
+        UiKit.Label(scene, main.Object, "Hint", new RectF(20f, y + ButtonHeight + 14f, 380f, 60f), "Park to earn cash. Cash unlocks bigger vehicles.", 20f,
+            Palette.SoftText);
         hub.Panel[MainHandler.MainPanel] = main.Object;
     }
 

@@ -16,7 +16,7 @@ namespace Kerbside.Game.Scenes;
 public static class VehicleSceneBuilder
 {
     /// <summary>Seconds of the loading overlay when the level is entered from the hub.</summary>
-    public const float LoadSeconds = 2.5f;
+    public const float LoadSeconds = 1.5f;
 
     /// <summary>Builds the scene on the given courses.</summary>
     public static void Build(Scene scene, IGarageCourses courses)

@@ -120,7 +120,7 @@ public sealed class LevelSceneTests : GaragePlay
         Host.Step();
         Assert.True(Host.IsActive("Panels/Loading"));
         var frames = Host.StepUntil(() => !Host.IsActive("Panels/Loading"), maxFrames: 400);
-        Assert.InRange(frames, 148, 151); // 2.5 s at 60 frames a second
+        Assert.InRange(frames, 88, 91); // 1.5 s at 60 frames a second
         Assert.False(PlayerIns.isloading);
     }
 
