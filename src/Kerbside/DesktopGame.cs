@@ -101,7 +101,7 @@ public static class DesktopGame
         engine.Presenter = new WindowPresenter(presenter, audio);
         presenter.FirstFrameDrawn = () => ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null);
 
-        if (options.BenchFrames is { } benchFrames) return Bench(host, presenter, benchFrames);
+        if (options.BenchFrames is { } benchFrames) return Bench(host, presenter, benchFrames, options.Multisample);
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested)
         {
@@ -133,7 +133,7 @@ public static class DesktopGame
         if (print) Console.WriteLine(line);
     }
 
-    private static int Bench(GameHost host, FramePresenter presenter, int frames)
+    private static int Bench(GameHost host, FramePresenter presenter, int frames, bool multisample)
     {
         for (var i = 0; i < BenchWarmUpFrames; i++) host.Frame(Raylib.GetFrameTime());
         GC.Collect();
@@ -146,7 +146,8 @@ public static class DesktopGame
         Console.WriteLine(
             $"bench: {frames} frames at {GameWindow.Width}x{GameWindow.Height} in {elapsed.TotalSeconds:F2} s: " +
             $"{frames / elapsed.TotalSeconds:F0} fps, {(double)allocated / frames:F2} bytes allocated per frame, " +
-            $"{GC.CollectionCount(0) - gcBefore} gen-0 collections, {presenter.PartsLastFrame} shape parts ({presenter.TrianglesLastFrame} triangles) per frame");
+            $"{GC.CollectionCount(0) - gcBefore} gen-0 collections, {presenter.PartsLastFrame} shape parts ({presenter.TrianglesLastFrame} triangles), " +
+            $"{CanvasCounts.Rectangles} rectangles, {CanvasCounts.Glyphs} glyphs per frame, multisampling {(multisample ? "on" : "off")}");
         return 0;
     }
 }

@@ -78,6 +78,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _flat.End();
         PartsLastFrame = _parts.PartCount;
         TrianglesLastFrame = _parts.TriangleCount;
+        CanvasCounts.Reset();
         var mapping = CanvasMapping.For(width, height);
         _canvas.Draw(scene, mapping, engine.Clock.UnscaledTime);
         _canvas.Draw(engine.Overlay, mapping, engine.Clock.UnscaledTime);

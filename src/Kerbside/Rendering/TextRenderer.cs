@@ -169,6 +169,7 @@ public sealed unsafe class TextRenderer : IDisposable
                     var offset = _offset[glyph];
                     var dest = new Rectangle(position.X + offset.X * scale, position.Y + offset.Y * scale, source.Width * scale, source.Height * scale);
                     Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+                    CanvasCounts.Glyph();
                 }
                 position.X += _advance[glyph] * scale;
             }

@@ -73,6 +73,7 @@ public sealed class PictureCache : IDisposable
             var source = new Rectangle(slot.X, AtlasSize - slot.Y - slot.Height, slot.Width, -slot.Height);
             var dest = new Rectangle(MathF.Round(area.X), MathF.Round(area.Y), w, h);
             Raylib.DrawTexturePro(_atlas.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, tint);
+            CanvasCounts.Rectangle();
             return;
         }
         PictureRegistry.TryPaint(name, area, tint);

@@ -72,6 +72,7 @@ public static class Shapes2D
     {
         var shortSide = MathF.Min(area.Width, area.Height);
         if (shortSide <= 0f) return;
+        CanvasCounts.Rectangle();
         if (radius <= 0.5f)
         {
             Raylib.DrawRectangleRec(area, color);
@@ -89,6 +90,7 @@ public static class Shapes2D
         var r = MathF.Max(0f, radius - thickness / 2f);
         var insetShort = MathF.Min(inset.Width, inset.Height);
         if (insetShort <= 0f) return;
+        CanvasCounts.Rectangle();
         Raylib.DrawRectangleRoundedLinesEx(inset, Math.Clamp(2f * r / insetShort, 0f, 1f), 0, thickness, color);
     }
 }
