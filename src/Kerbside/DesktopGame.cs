@@ -81,7 +81,7 @@ public static class DesktopGame
         }));
         using var window = OperatingSystem.IsLinux() && !X11Probe.CanOpenDisplay()
             ? null
-            : GameWindow.Open(options.Multisample, options.Fullscreen, options.Uncapped);
+            : GameWindow.Open(options.Fullscreen, options.Uncapped);
         var host = starting.GetAwaiter().GetResult();
         started(host);
         if (window is null)
@@ -89,10 +89,13 @@ public static class DesktopGame
             Console.Error.WriteLine(DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable));
             return NoDisplay;
         }
-        var (regular, bold) = fonts.Result;
-        using var presenter = FramePresenter.Load(regular, bold, cachePictures: !options.Multisample);
-        presenter.Colliders.Visible = options.ShowColliders;
         var engine = host.Engine;
+        var renderer = GlInfo.RendererName();
+        var multisample = AntiAliasing.UseMultisampling(AntiAliasing.Resolve(options.Msaa, engine.Settings.GetString(AntiAliasing.SettingKey)), renderer);
+        var (regular, bold) = fonts.Result;
+        using var presenter = FramePresenter.Load(regular, bold, multisample);
+        engine.Log.Log($"Renderer: {renderer ?? "unknown"}; multisampling {(presenter.Multisampled ? "4x" : "off")}.");
+        presenter.Colliders.Visible = options.ShowColliders;
         if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");
         using var audio = AudioOutput.Open(engine.Log);
         IInputDevice device = new RaylibInputDevice();
@@ -101,7 +104,7 @@ public static class DesktopGame
         engine.Presenter = new WindowPresenter(presenter, audio);
         presenter.FirstFrameDrawn = () => ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null);
 
-        if (options.BenchFrames is { } benchFrames) return Bench(host, presenter, benchFrames, options.Multisample);
+        if (options.BenchFrames is { } benchFrames) return Bench(host, presenter, benchFrames);
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested)
         {
@@ -133,7 +136,7 @@ public static class DesktopGame
         if (print) Console.WriteLine(line);
     }
 
-    private static int Bench(GameHost host, FramePresenter presenter, int frames, bool multisample)
+    private static int Bench(GameHost host, FramePresenter presenter, int frames)
     {
         for (var i = 0; i < BenchWarmUpFrames; i++) host.Frame(Raylib.GetFrameTime());
         GC.Collect();
@@ -147,7 +150,7 @@ public static class DesktopGame
             $"bench: {frames} frames at {GameWindow.Width}x{GameWindow.Height} in {elapsed.TotalSeconds:F2} s: " +
             $"{frames / elapsed.TotalSeconds:F0} fps, {(double)allocated / frames:F2} bytes allocated per frame, " +
             $"{GC.CollectionCount(0) - gcBefore} gen-0 collections, {presenter.PartsLastFrame} shape parts ({presenter.TrianglesLastFrame} triangles), " +
-            $"{CanvasCounts.Rectangles} rectangles, {CanvasCounts.Glyphs} glyphs per frame, multisampling {(multisample ? "on" : "off")}");
+            $"{CanvasCounts.Rectangles} rectangles, {CanvasCounts.Glyphs} glyphs per frame, multisampling {(presenter.Multisampled ? "on" : "off")}");
         return 0;
     }
 }

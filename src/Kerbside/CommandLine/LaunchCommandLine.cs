@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
+using Kerbside.Desktop.Rendering;
 
 namespace Kerbside.Desktop.CommandLine;
 
@@ -31,14 +32,15 @@ public static class LaunchCommandLine
         var frames = new Option<string?>("--frames") { Description = "Run this many frames, then exit.", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG.", HelpName = "PATH" };
         var uncapped = new Option<bool>("--uncapped") { Description = "Draw as fast as possible (no 60 fps cap)." };
-        var noMsaa = new Option<bool>("--no-msaa") { Description = "Turn off 4x multisampling (faster on software renderers)." };
+        var msaa = new Option<string?>("--msaa") { Description = "4x multisampling: auto (on a graphics card, off on a software renderer; the default), on or off.", HelpName = "auto|on|off" };
+        var noMsaa = new Option<bool>("--no-msaa") { Description = "The same as --msaa off." };
         var colliders = new Option<bool>("--show-colliders") { Description = "Show collider and trigger boxes (F3 toggles)." };
         var scriptClick = new Option<string[]>("--script-click") { Hidden = true, Description = "Inject a click at canvas point X,Y on frame F (X,Y@F)." };
         var benchFrames = new Option<string?>("--bench-frames") { Hidden = true, Description = "Measure N uncapped frames after a warm-up." };
         var developer = new Option<bool>("--dev") { Hidden = true, Description = "Add the developer scenes to the catalogue." };
 
         var root = new RootCommand("Kerbside: drive a bus or a car and park it in the box.");
-        foreach (var option in new Option[] { flow, scene, level, dataDir, fullscreen, frames, screenshot, uncapped, noMsaa, colliders, scriptClick, benchFrames, developer })
+        foreach (var option in new Option[] { flow, scene, level, dataDir, fullscreen, frames, screenshot, uncapped, msaa, noMsaa, colliders, scriptClick, benchFrames, developer })
             root.Options.Add(option);
 
         var result = root.Parse(args);
@@ -83,6 +85,19 @@ public static class LaunchCommandLine
             clicks.Add(click);
         }
 
+        MsaaMode? msaaMode = null;
+        var msaaText = result.GetValue(msaa);
+        if (msaaText is not null)
+        {
+            if (!AntiAliasing.TryParse(msaaText, out var parsed)) return Bad($"Unknown multisampling \"{msaaText}\"; use --msaa auto, on or off.");
+            if (result.GetValue(noMsaa) && parsed != MsaaMode.Off) return Bad("--no-msaa and --msaa " + msaaText + " disagree; use one.");
+            msaaMode = parsed;
+        }
+        else if (result.GetValue(noMsaa))
+        {
+            msaaMode = MsaaMode.Off;
+        }
+
         var dir = result.GetValue(dataDir);
         if (dir is { Length: 0 }) return Bad("--data-dir needs a directory.");
 
@@ -96,7 +111,7 @@ public static class LaunchCommandLine
             Frames = frameCount,
             ScreenshotPath = shot,
             Uncapped = result.GetValue(uncapped) || benchCount is not null,
-            Multisample = !result.GetValue(noMsaa),
+            Msaa = msaaMode,
             ShowColliders = result.GetValue(colliders),
             ScriptedClicks = clicks,
             BenchFrames = benchCount,

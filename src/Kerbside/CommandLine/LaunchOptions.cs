@@ -1,3 +1,5 @@
+using Kerbside.Desktop.Rendering;
+
 namespace Kerbside.Desktop.CommandLine;
 
 /// <summary>Which flow of the game to start on.</summary>
@@ -40,8 +42,8 @@ public sealed record LaunchOptions
     /// <summary>No frame cap.</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>Ask for 4x multisampling.</summary>
-    public bool Multisample { get; init; } = true;
+    /// <summary>Multisampling as asked on the command line (null: as the settings say, else chosen for the renderer).</summary>
+    public MsaaMode? Msaa { get; init; }
 
     /// <summary>Show collider and trigger boxes from the start.</summary>
     public bool ShowColliders { get; init; }

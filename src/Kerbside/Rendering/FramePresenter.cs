@@ -15,10 +15,12 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
 
     private readonly PictureCache? _pictures;
     private readonly FlatShader _flat;
+    private readonly MultisampleTarget? _multisample;
 
-    private FramePresenter(MeshLibrary meshes, TextRenderer text, PictureCache? pictures, FlatShader flat)
+    private FramePresenter(MeshLibrary meshes, TextRenderer text, PictureCache? pictures, FlatShader flat, MultisampleTarget? multisample)
     {
         _text = text;
+        _multisample = multisample;
         _flat = flat;
         _pictures = pictures;
         _parts = new PartDrawer(meshes);
@@ -47,14 +49,18 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// <summary>Whether text uses a TrueType font (false: raylib's built-in font).</summary>
     public bool HasTrueTypeFont => _text.HasTrueType;
 
+    /// <summary>Whether frames are drawn with 4x multisampling.</summary>
+    public bool Multisampled => _multisample is not null;
+
     /// <summary>
-    /// Makes the meshes and loads the fonts (the window must be open). With <paramref name="cachePictures"/>, pictures
-    /// are painted once into a texture; without, each frame (sharper under multisampling, which a texture lacks).
+    /// Makes the meshes and loads the fonts (the window must be open). With <paramref name="multisample"/>, frames are
+    /// drawn 4x multisampled into a target of their own, when the driver can make one.
     /// </summary>
-    public static FramePresenter Load(string? regularFont, string? boldFont, bool cachePictures)
+    public static FramePresenter Load(string? regularFont, string? boldFont, bool multisample)
     {
         Rlgl.SetClipPlanes(0.1, 1000.0);
-        return new FramePresenter(new MeshLibrary(), TextRenderer.Load(regularFont, boldFont), cachePictures ? PictureCache.TryCreate() : null, FlatShader.Load());
+        var target = multisample ? MultisampleTarget.TryCreate(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : null;
+        return new FramePresenter(new MeshLibrary(), TextRenderer.Load(regularFont, boldFont), PictureCache.TryCreate(), FlatShader.Load(), target);
     }
 
     /// <inheritdoc />
@@ -64,6 +70,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         var height = GameWindow.Height;
         var scene = engine.Scenes.Active;
         Raylib.BeginDrawing();
+        _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var camera = ViewCamera.For(engine.ActiveCamera(), out var eye);
         // The sky and the world are untextured: the flat shader spares each of their pixels a texture read.
         _flat.Begin();
@@ -83,6 +90,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _canvas.Draw(scene, mapping, engine.Clock.UnscaledTime);
         _canvas.Draw(engine.Overlay, mapping, engine.Clock.UnscaledTime);
         Rlgl.DrawRenderBatchActive();
+        _multisample?.End();
         Capture.TakeIfRequested();
         Raylib.EndDrawing();
         FramesDrawn++;
@@ -93,6 +101,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     public void Dispose()
     {
         _pictures?.Dispose();
+        _multisample?.Dispose();
         _text.Dispose();
         _flat.Dispose();
     }

@@ -17,13 +17,14 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow() => _open = true;
 
-    /// <summary>Opens the window, or returns null when it cannot be opened.</summary>
-    public static GameWindow? Open(bool multisample, bool fullscreen, bool uncapped)
+    /// <summary>
+    /// Opens the window, or returns null when it cannot be opened. It is never multisampled itself: multisampling is
+    /// chosen once the renderer is known, and drawn through a target of its own.
+    /// </summary>
+    public static GameWindow? Open(bool fullscreen, bool uncapped)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (multisample) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Kerbside");
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetWindowMinSize(320, 180);

@@ -1,4 +1,5 @@
 using Kerbside.Desktop.CommandLine;
+using Kerbside.Desktop.Rendering;
 
 namespace Kerbside.Desktop.Tests.CommandLine;
 
@@ -7,7 +8,7 @@ public sealed class LaunchCommandLineTests
     private static LaunchRequest Parse(params string[] args) => LaunchCommandLine.Parse(args, new StringWriter());
 
     [Fact]
-    public void No_arguments_run_windowed_capped_with_multisampling()
+    public void No_arguments_run_windowed_capped_with_multisampling_left_to_the_renderer()
     {
         var options = Parse().Options!;
         Assert.Null(options.Flow);
@@ -15,7 +16,7 @@ public sealed class LaunchCommandLineTests
         Assert.Null(options.Frames);
         Assert.False(options.Uncapped);
         Assert.False(options.Fullscreen);
-        Assert.True(options.Multisample);
+        Assert.Null(options.Msaa);
         Assert.Empty(options.ScriptedClicks);
     }
 
@@ -31,7 +32,7 @@ public sealed class LaunchCommandLineTests
         Assert.Equal(12, options.Frames);
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.True(options.Uncapped);
-        Assert.False(options.Multisample);
+        Assert.Equal(MsaaMode.Off, options.Msaa);
         Assert.True(options.ShowColliders);
         Assert.Equal([new ScriptedClick(10f, 20.5f, 3), new ScriptedClick(1f, 2f, 4)], options.ScriptedClicks);
     }
@@ -42,6 +43,15 @@ public sealed class LaunchCommandLineTests
     [InlineData("--scene", "AnyName")]
     [InlineData("--flow", "level")]
     public void Edge_values_are_accepted(string option, string value) => Assert.True(Parse(option, value).ShouldRun);
+
+    [Theory]
+    [InlineData(new[] { "--msaa", "on" }, MsaaMode.On)]
+    [InlineData(new[] { "--msaa", "off" }, MsaaMode.Off)]
+    [InlineData(new[] { "--msaa", "auto" }, MsaaMode.Auto)]
+    [InlineData(new[] { "--no-msaa" }, MsaaMode.Off)]
+    [InlineData(new[] { "--no-msaa", "--msaa", "off" }, MsaaMode.Off)]
+    public void Multisampling_is_forced_either_way_or_left_automatic(string[] args, MsaaMode expected) =>
+        Assert.Equal(expected, Parse(args).Options!.Msaa);
 
     [Fact]
     public void Benchmark_frames_turn_the_frame_cap_off()
@@ -68,6 +78,9 @@ public sealed class LaunchCommandLineTests
     [InlineData("--screenshot", "a.png", "--frames", "0")]
     [InlineData("--script-click", "10,20")]
     [InlineData("--script-click", "10,20@0")]
+    [InlineData("--msaa", "8x")]
+    [InlineData("--msaa")]
+    [InlineData("--no-msaa", "--msaa", "on")]
     public void Bad_arguments_give_exit_code_2_and_a_one_line_reason(params string[] args)
     {
         var request = Parse(args);
@@ -85,7 +98,7 @@ public sealed class LaunchCommandLineTests
         Assert.False(request.ShouldRun);
         Assert.Equal(0, request.ExitCode);
         var text = output.ToString();
-        foreach (var option in new[] { "--flow", "--scene", "--level", "--data-dir", "--fullscreen", "--frames", "--screenshot", "--uncapped" })
+        foreach (var option in new[] { "--flow", "--scene", "--level", "--data-dir", "--fullscreen", "--frames", "--screenshot", "--uncapped", "--msaa" })
             Assert.Contains(option, text);
         Assert.DoesNotContain("--script-click", text);
         Assert.DoesNotContain("--bench-frames", text);

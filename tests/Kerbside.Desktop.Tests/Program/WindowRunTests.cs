@@ -12,6 +12,7 @@ public sealed class WindowRunTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay
     [SkippableTheory]
     [InlineData("--show-colliders")]
     [InlineData("--no-msaa")]
+    [InlineData("--msaa=on")]
     public void The_gallery_screenshot_has_the_window_size_and_a_real_picture(string option)
     {
         var display = xvfb.Require();
@@ -45,6 +46,20 @@ public sealed class WindowRunTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay
         Assert.True(canada.R > 180 && canada.G < 80, $"The Canadian flag's band is {canada}, not red.");
         var icon = image.Pixel(62, 520);
         Assert.True(icon.R > 230 && icon.G > 230 && icon.B > 230, $"The play icon is {icon}, not white.");
+    }
+
+    [SkippableTheory]
+    [InlineData(new string[0], "multisampling off")]
+    [InlineData(new[] { "--msaa", "on" }, "multisampling 4x")]
+    public void Multisampling_is_left_off_on_the_software_renderer_here_unless_forced_on(string[] options, string expected)
+    {
+        var display = xvfb.Require();
+        var run = KerbsideProcess.Run(display, _temp.Path, ["--frames", "2", .. options]);
+        Assert.True(run.ExitCode == 0, run.Error);
+        var line = File.ReadLines(Path.Combine(_temp.Path, "data", "kerbside.log")).Last(l => l.Contains("Renderer: ", StringComparison.Ordinal));
+        // Xvfb has no graphics card: Mesa draws in software.
+        Assert.Contains("llvmpipe", line);
+        Assert.EndsWith(expected + ".", line);
     }
 
     [SkippableFact]

@@ -59,6 +59,7 @@ public sealed class PictureCache : IDisposable
         PictureRegistry.TryPaint(name, slot, Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        MultisampleTarget.Active?.Bind();
         _slots[(name, w, h)] = slot;
         return true;
     }
@@ -147,5 +148,6 @@ public sealed class PictureCache : IDisposable
         Raylib.BeginTextureMode(_atlas);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
+        MultisampleTarget.Active?.Bind();
     }
 }
