@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kerbside.Platform.Hosting;
@@ -82,8 +83,8 @@ public class PhysicsStep
         var bus = scene.Create("Bus");
         bus.Tag = "Player";
         bus.AddComponent(new Rigidbody { KeepUpright = true });
-        bus.AddComponent(new Collider { Center = VehicleHandling.Bus.BodyCenter, Size = VehicleHandling.Bus.BodySize });
-        bus.AddComponent(new VehicleController { Handling = VehicleHandling.Bus with { MaxForwardSpeed = 6f } });
+        bus.AddComponent(new Collider { Center = HandlingPresets.Bus.BodyCenter, Size = HandlingPresets.Bus.BodySize });
+        bus.AddComponent(new VehicleController { Handling = HandlingPresets.Bus with { MaxForwardSpeed = 6f } });
     }
 
     /// <summary>Counts the bus's passes through the gate, as a lap counter would, and the obstacles it bumps.</summary>

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Rendering;
@@ -51,7 +52,7 @@ public static class CourseBuilder
         var box = course.Parking;
         var boxHeight = HeightUnder(surfaces, box.X, box.Z);
         var painted = Place(scene.Create("ParkingBox", root), box.X, boxHeight + BoxLift, box.Z, box.HeadingDegrees);
-        AddVisual(painted, VisualShape.ParkingBox, new Vector3(box.Width, 0f, box.Length), Rgba.Hex(0xFFD54F), Rgba.White);
+        AddVisual(painted, GameShapes.ParkingBox, new Vector3(box.Width, 0f, box.Length), Rgba.Hex(0xFFD54F), Rgba.White);
 
         var target = Place(scene.Create("ParkingTarget", root), box.X, boxHeight, box.Z, box.HeadingDegrees);
         target.Tag = TargetTag;
@@ -71,7 +72,7 @@ public static class CourseBuilder
     private static void BuildYard(Scene scene, YardSize yard, SceneObject root, List<SceneObject> blockers)
     {
         var ground = Place(scene.Create("Yard", root), 0f, YardLift, 0f, 0f);
-        AddVisual(ground, VisualShape.Plane, new Vector3(yard.Width, 0f, yard.Length), Asphalt, Asphalt);
+        AddVisual(ground, Shape.Plane, new Vector3(yard.Width, 0f, yard.Length), Asphalt, Asphalt);
 
         // A yellow line just inside the walls frames the yard from the chase camera.
         var lines = scene.Create("EdgeLines", root);
@@ -85,10 +86,10 @@ public static class CourseBuilder
         var half = WallThickness / 2f;
         var across = yard.Width + 2f * WallThickness;
         var along = yard.Length;
-        blockers.Add(Solid(scene, walls, "North", VisualShape.Box, 0f, yard.HalfLength + half, 0f, across, WallHeight, WallThickness, Concrete, Kerb));
-        blockers.Add(Solid(scene, walls, "South", VisualShape.Box, 0f, -yard.HalfLength - half, 0f, across, WallHeight, WallThickness, Concrete, Kerb));
-        blockers.Add(Solid(scene, walls, "East", VisualShape.Box, yard.HalfWidth + half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb));
-        blockers.Add(Solid(scene, walls, "West", VisualShape.Box, -yard.HalfWidth - half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb));
+        blockers.Add(Solid(scene, walls, "North", Shape.Box, 0f, yard.HalfLength + half, 0f, across, WallHeight, WallThickness, Concrete, Kerb));
+        blockers.Add(Solid(scene, walls, "South", Shape.Box, 0f, -yard.HalfLength - half, 0f, across, WallHeight, WallThickness, Concrete, Kerb));
+        blockers.Add(Solid(scene, walls, "East", Shape.Box, yard.HalfWidth + half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb));
+        blockers.Add(Solid(scene, walls, "West", Shape.Box, -yard.HalfWidth - half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb));
     }
 
     /// <summary>
@@ -109,7 +110,7 @@ public static class CourseBuilder
             {
                 size = new Vector3(s.Width, s.Base, s.Length);
                 Place(obj, s.X, s.Base / 2f, s.Z, s.HeadingDegrees);
-                AddVisual(obj, VisualShape.Box, size, DeckSide, EdgeLine);
+                AddVisual(obj, Shape.Box, size, DeckSide, EdgeLine);
             }
             else
             {
@@ -118,7 +119,7 @@ public static class CourseBuilder
                 var normal = Vector3.Transform(Vector3.UnitY, tilt);
                 obj.Transform.LocalPosition = top - normal * (SurfaceThickness / 2f);
                 obj.Transform.LocalRotation = tilt;
-                AddVisual(obj, VisualShape.Box, size, RampTop, EdgeLine);
+                AddVisual(obj, Shape.Box, size, RampTop, EdgeLine);
             }
             AddBox(obj, size);
         }
@@ -191,7 +192,7 @@ public static class CourseBuilder
             var obj = Place(scene.Create($"{d.Kind} {i + 1}", group), d.X, HeightUnder(course.Surfaces, d.X, d.Z) + trunkHeight / 2f, d.Z, 0f);
             if (d.Kind == DecorationKind.Tree)
             {
-                AddVisual(obj, VisualShape.Cylinder, trunk, Rgba.Hex(0x7A5230), Rgba.Hex(0x5D3F25));
+                AddVisual(obj, Shape.Cylinder, trunk, Rgba.Hex(0x7A5230), Rgba.Hex(0x5D3F25));
                 // A stylised pine: three tiers, each narrower than the one below, on top of the trunk.
                 Tier(scene, obj, "Crown 1", trunkHeight / 2f, 3.2f, 1.4f, Rgba.Hex(0x2E7D32));
                 Tier(scene, obj, "Crown 2", trunkHeight / 2f + 1.1f, 2.3f, 1.2f, Rgba.Hex(0x388E3C));
@@ -199,9 +200,9 @@ public static class CourseBuilder
             }
             else
             {
-                AddVisual(obj, VisualShape.Cylinder, trunk, Rgba.Hex(0x607D8B), Rgba.Hex(0x455A64));
+                AddVisual(obj, Shape.Cylinder, trunk, Rgba.Hex(0x607D8B), Rgba.Hex(0x455A64));
                 var head = Place(scene.Create("Lamp head", obj), 0f, trunkHeight / 2f, 0.4f, 0f);
-                AddVisual(head, VisualShape.Box, new Vector3(0.45f, 0.2f, 1.1f), Rgba.Hex(0x455A64), Rgba.Hex(0xFFF59D));
+                AddVisual(head, Shape.Box, new Vector3(0.45f, 0.2f, 1.1f), Rgba.Hex(0x455A64), Rgba.Hex(0xFFF59D));
             }
             if (CourseRules.IsWithinReach(course.Yard, d))
             {
@@ -215,21 +216,21 @@ public static class CourseBuilder
     private static void Tier(Scene scene, SceneObject tree, string name, float y, float width, float height, Rgba color)
     {
         var tier = Place(scene.Create(name, tree), 0f, y, 0f, 0f);
-        AddVisual(tier, VisualShape.Cylinder, new Vector3(width, height, width), color, color);
+        AddVisual(tier, Shape.Cylinder, new Vector3(width, height, width), color, color);
     }
 
-    private static VisualShape ShapeOf(ObstacleKind kind) => kind switch
+    private static Shape ShapeOf(ObstacleKind kind) => kind switch
     {
-        ObstacleKind.Bus => VisualShape.Bus,
-        ObstacleKind.Car => VisualShape.Car,
-        ObstacleKind.Barrier => VisualShape.Barrier,
-        ObstacleKind.Cone => VisualShape.Cone,
-        _ => VisualShape.Box,
+        ObstacleKind.Bus => GameShapes.Bus,
+        ObstacleKind.Car => GameShapes.Car,
+        ObstacleKind.Barrier => GameShapes.Barrier,
+        ObstacleKind.Cone => GameShapes.Cone,
+        _ => Shape.Box,
     };
 
     /// <summary>A solid thing tagged "bus": a shape of (width, height, length) and a collider of the same box.</summary>
     private static SceneObject Solid(
-        Scene scene, SceneObject parent, string name, VisualShape shape, float x, float z, float heading,
+        Scene scene, SceneObject parent, string name, Shape shape, float x, float z, float heading,
         float width, float height, float length, Rgba color, Rgba accent)
     {
         var obj = Place(scene.Create(name, parent), x, height / 2f, z, heading);
@@ -243,7 +244,7 @@ public static class CourseBuilder
     private static SceneObject Paint(Scene scene, SceneObject parent, string name, float x, float z, float heading, float width, float length, Rgba color)
     {
         var obj = Place(scene.Create(name, parent), x, MarkingLift, z, heading);
-        AddVisual(obj, VisualShape.Plane, new Vector3(width, 0f, length), color, color);
+        AddVisual(obj, Shape.Plane, new Vector3(width, 0f, length), color, color);
         return obj;
     }
 
@@ -254,7 +255,7 @@ public static class CourseBuilder
         collider.Size = size;
     }
 
-    private static void AddVisual(SceneObject obj, VisualShape shape, Vector3 size, Rgba color, Rgba accent)
+    private static void AddVisual(SceneObject obj, Shape shape, Vector3 size, Rgba color, Rgba accent)
     {
         var visual = obj.AddComponent<Visual>();
         visual.Shape = shape;

@@ -22,7 +22,7 @@ public sealed class EngineNote : Behaviour
     /// <summary>Sets the pitch from the speed.</summary>
     public override void Update()
     {
-        var top = Vehicle.Handling.MaxForwardSpeed;
+        var top = Vehicle.Handling?.MaxForwardSpeed ?? 0f;
         var share = top > 0f ? Math.Clamp(MathF.Abs(Vehicle.Speed) / top, 0f, 1.5f) : 0f;
         Sound.Pitch = IdlePitch + PitchRise * share;
     }

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Game.Level;
 using Kerbside.Platform.Audio;
@@ -17,7 +18,7 @@ internal static class BusTemplate
 {
     public static SceneObject Create(Scene scene, DrivingControls controls)
     {
-        var handling = VehicleHandling.Bus;
+        var handling = HandlingPresets.Bus;
         var bus = scene.CreateTemplate("Bus");
         bus.Tag = Tags.Player;
 
@@ -32,7 +33,7 @@ internal static class BusTemplate
         var look = scene.Create("Body", bus);
         look.Transform.LocalPosition = handling.BodyCenter;
         var visual = look.AddComponent<Visual>();
-        visual.Shape = VisualShape.Bus;
+        visual.Shape = GameShapes.Bus;
         visual.Size = handling.BodySize;
         visual.Color = Rgba.Hex(0xFFC83D);
         visual.Accent = Rgba.Hex(0x1E2A3A);
@@ -42,7 +43,7 @@ internal static class BusTemplate
         drive.Handling = handling;
         drive.Controls = controls;
         var sound = bus.AddComponent<AudioSource>();
-        sound.Clip = SoundClip.Engine;
+        sound.Clip = GameSounds.Engine;
         sound.Loop = true;
         sound.Volume = 0.5f;
         var note = bus.AddComponent<EngineNote>();
@@ -59,7 +60,7 @@ internal static class BusTemplate
         player.RightCam = Camera(scene, bus, "RightCam", new Vector3(10f, 3.5f, 0f), Transform.EulerDegrees(12f, -90f, 0f));
 
         var crashSound = scene.Create("CrashSound", bus).AddComponent<AudioSource>();
-        crashSound.Clip = SoundClip.Crash;
+        crashSound.Clip = GameSounds.Crash;
         crashSound.Enabled = false;
         var crash = bus.AddComponent<CrashFeedback>();
         crash.CrashSound = crashSound;

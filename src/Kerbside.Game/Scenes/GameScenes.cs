@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Game.Garage;
 using Kerbside.Game.Menu;
 using Kerbside.Platform.Scenes;
@@ -20,13 +21,16 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog(ILevelCourses courses) => CreateCatalog(courses, ShippedGarageCourses.Instance);
 
     /// <summary>The catalogue with both flows' level scenes built on other courses (tools and tests).</summary>
-    public static SceneCatalog CreateCatalog(ILevelCourses courses, IGarageCourses garageCourses) =>
-        new SceneCatalog()
+    public static SceneCatalog CreateCatalog(ILevelCourses courses, IGarageCourses garageCourses)
+    {
+        GameContent.Register();
+        return new SceneCatalog()
             .Add(SceneNames.MainMenu, TitleScreenBuilder.Build)
             .Add(SceneNames.LevelSelection, LevelSelectionBuilder.Build)
             .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses))
             .Add(GarageFlowStart, scene => HubBuilder.Build(scene, garageCourses))
             .Add(GarageSceneNames.Level, scene => VehicleSceneBuilder.Build(scene, garageCourses));
+    }
 
     /// <summary>Built-in settings: store-page links and tunables; a settings file may override each.</summary>
     public static IReadOnlyDictionary<string, string> DefaultSettings { get; } = new Dictionary<string, string>

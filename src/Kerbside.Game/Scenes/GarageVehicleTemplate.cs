@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Game.Level;
 using Kerbside.Platform.Audio;
@@ -32,7 +33,7 @@ internal static class GarageVehicleTemplate
         drive.Handling = handling;
         drive.Controls = controls;
         var sound = root.AddComponent<AudioSource>();
-        sound.Clip = SoundClip.Engine;
+        sound.Clip = GameSounds.Engine;
         sound.Loop = true;
         sound.Volume = 0.5f;
         var note = root.AddComponent<EngineNote>();

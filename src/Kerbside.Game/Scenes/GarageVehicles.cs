@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
@@ -5,7 +6,7 @@ using Kerbside.Platform.Vehicle;
 namespace Kerbside.Game.Scenes;
 
 /// <summary>One vehicle of the garage: its name and price as shown, how it drives and how it looks.</summary>
-public sealed record GarageVehicle(string Name, int Price, VehicleHandling Handling, VisualShape Shape, Rgba Color, Rgba Accent);
+public sealed record GarageVehicle(string Name, int Price, VehicleHandling Handling, Shape Shape, Rgba Color, Rgba Accent);
 
 /// <summary>The garage's four vehicles in garage order, the free one first and the largest last.</summary>
 public static class GarageVehicles
@@ -13,9 +14,9 @@ public static class GarageVehicles
     /// <summary>The vehicles by garage position ("car1" to "car4").</summary>
     public static IReadOnlyList<GarageVehicle> All { get; } =
     [
-        new("City Car", 0, VehicleHandling.Car, VisualShape.Car, Rgba.Hex(0xE74C3C), Rgba.Hex(0x22303F)),
-        new("Van", 3500, VehicleHandling.Van, VisualShape.Car, Rgba.Hex(0xF5F6F7), Rgba.Hex(0x2F80ED)),
-        new("Pickup", 7000, VehicleHandling.Pickup, VisualShape.Car, Rgba.Hex(0x27AE60), Rgba.Hex(0x1E2A3A)),
-        new("Coach", 9000, VehicleHandling.Bus, VisualShape.Bus, Rgba.Hex(0x2F80ED), Rgba.Hex(0xF5F6F7)),
+        new("City Car", 0, HandlingPresets.Car, GameShapes.Car, Rgba.Hex(0xE74C3C), Rgba.Hex(0x22303F)),
+        new("Van", 3500, HandlingPresets.Van, GameShapes.Car, Rgba.Hex(0xF5F6F7), Rgba.Hex(0x2F80ED)),
+        new("Pickup", 7000, HandlingPresets.Pickup, GameShapes.Car, Rgba.Hex(0x27AE60), Rgba.Hex(0x1E2A3A)),
+        new("Coach", 9000, HandlingPresets.Bus, GameShapes.Bus, Rgba.Hex(0x2F80ED), Rgba.Hex(0xF5F6F7)),
     ];
 }

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Game.Garage;
 using Kerbside.Platform.Audio;
@@ -26,7 +27,7 @@ public static class HubBuilder
 
         var canvas = UiKit.Group(scene, null, "Canvass");
         var music = canvas.AddComponent<AudioSource>();
-        music.Clip = SoundClip.MenuMusic;
+        music.Clip = GameSounds.MenuMusic;
         music.Loop = true;
         music.Volume = 0.4f;
         hub.Canvass = canvas;
@@ -70,13 +71,13 @@ internal static class HubShowroom
     public static SceneObject[] Build(Scene scene)
     {
         var room = scene.Create("Showroom");
-        Shape(scene, room, "Floor", VisualShape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(40f, 0f, 40f), 0x39414C, 0x39414C);
-        Shape(scene, room, "Plinth", VisualShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(11f, 0.2f, 11f), 0x1E2A3A, 0x1E2A3A);
+        Shape(scene, room, "Floor", Kerbside.Platform.Rendering.Shape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(40f, 0f, 40f), 0x39414C, 0x39414C);
+        Shape(scene, room, "Plinth", Kerbside.Platform.Rendering.Shape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(11f, 0.2f, 11f), 0x1E2A3A, 0x1E2A3A);
 
         var turntable = scene.Create("Turntable", room);
         turntable.Transform.LocalPosition = TurntableCentre + new Vector3(0f, 0.2f, 0f);
         turntable.AddComponent<Rotate>().sp = 20;
-        Shape(scene, turntable, "Disc", VisualShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(10f, 0.2f, 10f), 0xC9CED6, 0xFFC83D);
+        Shape(scene, turntable, "Disc", Kerbside.Platform.Rendering.Shape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(10f, 0.2f, 10f), 0xC9CED6, 0xFFC83D);
         var models = new SceneObject[GarageVehicles.All.Count];
         for (var k = 0; k < models.Length; k++)
         {
@@ -96,7 +97,7 @@ internal static class HubShowroom
         {
             var angle = c * MathF.Tau / 12f;
             var at = new Vector3(MathF.Sin(angle) * 6.5f, 0.375f, MathF.Cos(angle) * 6.5f);
-            Shape(scene, room, "Cone" + (c + 1), VisualShape.Cone, at, new Vector3(0.5f, 0.75f, 0.5f), 0xF39C12, 0xFFFFFF);
+            Shape(scene, room, "Cone" + (c + 1), GameShapes.Cone, at, new Vector3(0.5f, 0.75f, 0.5f), 0xF39C12, 0xFFFFFF);
         }
 
         // The backdrop's camera circles the turntable slowly on its own turning pivot.
@@ -118,7 +119,7 @@ internal static class HubShowroom
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
 
-    private static void Shape(Scene scene, SceneObject parent, string name, VisualShape shape, Vector3 position, Vector3 size, uint color, uint accent)
+    private static void Shape(Scene scene, SceneObject parent, string name, Kerbside.Platform.Rendering.Shape shape, Vector3 position, Vector3 size, uint color, uint accent)
     {
         var obj = scene.Create(name, parent);
         obj.Transform.LocalPosition = position;

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Game.Level;
 using Kerbside.Platform.Audio;
@@ -32,7 +33,7 @@ public static class Scene01Builder
         Scene01Panels.Build(scene, gm, names, FirstLoadSeconds);
 
         var horn = scene.Create("BusHorn").AddComponent<AudioSource>();
-        horn.Clip = SoundClip.Horn;
+        horn.Clip = GameSounds.Horn;
         horn.Loop = true;
         gm.Bus_Horn = horn;
     }

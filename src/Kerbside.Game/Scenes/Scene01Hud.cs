@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Game.Level;
 using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
@@ -88,12 +89,12 @@ internal static class Scene01Hud
         const float size = 70f, top = 16f, right = 1264f, step = 84f;
         var steeringButton = UiKit.IconButton(scene, hud, "SteeringButton", new RectF(right - size - 3 * step, top, size, size), "icon.steering", Palette.Grey);
         steeringButton.Clicked += gm.control;
-        var horn = UiKit.IconButton(scene, hud, "HornButton", new RectF(right - size - 2 * step, top, size, size), "icon.horn", Palette.Gold, ButtonShortcut.Horn);
+        var horn = UiKit.IconButton(scene, hud, "HornButton", new RectF(right - size - 2 * step, top, size, size), "icon.horn", Palette.Gold, GameShortcuts.Horn);
         horn.Pressed += gm.Horn_ON;
         horn.Released += gm.Horn_OFF;
-        var camera = UiKit.IconButton(scene, hud, "CameraButton", new RectF(right - size - step, top, size, size), "icon.camera", Palette.Blue, ButtonShortcut.Camera);
+        var camera = UiKit.IconButton(scene, hud, "CameraButton", new RectF(right - size - step, top, size, size), "icon.camera", Palette.Blue, GameShortcuts.Camera);
         camera.Clicked += gm.Camerachange;
-        var pause = UiKit.IconButton(scene, hud, "PauseButton", new RectF(right - size, top, size, size), "icon.pause", Palette.Blue, ButtonShortcut.Pause);
+        var pause = UiKit.IconButton(scene, hud, "PauseButton", new RectF(right - size, top, size, size), "icon.pause", Palette.Blue, GameShortcuts.Pause);
         pause.Clicked += gm.Pause;
     }
 
@@ -101,15 +102,15 @@ internal static class Scene01Hud
     {
         var group = UiKit.Group(scene, hud, "Controls");
         var controls = group.AddComponent<DrivingControls>();
-        controls.SteerLeft = UiKit.DrivingButton(scene, group, "SteerLeft", new RectF(30f, 550f, 150f, 150f), "icon.arrow-left", "", "LEFT", Palette.Grey, ButtonShortcut.SteerLeft);
-        controls.SteerRight = UiKit.DrivingButton(scene, group, "SteerRight", new RectF(200f, 550f, 150f, 150f), "icon.arrow-right", "", "RIGHT", Palette.Grey, ButtonShortcut.SteerRight);
+        controls.SteerLeft = UiKit.DrivingButton(scene, group, "SteerLeft", new RectF(30f, 550f, 150f, 150f), "icon.arrow-left", "", "LEFT", Palette.Grey, GameShortcuts.SteerLeft);
+        controls.SteerRight = UiKit.DrivingButton(scene, group, "SteerRight", new RectF(200f, 550f, 150f, 150f), "icon.arrow-right", "", "RIGHT", Palette.Grey, GameShortcuts.SteerRight);
         var wheel = scene.Create("Wheel", group).AddComponent<SteeringWheel>();
         wheel.Rect = new RectF(40f, 430f, 270f, 270f);
         controls.Wheel = wheel;
-        controls.Handbrake = UiKit.DrivingButton(scene, group, "Handbrake", new RectF(960f, 440f, 130f, 96f), "", "P", "HANDBRAKE", Palette.Grey, ButtonShortcut.Handbrake);
-        controls.Brake = UiKit.DrivingButton(scene, group, "Brake", new RectF(960f, 556f, 130f, 144f), "icon.arrow-down", "", "BRAKE", Palette.Stop, ButtonShortcut.Brake);
-        controls.Boost = UiKit.DrivingButton(scene, group, "Boost", new RectF(1110f, 320f, 140f, 96f), "icon.next", "", "BOOST", Palette.Gold, ButtonShortcut.Boost);
-        controls.Accelerate = UiKit.DrivingButton(scene, group, "Accelerate", new RectF(1110f, 436f, 140f, 264f), "icon.arrow-up", "", "GO", Palette.Go, ButtonShortcut.Accelerate);
+        controls.Handbrake = UiKit.DrivingButton(scene, group, "Handbrake", new RectF(960f, 440f, 130f, 96f), "", "P", "HANDBRAKE", Palette.Grey, GameShortcuts.Handbrake);
+        controls.Brake = UiKit.DrivingButton(scene, group, "Brake", new RectF(960f, 556f, 130f, 144f), "icon.arrow-down", "", "BRAKE", Palette.Stop, GameShortcuts.Brake);
+        controls.Boost = UiKit.DrivingButton(scene, group, "Boost", new RectF(1110f, 320f, 140f, 96f), "icon.next", "", "BOOST", Palette.Gold, GameShortcuts.Boost);
+        controls.Accelerate = UiKit.DrivingButton(scene, group, "Accelerate", new RectF(1110f, 436f, 140f, 264f), "icon.arrow-up", "", "GO", Palette.Go, GameShortcuts.Accelerate);
         return controls;
     }
 

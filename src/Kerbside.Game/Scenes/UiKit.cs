@@ -75,7 +75,7 @@ internal static class UiKit
 
     /// <summary>A round-cornered button showing only an icon.</summary>
     public static Button IconButton(Scene scene, SceneObject parent, string name, RectF rect, string icon, Rgba color,
-        ButtonShortcut shortcut = ButtonShortcut.None)
+        ButtonShortcut? shortcut = null)
     {
         var button = scene.Create(name, parent).AddComponent<Button>();
         button.Rect = rect;
@@ -105,7 +105,7 @@ internal static class UiKit
     /// The picture is a child image, so it stays centred on tall pedals.
     /// </summary>
     public static Button DrivingButton(Scene scene, SceneObject parent, string name, RectF rect, string picture, string letter,
-        string caption, Rgba color, ButtonShortcut shortcut)
+        string caption, Rgba color, ButtonShortcut? shortcut)
     {
         var button = scene.Create(name, parent).AddComponent<Button>();
         button.Rect = rect;

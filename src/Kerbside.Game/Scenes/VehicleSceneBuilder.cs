@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Game.Garage;
 using Kerbside.Platform.Audio;
@@ -107,7 +108,7 @@ internal static class VehicleSceneHud
         fill.FillAmount = 0f;
         bar.Object.SetActive(false);
 
-        var pause = UiKit.IconButton(scene, hud, "PauseButton", new RectF(1194f, 16f, 70f, 70f), "icon.pause", Palette.Blue, ButtonShortcut.Pause);
+        var pause = UiKit.IconButton(scene, hud, "PauseButton", new RectF(1194f, 16f, 70f, 70f), "icon.pause", Palette.Blue, GameShortcuts.Pause);
         pause.Clicked += controller.PauseBtn;
 
         var controls = Scene01Hud.BuildDrivingControls(scene, hud);

@@ -173,8 +173,10 @@ public sealed class Engine
         var scene = Scenes.Active;
         if (scene is null) return null;
         Camera? best = null;
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) FindCamera(roots[i], ref best);
+        foreach (var c in scene.Active.Components<Camera>())
+        {
+            if (c.Enabled && (best is null || c.Depth >= best.Depth)) best = c;
+        }
         return best;
     }
 
@@ -184,17 +186,5 @@ public sealed class Engine
     {
         Physics.Clear();
         Ui.Reset();
-    }
-
-    private static void FindCamera(SceneObject obj, ref Camera? best)
-    {
-        if (!obj.ActiveSelf) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Camera { Enabled: true } c && (best is null || c.Depth >= best.Depth)) best = c;
-        }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) FindCamera(children[i], ref best);
     }
 }

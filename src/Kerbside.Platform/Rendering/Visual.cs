@@ -3,46 +3,87 @@ using Kerbside.Platform.Ui;
 
 namespace Kerbside.Platform.Rendering;
 
-/// <summary>The shapes the renderer knows how to draw.</summary>
-public enum VisualShape
-{
-    /// <summary>A box of the given size.</summary>
-    Box,
-
-    /// <summary>An upright cylinder: size X is the diameter, Y the height.</summary>
-    Cylinder,
-
-    /// <summary>A flat rectangle on the ground: size X by Z.</summary>
-    Plane,
-
-    /// <summary>A bus body with windows and wheels, length along Z.</summary>
-    Bus,
-
-    /// <summary>A car body with a cabin and wheels, length along Z.</summary>
-    Car,
-
-    /// <summary>A traffic cone.</summary>
-    Cone,
-
-    /// <summary>A striped road barrier, length along X.</summary>
-    Barrier,
-
-    /// <summary>A parking box painted on the ground: an outline of size X by Z.</summary>
-    ParkingBox,
-}
-
-/// <summary>Something drawn in the 3D world at its object's place: a shape, a size and two colours.</summary>
+/// <summary>
+/// Something drawn in the 3D world at its object's place: a registered shape, a size and two colours. The shape's
+/// parts are laid out again only when one of these changes, so drawing allocates nothing.
+/// </summary>
 public sealed class Visual : Component
 {
-    /// <summary>The shape.</summary>
-    public VisualShape Shape { get; set; }
+    /// <summary>The main colour a visual starts with; shapes with colours of their own (a cone) use those instead.</summary>
+    public static readonly Rgba DefaultColor = Rgba.Hex(0xCCCCCC);
+
+    /// <summary>The second colour a visual starts with.</summary>
+    public static readonly Rgba DefaultAccent = Rgba.Hex(0x333333);
+
+    private Shape _shape = Shape.Box;
+    private System.Numerics.Vector3 _size = System.Numerics.Vector3.One;
+    private Rgba _color = DefaultColor;
+    private Rgba _accent = DefaultAccent;
+    private ShapeParts? _parts;
+    private bool _stale = true;
+
+    /// <summary>The shape (one of <see cref="Content.ContentRegistry.Shapes"/>).</summary>
+    public Shape Shape
+    {
+        get => _shape;
+        set => Change(ref _shape, value ?? Shape.Box);
+    }
 
     /// <summary>Size in metres in the object's space (before the object's scale).</summary>
-    public System.Numerics.Vector3 Size { get; set; } = System.Numerics.Vector3.One;
+    public System.Numerics.Vector3 Size
+    {
+        get => _size;
+        set => Change(ref _size, value);
+    }
 
     /// <summary>Main colour.</summary>
-    public Rgba Color { get; set; } = Rgba.Hex(0xCCCCCC);
+    public Rgba Color
+    {
+        get => _color;
+        set => Change(ref _color, value);
+    }
 
     /// <summary>Second colour (stripes, windows, trim).</summary>
-    public Rgba Accent { get; set; } = Rgba.Hex(0x333333);
+    public Rgba Accent
+    {
+        get => _accent;
+        set => Change(ref _accent, value);
+    }
+
+    /// <summary>True while the visual keeps its starting main colour.</summary>
+    public bool HasDefaultColor => _color == DefaultColor;
+
+    /// <summary>True while the visual keeps its starting second colour.</summary>
+    public bool HasDefaultAccent => _accent == DefaultAccent;
+
+    /// <summary>The drawn parts, laid out by the shape for the current size and colours.</summary>
+    public ReadOnlySpan<ShapePart> Parts
+    {
+        get
+        {
+            if (_stale || _parts is null)
+            {
+                _parts ??= new ShapeParts();
+                _parts.Clear();
+                _shape.Builder(this, _parts);
+                _stale = false;
+            }
+            return _parts.Parts;
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnCopied()
+    {
+        // The copy lays out its own parts: the list must not be shared with the original.
+        _parts = null;
+        _stale = true;
+    }
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _stale = true;
+    }
 }

@@ -38,6 +38,9 @@ public sealed class Scene
     /// <summary>The live root objects, in scene order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>The live objects active in the hierarchy, in scene order: an allocation-free walk.</summary>
+    public ActiveHierarchy Active => new(this);
+
     /// <summary>The root templates, kept outside the live hierarchy.</summary>
     public IReadOnlyList<SceneObject> Templates => _templates;
 
@@ -51,7 +54,7 @@ public sealed class Scene
     public SceneObject Create(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name, parent?.IsTemplate ?? false);
-        if (parent is null) _roots.Add(obj);
+        if (parent is null) AddRoot(obj);
         else parent.AttachChild(obj);
         return obj;
     }
@@ -74,7 +77,7 @@ public sealed class Scene
         var copy = TemplateCopier.Copy(this, original);
         copy.Transform.LocalPosition = position;
         copy.Transform.LocalRotation = rotation;
-        _roots.Add(copy);
+        AddRoot(copy);
         foreach (var obj in copy.SelfAndDescendants())
         {
             foreach (var c in obj.Components) Register(c);
@@ -86,10 +89,9 @@ public sealed class Scene
     /// <summary>The first active object with exactly this tag, in scene order, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        for (var i = 0; i < _roots.Count; i++)
+        foreach (var obj in Active)
         {
-            var found = FindWithTag(_roots[i], tag);
-            if (found is not null) return found;
+            if (string.Equals(obj.Tag, tag, StringComparison.Ordinal)) return obj;
         }
         return null;
     }
@@ -120,7 +122,15 @@ public sealed class Scene
         _toDestroy.Add(obj);
     }
 
+    internal List<SceneObject> RootList => _roots;
+
     internal void BeginBuild() => _building = true;
+
+    private void AddRoot(SceneObject obj)
+    {
+        obj.SiblingIndex = _roots.Count;
+        _roots.Add(obj);
+    }
 
     /// <summary>Ends the build: load-time steps of every object run now, in scene order.</summary>
     internal void EndBuild()
@@ -251,7 +261,11 @@ public sealed class Scene
             if (!obj.IsAlive) continue;
             foreach (var o in obj.SelfAndDescendants()) Kill(o);
             if (obj.Parent is { } parent) parent.DetachChild(obj);
-            else _roots.Remove(obj);
+            else
+            {
+                _roots.Remove(obj);
+                SceneObject.Renumber(_roots);
+            }
         }
         _toDestroy.Clear();
         if (_removedBehaviours > 0)
@@ -286,19 +300,6 @@ public sealed class Scene
             }
             c.OnDetached();
         }
-    }
-
-    private static SceneObject? FindWithTag(SceneObject obj, string tag)
-    {
-        if (!obj.ActiveSelf) return null;
-        if (string.Equals(obj.Tag, tag, StringComparison.Ordinal)) return obj;
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var found = FindWithTag(children[i], tag);
-            if (found is not null) return found;
-        }
-        return null;
     }
 
     private SceneObject? FindPath(string path, bool activeOnly)

@@ -159,9 +159,17 @@ public sealed class SceneObject
     /// <summary>Copies the active flag without notifying anyone (the copy is not live yet).</summary>
     internal void CopyActiveFlag(bool active) => _activeSelf = active;
 
+    /// <summary>The object's place among its parent's children (or among the scene's roots), for the hierarchy walk.</summary>
+    internal int SiblingIndex { get; set; }
+
+    internal List<SceneObject> ChildList => _children;
+
+    internal List<Component> ComponentList => _components;
+
     internal void AttachChild(SceneObject child)
     {
         child.Parent = this;
+        child.SiblingIndex = _children.Count;
         _children.Add(child);
     }
 
@@ -169,6 +177,13 @@ public sealed class SceneObject
     {
         _children.Remove(child);
         child.Parent = null;
+        Renumber(_children);
+    }
+
+    /// <summary>Gives every object of a sibling list its place again (after one was taken out).</summary>
+    internal static void Renumber(List<SceneObject> siblings)
+    {
+        for (var i = 0; i < siblings.Count; i++) siblings[i].SiblingIndex = i;
     }
 
     /// <inheritdoc />

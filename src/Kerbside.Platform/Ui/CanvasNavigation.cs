@@ -108,8 +108,8 @@ public sealed class CanvasNavigation
     {
         _topmost = null;
         var scene = _engine.Scenes.Active;
-        if (scene is not null) FindTopmost(scene.Roots);
-        FindTopmost(_engine.Overlay.Roots);
+        if (scene is not null) FindTopmost(scene);
+        FindTopmost(_engine.Overlay);
         var close = _topmost?.CloseButton;
         _topmost = null;
         if (close is null || !IsReachable(close)) return false;
@@ -165,39 +165,25 @@ public sealed class CanvasNavigation
     {
         _candidates.Clear();
         var scene = _engine.Scenes.Active;
-        if (scene is not null) Collect(scene.Roots);
-        Collect(_engine.Overlay.Roots);
+        if (scene is not null) Collect(scene);
+        Collect(_engine.Overlay);
     }
 
-    private void Collect(IReadOnlyList<SceneObject> roots)
+    private void Collect(Scene scene)
     {
-        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
-    }
-
-    private void Collect(SceneObject obj)
-    {
-        if (!obj.ActiveSelf) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        foreach (var b in scene.Active.Components<Button>())
         {
-            if (components[i] is Button b && IsReachable(b)) _candidates.Add(b);
+            if (IsReachable(b)) _candidates.Add(b);
         }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i]);
-    }
-
-    private void FindTopmost(IReadOnlyList<SceneObject> roots)
-    {
-        for (var i = 0; i < roots.Count; i++) FindTopmost(roots[i]);
     }
 
     // Later in draw order is on top: the last open marked panel wins.
-    private void FindTopmost(SceneObject obj)
+    private void FindTopmost(Scene scene)
     {
-        if (!obj.ActiveSelf) return;
-        if (obj.GetComponent<ClosesOnEscape>() is { Enabled: true } marker) _topmost = marker;
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) FindTopmost(children[i]);
+        foreach (var marker in scene.Active.Components<ClosesOnEscape>())
+        {
+            if (marker.Enabled && ReferenceEquals(marker, marker.Object.GetComponent<ClosesOnEscape>())) _topmost = marker;
+        }
     }
 
     private static int ReadingOrder(Button a, Button b)

@@ -31,12 +31,11 @@ public sealed class UiSystem
     {
         var scene = _engine.Scenes.Active;
         if (scene is null) return null;
+        // The last hit in drawing order is the one on top; one widget per object takes part.
         Widget? top = null;
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) HitTest(roots[i], point, ref top);
+        HitTest(scene, point, ref top);
         // The engine's overlay lies above every scene.
-        var overlay = _engine.Overlay.Roots;
-        for (var i = 0; i < overlay.Count; i++) HitTest(overlay[i], point, ref top);
+        HitTest(_engine.Overlay, point, ref top);
         return top;
     }
 
@@ -116,19 +115,14 @@ public sealed class UiSystem
         Navigation.Clear();
     }
 
-    private static void HitTest(SceneObject obj, Vector2 point, ref Widget? top)
+    private static void HitTest(Scene scene, Vector2 point, ref Widget? top)
     {
-        if (!obj.ActiveSelf) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        SceneObject? owner = null;
+        foreach (var w in scene.Active.Components<Widget>())
         {
-            if (components[i] is Widget { Enabled: true, BlocksPointer: true } w && w.CanvasRect.Contains(point))
-            {
-                top = w;
-                break;
-            }
+            if (ReferenceEquals(w.Object, owner) || !w.Enabled || !w.BlocksPointer || !w.CanvasRect.Contains(point)) continue;
+            top = w;
+            owner = w.Object;
         }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) HitTest(children[i], point, ref top);
     }
 }

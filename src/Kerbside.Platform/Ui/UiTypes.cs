@@ -68,3 +68,16 @@ public enum TextAlign
     /// <summary>Against the right edge.</summary>
     Right,
 }
+
+/// <summary>Colour adjustments shared by the game's shapes and the renderer.</summary>
+public static class RgbaShades
+{
+    /// <summary>Lighter (amount &gt; 0) or darker (amount &lt; 0), keeping the opacity.</summary>
+    public static Rgba Shade(this Rgba c, float amount)
+    {
+        if (amount >= 0f)
+            return new Rgba((byte)(c.R + (255 - c.R) * amount), (byte)(c.G + (255 - c.G) * amount), (byte)(c.B + (255 - c.B) * amount), c.A);
+        var keep = 1f + amount;
+        return new Rgba((byte)(c.R * keep), (byte)(c.G * keep), (byte)(c.B * keep), c.A);
+    }
+}

@@ -68,8 +68,8 @@ public sealed class Button : Widget, IPointerHandler
 {
     private int _holders;
 
-    /// <summary>The keyboard and gamepad shortcut that holds this button while it is shown.</summary>
-    public ButtonShortcut Shortcut { get; set; }
+    /// <summary>The keyboard and gamepad shortcut that holds this button while it is shown, or null for none.</summary>
+    public ButtonShortcut? Shortcut { get; set; }
 
     /// <summary>Whether the button reacts. A disabled button still blocks the pointer.</summary>
     public bool Interactable { get; set; } = true;

@@ -17,8 +17,8 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     private const float BlockedSpeedTolerance = 0.05f;
     private const float BlockedShareTolerance = 0.02f;
 
-    /// <summary>How the vehicle is built and drives.</summary>
-    public VehicleHandling Handling = VehicleHandling.Bus;
+    /// <summary>How the vehicle is built and drives: one of the game's registered handling models.</summary>
+    public VehicleHandling? Handling;
 
     /// <summary>The controls read each step (null at the start: the first driving controls in the scene).</summary>
     public DrivingControls? Controls;
@@ -38,6 +38,12 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     {
         Controls ??= FindControls(Object.Scene);
         _body = Object.GetComponent<Rigidbody>();
+        if (Handling is null)
+        {
+            Engine.Log.Error($"The vehicle \"{Object.Path}\" has no handling model.");
+            _body = null;
+            return;
+        }
         if (_body is null)
         {
             Engine.Log.Error($"The vehicle \"{Object.Path}\" has no body to drive.");
@@ -77,9 +83,8 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
 
     void IPhysicsStepListener.BeforePhysicsStep(float stepSeconds)
     {
-        if (_body is null || !(stepSeconds > 0f) || !IsActiveAndEnabled || !_body.Enabled) return;
+        if (_body is null || Handling is not { } handling || !(stepSeconds > 0f) || !IsActiveAndEnabled || !_body.Enabled) return;
         var physics = Engine.Physics;
-        var handling = Handling;
         if (_body.Mass != handling.Mass) _body.Mass = handling.Mass;
 
         var forward = FlatForward(physics.GetPose(_body).Rotation);

@@ -5,9 +5,16 @@ namespace Kerbside.Platform.Vehicle;
 /// <summary>
 /// How a vehicle is built and drives: its body's size, its wheelbase (which sets how tight it turns), its speeds and
 /// rates. Lengths in metres, speeds in metres per second, rates in metres per second squared.
+/// The engine knows no particular vehicle: the game makes its models (a bus, a car, a van) and registers each by name
+/// in <see cref="Content.ContentRegistry.Handlings"/>, e.g.
+/// <c>ContentRegistry.Handlings.Register("van", new VehicleHandling { Name = "van", Length = 5.4f, ... })</c>,
+/// then gives the model to a <see cref="VehicleController"/> when it builds the vehicle.
 /// </summary>
 public sealed record VehicleHandling
 {
+    /// <summary>The name the model is registered under ("bus", "van"), for logs and tools.</summary>
+    public string Name { get; init; } = "";
+
     /// <summary>Body length, front to back.</summary>
     public required float Length { get; init; }
 
@@ -61,44 +68,4 @@ public sealed record VehicleHandling
 
     /// <summary>The diameter of the circle the vehicle drives at full lock (measured at its middle).</summary>
     public float TurningCircleDiameter => 2f * Wheelbase / MathF.Tan(SteeringLockDegrees * (MathF.PI / 180f));
-
-    /// <summary>A city bus: long, slow to pick up speed, turns wide.</summary>
-    public static VehicleHandling Bus { get; } = new()
-    {
-        Length = 12f, Width = 2.5f, Height = 3.2f, Wheelbase = 6.5f,
-        MaxForwardSpeed = 12f, MaxReverseSpeed = 5f, Acceleration = 2.2f, Braking = 11f,
-        SteeringLockDegrees = 38f, Mass = 12000f, BoostFactor = 1.35f, RollingDrag = 2.5f,
-    };
-
-    /// <summary>A family car: quick and nimble.</summary>
-    public static VehicleHandling Car { get; } = new()
-    {
-        Length = 4.5f, Width = 1.8f, Height = 1.5f, Wheelbase = 2.7f,
-        MaxForwardSpeed = 16f, MaxReverseSpeed = 6f, Acceleration = 4f, Braking = 13f,
-        SteeringLockDegrees = 38f, Mass = 1300f,
-    };
-
-    /// <summary>A delivery van: between the car and the bus.</summary>
-    public static VehicleHandling Van { get; } = new()
-    {
-        Length = 5.4f, Width = 2f, Height = 2.3f, Wheelbase = 3.4f,
-        MaxForwardSpeed = 14f, MaxReverseSpeed = 5.5f, Acceleration = 3.2f, Braking = 11f,
-        SteeringLockDegrees = 36f, Mass = 2600f,
-    };
-
-    /// <summary>A pickup truck: long wheelbase, brisk.</summary>
-    public static VehicleHandling Pickup { get; } = new()
-    {
-        Length = 5.6f, Width = 2f, Height = 1.9f, Wheelbase = 3.6f,
-        MaxForwardSpeed = 15f, MaxReverseSpeed = 6f, Acceleration = 3.6f, Braking = 11f,
-        SteeringLockDegrees = 36f, Mass = 2300f,
-    };
-
-    /// <summary>A sports car: fast, short, sharp.</summary>
-    public static VehicleHandling SportsCar { get; } = new()
-    {
-        Length = 4.4f, Width = 1.9f, Height = 1.2f, Wheelbase = 2.6f,
-        MaxForwardSpeed = 22f, MaxReverseSpeed = 7f, Acceleration = 6.5f, Braking = 14f,
-        SteeringLockDegrees = 36f, Mass = 1400f,
-    };
 }

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Physics;
@@ -55,25 +56,25 @@ public static class WidgetGallery
         camera.Transform.LocalRotation = LookRotation(new Vector3(0f, 0.5f, 8f) - camera.Transform.LocalPosition);
         camera.AddComponent(new Camera { FieldOfView = 50f });
 
-        Shape(scene, "Lot", VisualShape.Plane, new Vector3(0f, 0f, 7f), new Vector3(28f, 1f, 22f), 0x596069);
+        Shape(scene, "Lot", Kerbside.Platform.Rendering.Shape.Plane, new Vector3(0f, 0f, 7f), new Vector3(28f, 1f, 22f), 0x596069);
         for (var i = 0; i < 3; i++)
         {
-            var bay = Shape(scene, "Bay" + i, VisualShape.ParkingBox, new Vector3(-4f + 4f * i, 0f, 13f), new Vector3(3f, 0.02f, 6f), null);
+            var bay = Shape(scene, "Bay" + i, GameShapes.ParkingBox, new Vector3(-4f + 4f * i, 0f, 13f), new Vector3(3f, 0.02f, 6f), null);
             if (i == 1) bay.AddComponent(new Collider { Center = new Vector3(0f, 1f, 0f), Size = new Vector3(3f, 2f, 6f), IsTrigger = true });
         }
-        var bus = Shape(scene, "Bus", VisualShape.Bus, new Vector3(-7.5f, 1.6f, 6f), new Vector3(2.5f, 3.2f, 12f), 0xF2C12E, 0x23364A, yaw: 12f);
+        var bus = Shape(scene, "Bus", GameShapes.Bus, new Vector3(-7.5f, 1.6f, 6f), new Vector3(2.5f, 3.2f, 12f), 0xF2C12E, 0x23364A, yaw: 12f);
         bus.AddComponent(new Collider { Size = new Vector3(2.5f, 3.2f, 12f) });
-        Shape(scene, "Car", VisualShape.Car, new Vector3(4f, 0.75f, 4f), new Vector3(1.8f, 1.5f, 4.4f), 0xD7263D, 0x2A3B4D, yaw: -28f);
-        Shape(scene, "ParkedCar", VisualShape.Car, new Vector3(4f, 0.75f, 13f), new Vector3(1.8f, 1.5f, 4.4f), 0x2F80ED, 0x22303F);
+        Shape(scene, "Car", GameShapes.Car, new Vector3(4f, 0.75f, 4f), new Vector3(1.8f, 1.5f, 4.4f), 0xD7263D, 0x2A3B4D, yaw: -28f);
+        Shape(scene, "ParkedCar", GameShapes.Car, new Vector3(4f, 0.75f, 13f), new Vector3(1.8f, 1.5f, 4.4f), 0x2F80ED, 0x22303F);
         for (var i = 0; i < 3; i++)
-            Shape(scene, "Cone" + i, VisualShape.Cone, new Vector3(-1.5f + 1.5f * i, 0.375f, 2f), new Vector3(0.5f, 0.75f, 0.5f), null);
-        Shape(scene, "Barrier", VisualShape.Barrier, new Vector3(9f, 0.55f, 8f), new Vector3(3f, 1.1f, 0.3f), null, yaw: 90f);
-        var crate = Shape(scene, "Crate", VisualShape.Box, new Vector3(-1.5f, 0.5f, 8f), Vector3.One, 0x9C7246, yaw: 20f);
+            Shape(scene, "Cone" + i, GameShapes.Cone, new Vector3(-1.5f + 1.5f * i, 0.375f, 2f), new Vector3(0.5f, 0.75f, 0.5f), null);
+        Shape(scene, "Barrier", GameShapes.Barrier, new Vector3(9f, 0.55f, 8f), new Vector3(3f, 1.1f, 0.3f), null, yaw: 90f);
+        var crate = Shape(scene, "Crate", Kerbside.Platform.Rendering.Shape.Box, new Vector3(-1.5f, 0.5f, 8f), Vector3.One, 0x9C7246, yaw: 20f);
         crate.AddComponent(new Collider { Size = Vector3.One });
         // A mirrored copy must look like any other crate (a mirroring scale turns faces inside out if mishandled).
-        var mirrored = Shape(scene, "MirroredCrate", VisualShape.Box, new Vector3(1.5f, 0.4f, 9.5f), new Vector3(0.8f, 0.8f, 0.8f), 0x9C7246, yaw: -15f);
+        var mirrored = Shape(scene, "MirroredCrate", Kerbside.Platform.Rendering.Shape.Box, new Vector3(1.5f, 0.4f, 9.5f), new Vector3(0.8f, 0.8f, 0.8f), 0x9C7246, yaw: -15f);
         mirrored.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        Shape(scene, "Bollard", VisualShape.Cylinder, new Vector3(8.5f, 0.6f, 13f), new Vector3(0.6f, 1.2f, 0.6f), 0x6C7A89);
+        Shape(scene, "Bollard", Kerbside.Platform.Rendering.Shape.Cylinder, new Vector3(8.5f, 0.6f, 13f), new Vector3(0.6f, 1.2f, 0.6f), 0x6C7A89);
     }
 
     private static void BuildLabels(Scene scene, SceneObject canvas)
@@ -120,14 +121,14 @@ public static class WidgetGallery
             clickLabel.Text = show ? "Clicked!" : "Click me";
         };
         Widget(scene, canvas, "Name", new TextInput { Rect = new RectF(720f, 488f, 300f, 64f), Placeholder = "Your name", MaxLength = 16 });
-        IconButton(scene, canvas, "Pause", new RectF(1040f, 488f, 64f, 64f), "icon.pause", ButtonShortcut.Pause, 0x34495E);
-        IconButton(scene, canvas, "Camera", new RectF(1112f, 488f, 64f, 64f), "icon.camera", ButtonShortcut.Camera, 0x34495E);
-        var horn = IconButton(scene, canvas, "Horn", new RectF(1184f, 488f, 64f, 64f), "icon.horn", ButtonShortcut.Horn, 0x34495E);
+        IconButton(scene, canvas, "Pause", new RectF(1040f, 488f, 64f, 64f), "icon.pause", GameShortcuts.Pause, 0x34495E);
+        IconButton(scene, canvas, "Camera", new RectF(1112f, 488f, 64f, 64f), "icon.camera", GameShortcuts.Camera, 0x34495E);
+        var horn = IconButton(scene, canvas, "Horn", new RectF(1184f, 488f, 64f, 64f), "icon.horn", GameShortcuts.Horn, 0x34495E);
 
         // An idling engine, and the horn on its button (H): starting the source again plays it from the start.
         var sounds = scene.Create("Sounds");
-        sounds.AddComponent(new AudioSource { Clip = SoundClip.Engine, Loop = true, Volume = 0.35f, Pitch = 0.9f });
-        var hornSound = sounds.AddComponent(new AudioSource { Clip = SoundClip.Horn, Enabled = false });
+        sounds.AddComponent(new AudioSource { Clip = GameSounds.Engine, Loop = true, Volume = 0.35f, Pitch = 0.9f });
+        var hornSound = sounds.AddComponent(new AudioSource { Clip = GameSounds.Horn, Enabled = false });
         horn.Pressed += () =>
         {
             hornSound.Enabled = false;
@@ -141,10 +142,10 @@ public static class WidgetGallery
         for (var i = 0; i < Flags.Length; i++)
             Widget(scene, panel, "Flag" + i, new Image { Rect = new RectF(16f + 76f * i, 160f, 66f, 44f), Picture = Flags[i] });
 
-        IconButton(scene, canvas, "Accelerate", new RectF(806f, 626f, 64f, 64f), "icon.arrow-up", ButtonShortcut.Accelerate, 0x27AE60);
-        IconButton(scene, canvas, "Brake", new RectF(878f, 626f, 64f, 64f), "icon.arrow-down", ButtonShortcut.Brake, 0xEB5757);
-        IconButton(scene, canvas, "SteerLeft", new RectF(950f, 626f, 64f, 64f), "icon.arrow-left", ButtonShortcut.SteerLeft, 0x2F80ED);
-        IconButton(scene, canvas, "SteerRight", new RectF(1022f, 626f, 64f, 64f), "icon.arrow-right", ButtonShortcut.SteerRight, 0x2F80ED);
+        IconButton(scene, canvas, "Accelerate", new RectF(806f, 626f, 64f, 64f), "icon.arrow-up", GameShortcuts.Accelerate, 0x27AE60);
+        IconButton(scene, canvas, "Brake", new RectF(878f, 626f, 64f, 64f), "icon.arrow-down", GameShortcuts.Brake, 0xEB5757);
+        IconButton(scene, canvas, "SteerLeft", new RectF(950f, 626f, 64f, 64f), "icon.arrow-left", GameShortcuts.SteerLeft, 0x2F80ED);
+        IconButton(scene, canvas, "SteerRight", new RectF(1022f, 626f, 64f, 64f), "icon.arrow-right", GameShortcuts.SteerRight, 0x2F80ED);
         Widget(scene, canvas, "Wheel", new SteeringWheel { Rect = new RectF(1110f, 560f, 140f, 140f), Value = 0.25f });
     }
 
@@ -156,7 +157,7 @@ public static class WidgetGallery
         return button.GetComponent<Button>()!;
     }
 
-    private static Button IconButton(Scene scene, SceneObject canvas, string name, RectF rect, string icon, ButtonShortcut shortcut, uint color) =>
+    private static Button IconButton(Scene scene, SceneObject canvas, string name, RectF rect, string icon, ButtonShortcut? shortcut, uint color) =>
         Widget(scene, canvas, name, new Button { Rect = rect, Icon = icon, Shortcut = shortcut, Color = Rgba.Hex(color), CornerRadius = 14f }).GetComponent<Button>()!;
 
     private static SceneObject Widget(Scene scene, SceneObject parent, string name, Widget widget)
@@ -166,7 +167,7 @@ public static class WidgetGallery
         return obj;
     }
 
-    private static SceneObject Shape(Scene scene, string name, VisualShape shape, Vector3 position, Vector3 size, uint? color, uint accent = 0x333333, float yaw = 0f)
+    private static SceneObject Shape(Scene scene, string name, Shape shape, Vector3 position, Vector3 size, uint? color, uint accent = 0x333333, float yaw = 0f)
     {
         var obj = scene.Create(name);
         obj.Transform.LocalPosition = position;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Desktop.Window;
 using Kerbside.Platform;
+using Kerbside.Platform.Content;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
@@ -16,8 +17,9 @@ public sealed class DesktopInput : IInputSource
 {
     private readonly IInputDevice _device;
     private readonly IWindowControls _window;
-    private readonly ShortcutPresser _presser = new(ShortcutControls.All);
-    private readonly bool[] _blocked = new bool[ShortcutControls.All.Length];
+    private ShortcutPresser _presser = new([]);
+    private bool[] _blocked = [];
+    private int _shortcutsVersion = -1;
     private readonly TextTyping _typing = new();
     private readonly NavigationKeys _navigation = new();
     private readonly TiltControl _tilt = new();
@@ -43,8 +45,9 @@ public sealed class DesktopInput : IInputSource
         _device.BeginFrame();
         var scene = engine.Scenes.Active;
         var typing = _typing.Update(engine.Ui, _device);
+        FollowShortcutRegistry(engine);
         WindowKeys();
-        var escapeClosedPanel = _navigation.Update(engine.Ui.Navigation, scene, _device, typing);
+        var escapeClosedPanel = _navigation.Update(engine.Ui.Navigation, scene, _device, typing, _presser.Controls);
         Shortcuts(scene, typing, escapeClosedPanel);
         var (width, height) = _device.WindowSize;
         var mapping = CanvasMapping.For(width, height);
@@ -52,6 +55,18 @@ public sealed class DesktopInput : IInputSource
         var over = _device.IsMouseOverWindow;
         Pointer(engine.Ui, mapping.ToCanvas(mouse), over);
         Tilt(engine, scene, typing, mouse, over, width);
+    }
+
+    /// <summary>Takes up the registered shortcuts' controls (once at the start, again only if the game registers more).</summary>
+    private void FollowShortcutRegistry(Engine engine)
+    {
+        var version = ContentRegistry.Shortcuts.Version;
+        if (version == _shortcutsVersion) return;
+        _shortcutsVersion = version;
+        var unknown = new List<string>();
+        _presser = new ShortcutPresser(ShortcutControls.Registered(unknown));
+        foreach (var line in unknown) engine.Log.Warn(line);
+        _blocked = new bool[_presser.Controls.Length];
     }
 
     private void WindowKeys()
@@ -101,11 +116,18 @@ public sealed class DesktopInput : IInputSource
 
     private void Tilt(Engine engine, Scene? scene, bool typing, Vector2 mouse, bool over, int width)
     {
-        var left = !typing && (_device.IsKeyDown(KeyboardKey.Left) || _device.IsKeyDown(KeyboardKey.A));
-        var right = !typing && (_device.IsKeyDown(KeyboardKey.Right) || _device.IsKeyDown(KeyboardKey.D));
+        var left = false;
+        var right = false;
+        var controls = _presser.Controls;
+        for (var i = 0; !typing && i < controls.Length; i++)
+        {
+            var lean = controls[i].Shortcut.TiltLean;
+            if (lean == 0 || controls[i].Kind != ControlKind.Key || !controls[i].IsHeld(_device)) continue;
+            if (lean < 0) left = true;
+            else right = true;
+        }
         var keySteer = (right ? 1 : 0) - (left ? 1 : 0);
-        var buttonsTakeKeys = keySteer != 0
-            && (ShortcutPresser.AnyShown(scene, ButtonShortcut.SteerLeft) || ShortcutPresser.AnyShown(scene, ButtonShortcut.SteerRight));
+        var buttonsTakeKeys = keySteer != 0 && ShortcutPresser.AnyShownSteering(scene);
         float? stick = _device.IsGamepadAvailable ? _device.GamepadAxis(GamepadAxis.LeftX) : null;
         float? mouseTilt = over && width > 0 ? mouse.X / width * 2f - 1f : null;
         var moved = !float.IsNaN(_lastMouse.X) && mouse != _lastMouse;
@@ -121,28 +143,9 @@ public sealed class DesktopInput : IInputSource
     private static SteeringWheel? FindShownWheel(Scene? scene)
     {
         if (scene is null) return null;
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        foreach (var wheel in scene.Active.Components<SteeringWheel>())
         {
-            var found = FindWheel(roots[i]);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private static SteeringWheel? FindWheel(SceneObject obj)
-    {
-        if (!obj.ActiveSelf) return null;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is SteeringWheel { IsShown: true } wheel) return wheel;
-        }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var found = FindWheel(children[i]);
-            if (found is not null) return found;
+            if (wheel.IsShown) return wheel;
         }
         return null;
     }

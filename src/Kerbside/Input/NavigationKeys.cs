@@ -33,7 +33,7 @@ public sealed class NavigationKeys
     private bool _padBWasDown;
 
     /// <summary>Applies this frame's navigation keys; returns true when Escape closed a panel (so it pauses nothing).</summary>
-    public bool Update(CanvasNavigation navigation, Scene? scene, IInputDevice device, bool typing)
+    public bool Update(CanvasNavigation navigation, Scene? scene, IInputDevice device, bool typing, ReadOnlySpan<DeviceControl> shortcuts)
     {
         var escape = device.IsKeyDown(KeyboardKey.Escape);
         var escapePressed = escape && !_escapeWasDown;
@@ -55,7 +55,7 @@ public sealed class NavigationKeys
 
         for (var i = 0; i < Arrows.Length; i++)
         {
-            if (device.IsKeyPressedOrRepeated(Arrows[i].Key) && !HeldByShortcut(scene, Arrows[i].Key)) navigation.Move(Arrows[i].Direction);
+            if (device.IsKeyPressedOrRepeated(Arrows[i].Key) && !HeldByShortcut(scene, Arrows[i].Key, shortcuts)) navigation.Move(Arrows[i].Direction);
         }
         if (device.IsKeyPressedOrRepeated(KeyboardKey.Tab))
             navigation.Next(backwards: device.IsKeyDown(KeyboardKey.LeftShift) || device.IsKeyDown(KeyboardKey.RightShift));
@@ -65,9 +65,8 @@ public sealed class NavigationKeys
         return escapePressed && navigation.Back();
     }
 
-    private static bool HeldByShortcut(Scene? scene, KeyboardKey key)
+    private static bool HeldByShortcut(Scene? scene, KeyboardKey key, ReadOnlySpan<DeviceControl> controls)
     {
-        var controls = ShortcutControls.All;
         for (var i = 0; i < controls.Length; i++)
         {
             if (controls[i].Kind == ControlKind.Key && controls[i].Code == (int)key && ShortcutPresser.AnyShown(scene, controls[i].Shortcut)) return true;

@@ -1,3 +1,4 @@
+using Kerbside.Platform.Content;
 using Kerbside.Platform.Ui;
 using Raylib_cs;
 
@@ -19,14 +20,11 @@ public enum ControlKind
     PadAxisBelow,
 }
 
-/// <summary>One key, pad button or pad axis that holds the shown buttons of a shortcut.</summary>
-public readonly record struct ShortcutControl(ControlKind Kind, int Code, ButtonShortcut Shortcut, float Threshold = 0f)
+/// <summary>One key, pad button or pad axis that holds the shown buttons of a shortcut, resolved to the device's codes.</summary>
+public readonly record struct DeviceControl(ControlKind Kind, int Code, ButtonShortcut Shortcut, float Threshold = 0f)
 {
-    /// <summary>
-    /// Pause, camera and horn are taps: a press and release of the control also clicks the button. The driving
-    /// shortcuts are held and never click.
-    /// </summary>
-    public bool ClicksOnRelease => Shortcut is ButtonShortcut.Pause or ButtonShortcut.Camera or ButtonShortcut.Horn;
+    /// <summary>Whether a press and release of the control also clicks the button (a tap); held shortcuts never click.</summary>
+    public bool ClicksOnRelease => Shortcut.ClicksOnRelease;
 
     /// <summary>Whether the control is held on the device now.</summary>
     public bool IsHeld(IInputDevice device) => Kind switch
@@ -39,44 +37,46 @@ public readonly record struct ShortcutControl(ControlKind Kind, int Code, Button
     };
 }
 
-/// <summary>The keyboard and gamepad controls of every button shortcut.</summary>
+/// <summary>Turns the registered shortcuts' named controls into the device's keys, pad buttons and pad axes.</summary>
 public static class ShortcutControls
 {
-    /// <summary>How far a trigger must be pulled to hold its pedal.</summary>
-    public const float TriggerThreshold = 0.3f;
+    /// <summary>The controls of every registered shortcut, keys first (each group in the order of registration).</summary>
+    public static DeviceControl[] Registered(List<string>? unknown = null) => Resolve(ContentRegistry.Shortcuts.All(), unknown);
 
-    /// <summary>How far the stick must lean to hold a steering button.</summary>
-    public const float StickThreshold = 0.35f;
+    /// <summary>
+    /// The controls of these shortcuts, keys first. A key, button or axis name the device does not know is left out
+    /// and described in <paramref name="unknown"/>, so one wrong name costs one control, not the input.
+    /// </summary>
+    public static DeviceControl[] Resolve(IReadOnlyList<ButtonShortcut> shortcuts, List<string>? unknown = null)
+    {
+        var keys = new List<DeviceControl>();
+        var pads = new List<DeviceControl>();
+        foreach (var shortcut in shortcuts)
+        {
+            foreach (var control in shortcut.Controls)
+            {
+                if (control.Kind == ShortcutControlKind.Key)
+                {
+                    if (Parse<KeyboardKey>(control.Name) is { } key) keys.Add(new DeviceControl(ControlKind.Key, (int)key, shortcut));
+                    else unknown?.Add($"The shortcut \"{shortcut.Name}\" names the key \"{control.Name}\", which the keyboard does not have.");
+                }
+                else if (control.Kind == ShortcutControlKind.PadButton)
+                {
+                    if (Parse<GamepadButton>(control.Name) is { } button) pads.Add(new DeviceControl(ControlKind.PadButton, (int)button, shortcut));
+                    else unknown?.Add($"The shortcut \"{shortcut.Name}\" names the pad button \"{control.Name}\", which the gamepad does not have.");
+                }
+                else if (Parse<GamepadAxis>(control.Name) is { } axis)
+                {
+                    var kind = control.Threshold < 0f ? ControlKind.PadAxisBelow : ControlKind.PadAxisAbove;
+                    pads.Add(new DeviceControl(kind, (int)axis, shortcut, MathF.Abs(control.Threshold)));
+                }
+                else unknown?.Add($"The shortcut \"{shortcut.Name}\" names the pad axis \"{control.Name}\", which the gamepad does not have.");
+            }
+        }
+        keys.AddRange(pads);
+        return [.. keys];
+    }
 
-    /// <summary>Every control, keys first.</summary>
-    public static readonly ShortcutControl[] All =
-    [
-        Key(KeyboardKey.Up, ButtonShortcut.Accelerate),
-        Key(KeyboardKey.W, ButtonShortcut.Accelerate),
-        Key(KeyboardKey.Down, ButtonShortcut.Brake),
-        Key(KeyboardKey.S, ButtonShortcut.Brake),
-        Key(KeyboardKey.Left, ButtonShortcut.SteerLeft),
-        Key(KeyboardKey.A, ButtonShortcut.SteerLeft),
-        Key(KeyboardKey.Right, ButtonShortcut.SteerRight),
-        Key(KeyboardKey.D, ButtonShortcut.SteerRight),
-        Key(KeyboardKey.Space, ButtonShortcut.Handbrake),
-        Key(KeyboardKey.LeftShift, ButtonShortcut.Boost),
-        Key(KeyboardKey.Escape, ButtonShortcut.Pause),
-        Key(KeyboardKey.P, ButtonShortcut.Pause),
-        Key(KeyboardKey.C, ButtonShortcut.Camera),
-        Key(KeyboardKey.H, ButtonShortcut.Horn),
-        new(ControlKind.PadAxisAbove, (int)GamepadAxis.RightTrigger, ButtonShortcut.Accelerate, TriggerThreshold),
-        new(ControlKind.PadAxisAbove, (int)GamepadAxis.LeftTrigger, ButtonShortcut.Brake, TriggerThreshold),
-        new(ControlKind.PadAxisBelow, (int)GamepadAxis.LeftX, ButtonShortcut.SteerLeft, StickThreshold),
-        new(ControlKind.PadAxisAbove, (int)GamepadAxis.LeftX, ButtonShortcut.SteerRight, StickThreshold),
-        Pad(GamepadButton.RightFaceDown, ButtonShortcut.Handbrake),
-        Pad(GamepadButton.RightFaceRight, ButtonShortcut.Boost),
-        Pad(GamepadButton.MiddleRight, ButtonShortcut.Pause),
-        Pad(GamepadButton.RightFaceUp, ButtonShortcut.Camera),
-        Pad(GamepadButton.RightFaceLeft, ButtonShortcut.Horn),
-    ];
-
-    private static ShortcutControl Key(KeyboardKey key, ButtonShortcut shortcut) => new(ControlKind.Key, (int)key, shortcut);
-
-    private static ShortcutControl Pad(GamepadButton button, ButtonShortcut shortcut) => new(ControlKind.PadButton, (int)button, shortcut);
+    private static T? Parse<T>(string name) where T : struct, Enum =>
+        !int.TryParse(name, out _) && Enum.TryParse<T>(name, ignoreCase: false, out var value) && Enum.IsDefined(value) ? value : null;
 }

@@ -10,13 +10,13 @@ namespace Kerbside.Desktop.Input;
 /// </summary>
 public sealed class ShortcutPresser
 {
-    private readonly ShortcutControl[] _controls;
+    private readonly DeviceControl[] _controls;
     private readonly bool[] _down;
     private readonly List<Button>[] _held;
     private Scene? _scene;
 
     /// <summary>Makes a presser for a set of controls.</summary>
-    public ShortcutPresser(ShortcutControl[] controls)
+    public ShortcutPresser(DeviceControl[] controls)
     {
         _controls = controls;
         _down = new bool[controls.Length];
@@ -25,7 +25,7 @@ public sealed class ShortcutPresser
     }
 
     /// <summary>The controls, in the order their states are given.</summary>
-    public ReadOnlySpan<ShortcutControl> Controls => _controls;
+    public ReadOnlySpan<DeviceControl> Controls => _controls;
 
     /// <summary>The buttons a control holds now.</summary>
     public IReadOnlyList<Button> HeldBy(int control) => _held[control];
@@ -51,10 +51,20 @@ public sealed class ShortcutPresser
     public static bool AnyShown(Scene? scene, ButtonShortcut shortcut)
     {
         if (scene is null) return false;
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        foreach (var b in scene.Active.Components<Button>())
         {
-            if (FindShown(roots[i], shortcut)) return true;
+            if (b.IsShown && ReferenceEquals(b.Shortcut, shortcut)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether any shown button in the scene has a steering shortcut (one whose keys lean the tilt).</summary>
+    public static bool AnyShownSteering(Scene? scene)
+    {
+        if (scene is null) return false;
+        foreach (var b in scene.Active.Components<Button>())
+        {
+            if (b.IsShown && b.Shortcut is { TiltLean: not 0 }) return true;
         }
         return false;
     }
@@ -62,8 +72,18 @@ public sealed class ShortcutPresser
     private void PressShown(Scene? scene, int control)
     {
         if (scene is null) return;
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) PressUnder(roots[i], control);
+        var shortcut = _controls[control].Shortcut;
+        var held = _held[control];
+        foreach (var b in scene.Active.Components<Button>())
+        {
+            // Press() ignores a button that cannot take it; only buttons that did take a hold are remembered, so a
+            // release never takes away someone else's.
+            if (b is { IsShown: true, Interactable: true } && ReferenceEquals(b.Shortcut, shortcut) && !held.Contains(b))
+            {
+                b.Press();
+                held.Add(b);
+            }
+        }
     }
 
     private void Follow(Scene? scene, int control)
@@ -88,41 +108,5 @@ public sealed class ShortcutPresser
             if (click) held[i].Click();
         }
         held.Clear();
-    }
-
-    private void PressUnder(SceneObject obj, int control)
-    {
-        if (!obj.ActiveSelf) return;
-        var components = obj.Components;
-        var shortcut = _controls[control].Shortcut;
-        var held = _held[control];
-        for (var i = 0; i < components.Count; i++)
-        {
-            // Press() ignores a button that cannot take it; only buttons that did take a hold are remembered, so a
-            // release never takes away someone else's.
-            if (components[i] is Button { IsShown: true, Interactable: true } b && b.Shortcut == shortcut && !held.Contains(b))
-            {
-                b.Press();
-                held.Add(b);
-            }
-        }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) PressUnder(children[i], control);
-    }
-
-    private static bool FindShown(SceneObject obj, ButtonShortcut shortcut)
-    {
-        if (!obj.ActiveSelf) return false;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Button { IsShown: true } b && b.Shortcut == shortcut) return true;
-        }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (FindShown(children[i], shortcut)) return true;
-        }
-        return false;
     }
 }

@@ -19,17 +19,9 @@ public sealed class CanvasRenderer
     {
         if (scene is null) return;
         _painter.Begin(mapping, time);
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) Draw(roots[i]);
-    }
-
-    private void Draw(SceneObject obj)
-    {
-        if (!obj.ActiveSelf) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        foreach (var component in scene.Active.Components<Component>())
         {
-            switch (components[i])
+            switch (component)
             {
                 case Panel { Enabled: true } panel:
                     _painter.Panel(panel);
@@ -51,7 +43,5 @@ public sealed class CanvasRenderer
                     break;
             }
         }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Draw(children[i]);
     }
 }

@@ -19,8 +19,10 @@ public sealed class ColliderOverlay
     public void Draw(Scene? scene)
     {
         if (!Visible || scene is null) return;
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) Draw(roots[i]);
+        foreach (var collider in scene.Active.Components<Collider>())
+        {
+            if (collider.Enabled) DrawBox(collider);
+        }
     }
 
     /// <summary>The eight world corners of a collider's box, in the order bit 0 = +X, bit 1 = +Y, bit 2 = +Z.</summary>
@@ -33,18 +35,6 @@ public sealed class ColliderOverlay
             var offset = new Vector3((i & 1) != 0 ? half.X : -half.X, (i & 2) != 0 ? half.Y : -half.Y, (i & 4) != 0 ? half.Z : -half.Z);
             corners[i] = transform.TransformPoint(collider.Center + offset);
         }
-    }
-
-    private void Draw(SceneObject obj)
-    {
-        if (!obj.ActiveSelf) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Collider { Enabled: true } collider) DrawBox(collider);
-        }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Draw(children[i]);
     }
 
     private void DrawBox(Collider collider)

@@ -18,14 +18,16 @@ public sealed class MeshLibrary
     /// <summary>A 1 m square facing up, at the origin.</summary>
     public TriangleMesh Plane { get; } = new MeshBuilder().Plane().Build();
 
-    // A cone stands on a foot plate drawn separately; its body fills the rest of its size box.
+    private const int TaperSteps = 32;
+    private readonly TriangleMesh?[] _frustums = new TriangleMesh?[TaperSteps + 1];
 
-    /// <summary>The lower part of a traffic cone.</summary>
-    public TriangleMesh ConeFoot { get; } = new MeshBuilder().Frustum(0.40f, 0.29f, -0.44f, 0.02f, 12, true, false).Build();
-
-    /// <summary>The reflective band of a traffic cone.</summary>
-    public TriangleMesh ConeBand { get; } = new MeshBuilder().Frustum(0.29f, 0.20f, 0.02f, 0.22f, 12, false, false).Build();
-
-    /// <summary>The top of a traffic cone.</summary>
-    public TriangleMesh ConeTip { get; } = new MeshBuilder().Frustum(0.20f, 0.05f, 0.22f, 0.5f, 12, false, true).Build();
+    /// <summary>
+    /// An upright closed cut cone 1 m across at its foot and 1 m high, centred on the origin, whose top is
+    /// <paramref name="taper"/> times as wide (to the nearest 1/32); made the first time it is asked for.
+    /// </summary>
+    public TriangleMesh Frustum(float taper)
+    {
+        var step = (int)MathF.Round(Math.Clamp(taper, 0f, 1f) * TaperSteps);
+        return _frustums[step] ??= new MeshBuilder().Frustum(0.5f, 0.5f * step / TaperSteps, -0.5f, 0.5f, 12, true, true).Build();
+    }
 }

@@ -21,26 +21,14 @@ public sealed class WorldRenderer
     {
         if (scene is not null)
         {
-            var roots = scene.Roots;
-            for (var i = 0; i < roots.Count; i++) Draw(roots[i]);
-        }
-        // Last, so the depth test spares the plain's pixels that the scene already covers.
-        Ground.Draw(_parts.Eye);
-    }
-
-    private void Draw(SceneObject obj)
-    {
-        if (!obj.ActiveSelf) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Visual { Enabled: true } visual)
+            foreach (var visual in scene.Active.Components<Visual>())
             {
-                var world = obj.Transform.WorldMatrix;
+                if (!visual.Enabled) continue;
+                var world = visual.Object.Transform.WorldMatrix;
                 _painter.Paint(visual, world);
             }
         }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Draw(children[i]);
+        // Last, so the depth test spares the plain's pixels that the scene already covers.
+        Ground.Draw(_parts.Eye);
     }
 }

@@ -1,17 +1,19 @@
 using System.Runtime.InteropServices;
 using Kerbside.Platform.Audio;
+using Kerbside.Platform.Content;
 using Raylib_cs;
 
 namespace Kerbside.Desktop.Sound;
 
 /// <summary>
-/// The generated clips, loaded into the sound device once. One-shot clips play as aliases of one loaded sound; looping
-/// clips (the engine note, the menu music) stream from an in-memory WAV so that their loop has no gap.
+/// The game's registered sounds, made and loaded into the sound device once each (all those registered when the
+/// library loads, any registered later on first use). One-shot sounds play as aliases of one loaded sound; seamless
+/// loops (an engine note, a music loop) stream from an in-memory WAV so that their loop has no gap.
 /// </summary>
 public sealed unsafe class ClipLibrary : IVoiceFactory, IDisposable
 {
-    private readonly Dictionary<SoundClip, Raylib_cs.Sound> _sounds = [];
-    private readonly Dictionary<SoundClip, (IntPtr Data, int Length)> _loops = [];
+    private readonly Dictionary<Kerbside.Platform.Audio.Sound, Raylib_cs.Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Kerbside.Platform.Audio.Sound, (IntPtr Data, int Length)> _loops = new(ReferenceEqualityComparer.Instance);
 
     private ClipLibrary() { }
 
@@ -19,19 +21,15 @@ public sealed unsafe class ClipLibrary : IVoiceFactory, IDisposable
     public static ClipLibrary Load()
     {
         var library = new ClipLibrary();
-        foreach (var clip in Enum.GetValues<SoundClip>())
-        {
-            if (clip == SoundClip.None) continue;
-            var pcm = WavFile.ToPcm16(SoundSynth.Make(clip));
-            if (SoundSynth.IsLoopMaterial(clip)) library._loops[clip] = Unmanaged(WavFile.Encode(pcm, SoundSynth.SampleRate));
-            else library._sounds[clip] = FromPcm(pcm);
-        }
+        foreach (var clip in ContentRegistry.Sounds.All()) library.Prepare(clip);
         return library;
     }
 
     /// <inheritdoc />
-    public IVoice? Create(SoundClip clip)
+    public IVoice? Create(Kerbside.Platform.Audio.Sound? clip)
     {
+        if (clip is null) return null;
+        Prepare(clip);
         if (_sounds.TryGetValue(clip, out var sound)) return new SoundVoice(Raylib.LoadSoundAlias(sound));
         if (!_loops.TryGetValue(clip, out var wav)) return null;
         Music music;
@@ -50,6 +48,14 @@ public sealed unsafe class ClipLibrary : IVoiceFactory, IDisposable
         _loops.Clear();
     }
 
+    private void Prepare(Kerbside.Platform.Audio.Sound clip)
+    {
+        if (_sounds.ContainsKey(clip) || _loops.ContainsKey(clip)) return;
+        var pcm = WavFile.ToPcm16(clip.MakeSamples());
+        if (clip.IsSeamlessLoop) _loops[clip] = Unmanaged(WavFile.Encode(pcm, Kerbside.Platform.Audio.Sound.SampleRate));
+        else _sounds[clip] = FromPcm(pcm);
+    }
+
     private static (IntPtr, int) Unmanaged(byte[] bytes)
     {
         // The stream reads the file while it plays, so it lives outside the moving managed heap.
@@ -66,7 +72,7 @@ public sealed unsafe class ClipLibrary : IVoiceFactory, IDisposable
             var wave = new Wave
             {
                 SampleCount = (uint)pcm.Length,
-                SampleRate = SoundSynth.SampleRate,
+                SampleRate = Kerbside.Platform.Audio.Sound.SampleRate,
                 SampleSize = 16,
                 Channels = 1,
                 Data = data,

@@ -26,5 +26,5 @@ public interface IVoice : IDisposable
 public interface IVoiceFactory
 {
     /// <summary>A new voice of a clip, or null when the clip has no sound.</summary>
-    IVoice? Create(Kerbside.Platform.Audio.SoundClip clip);
+    IVoice? Create(Kerbside.Platform.Audio.Sound? clip);
 }

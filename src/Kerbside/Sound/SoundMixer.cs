@@ -59,7 +59,7 @@ public sealed class SoundMixer : IDisposable
             _tracks.Add(source, track);
         }
         track.SeenOnFrame = _frame;
-        if (track.Clip != source.Clip)
+        if (!ReferenceEquals(track.Clip, source.Clip))
         {
             track.Voice?.Stop();
             track.Voice?.Dispose();
@@ -100,7 +100,7 @@ public sealed class SoundMixer : IDisposable
 
     private sealed class Track
     {
-        public SoundClip Clip = SoundClip.None;
+        public Kerbside.Platform.Audio.Sound? Clip;
         public IVoice? Voice;
         public int PlayedStart = -1;
         public int SeenOnFrame;

@@ -1,3 +1,5 @@
+using Kerbside.Platform.Content;
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Desktop.DevScenes;
 using Kerbside.Desktop.Input;
@@ -128,7 +130,7 @@ public sealed class DesktopInputTests
     public void A_pause_key_tap_clicks_the_shown_pause_button(KeyboardKey key)
     {
         var clicks = 0;
-        using var rig = new InputRig(scene => TestScenes.AddButton(scene, "Pause", ButtonShortcut.Pause).Clicked += () => clicks++);
+        using var rig = new InputRig(scene => TestScenes.AddButton(scene, "Pause", GameShortcuts.Pause).Clicked += () => clicks++);
         rig.Device.Hold(key);
         rig.Step();
         Assert.True(rig.Host.Get<Button>("Pause").IsHeld);
@@ -139,61 +141,64 @@ public sealed class DesktopInputTests
     }
 
     [Theory]
-    [InlineData(KeyboardKey.Up, ButtonShortcut.Accelerate)]
-    [InlineData(KeyboardKey.W, ButtonShortcut.Accelerate)]
-    [InlineData(KeyboardKey.Down, ButtonShortcut.Brake)]
-    [InlineData(KeyboardKey.S, ButtonShortcut.Brake)]
-    [InlineData(KeyboardKey.Left, ButtonShortcut.SteerLeft)]
-    [InlineData(KeyboardKey.A, ButtonShortcut.SteerLeft)]
-    [InlineData(KeyboardKey.Right, ButtonShortcut.SteerRight)]
-    [InlineData(KeyboardKey.D, ButtonShortcut.SteerRight)]
-    [InlineData(KeyboardKey.Space, ButtonShortcut.Handbrake)]
-    [InlineData(KeyboardKey.LeftShift, ButtonShortcut.Boost)]
-    [InlineData(KeyboardKey.C, ButtonShortcut.Camera)]
-    [InlineData(KeyboardKey.H, ButtonShortcut.Horn)]
-    public void Each_key_holds_its_shortcut_button(KeyboardKey key, ButtonShortcut shortcut)
+    [InlineData(KeyboardKey.Up, "accelerate")]
+    [InlineData(KeyboardKey.W, "accelerate")]
+    [InlineData(KeyboardKey.Down, "brake")]
+    [InlineData(KeyboardKey.S, "brake")]
+    [InlineData(KeyboardKey.Left, "steer-left")]
+    [InlineData(KeyboardKey.A, "steer-left")]
+    [InlineData(KeyboardKey.Right, "steer-right")]
+    [InlineData(KeyboardKey.D, "steer-right")]
+    [InlineData(KeyboardKey.Space, "handbrake")]
+    [InlineData(KeyboardKey.LeftShift, "boost")]
+    [InlineData(KeyboardKey.C, "camera")]
+    [InlineData(KeyboardKey.H, "horn")]
+    public void Each_key_holds_its_shortcut_button(KeyboardKey key, string shortcutName)
     {
+        var shortcut = ContentRegistry.Shortcuts.Get(shortcutName);
         using var rig = new InputRig(scene =>
         {
-            foreach (var s in Enum.GetValues<ButtonShortcut>()) TestScenes.AddButton(scene, s.ToString(), s);
+            foreach (var s in GameShortcuts.All) TestScenes.AddButton(scene, s.Name, s);
         });
         rig.Device.Hold(key);
         rig.Step();
-        foreach (var s in Enum.GetValues<ButtonShortcut>())
-            Assert.Equal(s == shortcut, rig.Host.Get<Button>(s.ToString()).IsHeld);
+        foreach (var s in GameShortcuts.All)
+            Assert.Equal(s == shortcut, rig.Host.Get<Button>(s.Name).IsHeld);
     }
 
     [Theory]
-    [InlineData(GamepadAxis.RightTrigger, 0.8f, ButtonShortcut.Accelerate)]
-    [InlineData(GamepadAxis.LeftTrigger, 0.5f, ButtonShortcut.Brake)]
-    [InlineData(GamepadAxis.LeftX, -0.6f, ButtonShortcut.SteerLeft)]
-    [InlineData(GamepadAxis.LeftX, 0.6f, ButtonShortcut.SteerRight)]
-    [InlineData(GamepadAxis.LeftX, 0.2f, ButtonShortcut.None)]
-    [InlineData(GamepadAxis.RightTrigger, -1f, ButtonShortcut.None)]
-    public void Gamepad_axes_past_their_thresholds_hold_pedals_and_steering(GamepadAxis axis, float value, ButtonShortcut expected)
+    [InlineData(GamepadAxis.RightTrigger, 0.8f, "accelerate")]
+    [InlineData(GamepadAxis.LeftTrigger, 0.5f, "brake")]
+    [InlineData(GamepadAxis.LeftX, -0.6f, "steer-left")]
+    [InlineData(GamepadAxis.LeftX, 0.6f, "steer-right")]
+    [InlineData(GamepadAxis.LeftX, 0.2f, null)]
+    [InlineData(GamepadAxis.RightTrigger, -1f, null)]
+    public void Gamepad_axes_past_their_thresholds_hold_pedals_and_steering(GamepadAxis axis, float value, string? expectedName)
     {
+        var expected = expectedName is null ? null : ContentRegistry.Shortcuts.Get(expectedName);
         using var rig = new InputRig(scene =>
         {
-            foreach (var s in new[] { ButtonShortcut.Accelerate, ButtonShortcut.Brake, ButtonShortcut.SteerLeft, ButtonShortcut.SteerRight })
-                TestScenes.AddButton(scene, s.ToString(), s);
+            foreach (var s in new[] { GameShortcuts.Accelerate, GameShortcuts.Brake, GameShortcuts.SteerLeft, GameShortcuts.SteerRight })
+                TestScenes.AddButton(scene, s.Name, s);
         });
         rig.Device.IsGamepadAvailable = true;
         rig.Device.SetAxis(GamepadAxis.RightTrigger, -1f);
         rig.Device.SetAxis(GamepadAxis.LeftTrigger, -1f);
         rig.Device.SetAxis(axis, value);
         rig.Step();
-        foreach (var s in new[] { ButtonShortcut.Accelerate, ButtonShortcut.Brake, ButtonShortcut.SteerLeft, ButtonShortcut.SteerRight })
-            Assert.Equal(s == expected, rig.Host.Get<Button>(s.ToString()).IsHeld);
+        foreach (var s in new[] { GameShortcuts.Accelerate, GameShortcuts.Brake, GameShortcuts.SteerLeft, GameShortcuts.SteerRight })
+            Assert.Equal(s == expected, rig.Host.Get<Button>(s.Name).IsHeld);
     }
 
     [Theory]
-    [InlineData(GamepadButton.RightFaceDown, ButtonShortcut.Handbrake)]
-    [InlineData(GamepadButton.RightFaceRight, ButtonShortcut.Boost)]
-    [InlineData(GamepadButton.MiddleRight, ButtonShortcut.Pause)]
-    [InlineData(GamepadButton.RightFaceUp, ButtonShortcut.Camera)]
-    [InlineData(GamepadButton.RightFaceLeft, ButtonShortcut.Horn)]
-    public void Gamepad_buttons_hold_their_shortcut_buttons(GamepadButton pad, ButtonShortcut shortcut)
+    [InlineData(GamepadButton.RightFaceDown, "handbrake")]
+    [InlineData(GamepadButton.RightFaceRight, "boost")]
+    [InlineData(GamepadButton.MiddleRight, "pause")]
+    [InlineData(GamepadButton.RightFaceUp, "camera")]
+    [InlineData(GamepadButton.RightFaceLeft, "horn")]
+    public void Gamepad_buttons_hold_their_shortcut_buttons(GamepadButton pad, string shortcutName)
     {
+        var shortcut = ContentRegistry.Shortcuts.Get(shortcutName);
         using var rig = new InputRig(scene => TestScenes.AddButton(scene, "Target", shortcut));
         rig.Device.HoldPad(pad);
         rig.Step();
@@ -210,7 +215,7 @@ public sealed class DesktopInputTests
         using var rig = new InputRig(scene =>
         {
             scene.Create("Name").AddComponent(new TextInput { Rect = new RectF(100f, 100f, 300f, 60f), MaxLength = 5 });
-            TestScenes.AddButton(scene, "Horn", ButtonShortcut.Horn, new RectF(600f, 100f, 60f, 60f)).Pressed += () => honks++;
+            TestScenes.AddButton(scene, "Horn", GameShortcuts.Horn, new RectF(600f, 100f, 60f, 60f)).Pressed += () => honks++;
         });
         var field = rig.Host.Get<TextInput>("Name");
         rig.Click(200f, 130f);
@@ -242,7 +247,7 @@ public sealed class DesktopInputTests
         using var rig = new InputRig(scene =>
         {
             scene.Create("Name").AddComponent(new TextInput { Rect = new RectF(100f, 100f, 300f, 60f) });
-            TestScenes.AddButton(scene, "Pause", ButtonShortcut.Pause, new RectF(600f, 100f, 60f, 60f)).Clicked += () => pauses++;
+            TestScenes.AddButton(scene, "Pause", GameShortcuts.Pause, new RectF(600f, 100f, 60f, 60f)).Clicked += () => pauses++;
         });
         rig.Click(200f, 130f);
         rig.Device.Hold(KeyboardKey.Escape);
@@ -320,7 +325,7 @@ public sealed class DesktopInputTests
     [Fact]
     public void With_steering_buttons_shown_the_arrow_keys_hold_them_and_leave_the_tilt_to_the_mouse()
     {
-        using var rig = new InputRig(scene => TestScenes.AddButton(scene, "SteerLeft", ButtonShortcut.SteerLeft));
+        using var rig = new InputRig(scene => TestScenes.AddButton(scene, "SteerLeft", GameShortcuts.SteerLeft));
         rig.Device.MousePosition = new Vector2(640f, 360f);
         rig.Device.Hold(KeyboardKey.Left);
         rig.Step(6);

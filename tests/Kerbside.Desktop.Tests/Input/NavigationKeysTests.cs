@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Platform.Ui;
 using Raylib_cs;
@@ -10,12 +11,12 @@ public sealed class NavigationKeysTests
     // A closable panel over a pause button (as a panel opened over a driving scene would be), and two plain buttons.
     private static InputRig Rig(List<string> clicks, bool steeringButtons = false) => new(scene =>
     {
-        TestScenes.AddButton(scene, "Pause", ButtonShortcut.Pause, new RectF(1180f, 20f, 60f, 60f)).Clicked += () => clicks.Add("pause");
-        TestScenes.AddButton(scene, "Left", ButtonShortcut.None, new RectF(100f, 600f, 100f, 80f)).Clicked += () => clicks.Add("left");
-        TestScenes.AddButton(scene, "Right", ButtonShortcut.None, new RectF(300f, 600f, 100f, 80f)).Clicked += () => clicks.Add("right");
-        if (steeringButtons) TestScenes.AddButton(scene, "Steer", ButtonShortcut.SteerRight, new RectF(900f, 600f, 100f, 80f));
+        TestScenes.AddButton(scene, "Pause", GameShortcuts.Pause, new RectF(1180f, 20f, 60f, 60f)).Clicked += () => clicks.Add("pause");
+        TestScenes.AddButton(scene, "Left", null, new RectF(100f, 600f, 100f, 80f)).Clicked += () => clicks.Add("left");
+        TestScenes.AddButton(scene, "Right", null, new RectF(300f, 600f, 100f, 80f)).Clicked += () => clicks.Add("right");
+        if (steeringButtons) TestScenes.AddButton(scene, "Steer", GameShortcuts.SteerRight, new RectF(900f, 600f, 100f, 80f));
         var panel = scene.Create("Panel").AddComponent(new Panel { Rect = new RectF(300f, 100f, 400f, 300f) });
-        var close = TestScenes.AddButton(scene, "Close", ButtonShortcut.None, new RectF(320f, 0f, 70f, 70f), panel.Object);
+        var close = TestScenes.AddButton(scene, "Close", null, new RectF(320f, 0f, 70f, 70f), panel.Object);
         close.Clicked += () =>
         {
             clicks.Add("close");

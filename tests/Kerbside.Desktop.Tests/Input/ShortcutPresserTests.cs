@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Desktop.Input;
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Platform.Hosting;
@@ -13,12 +14,12 @@ public sealed class ShortcutHud : IDisposable
     {
         Host = TestScenes.Start(scene =>
         {
-            Accelerate = TestScenes.AddButton(scene, "Accelerate", ButtonShortcut.Accelerate);
-            SecondAccelerate = TestScenes.AddButton(scene, "Accelerate2", ButtonShortcut.Accelerate);
-            HiddenAccelerate = TestScenes.AddButton(scene, "HiddenAccelerate", ButtonShortcut.Accelerate);
+            Accelerate = TestScenes.AddButton(scene, "Accelerate", GameShortcuts.Accelerate);
+            SecondAccelerate = TestScenes.AddButton(scene, "Accelerate2", GameShortcuts.Accelerate);
+            HiddenAccelerate = TestScenes.AddButton(scene, "HiddenAccelerate", GameShortcuts.Accelerate);
             HiddenAccelerate.Object.SetActive(false);
-            Pause = TestScenes.AddButton(scene, "Pause", ButtonShortcut.Pause);
-            DisabledPause = TestScenes.AddButton(scene, "DisabledPause", ButtonShortcut.Pause);
+            Pause = TestScenes.AddButton(scene, "Pause", GameShortcuts.Pause);
+            DisabledPause = TestScenes.AddButton(scene, "DisabledPause", GameShortcuts.Pause);
             DisabledPause.Interactable = false;
         });
         foreach (var b in new[] { Accelerate, SecondAccelerate, HiddenAccelerate, Pause, DisabledPause })
@@ -43,9 +44,9 @@ public sealed class ShortcutHud : IDisposable
 
 public sealed class ShortcutPresserTests
 {
-    private static readonly ShortcutControl UpKey = new(ControlKind.Key, (int)KeyboardKey.Up, ButtonShortcut.Accelerate);
-    private static readonly ShortcutControl EscapeKey = new(ControlKind.Key, (int)KeyboardKey.Escape, ButtonShortcut.Pause);
-    private static readonly ShortcutControl PadStart = new(ControlKind.PadButton, (int)GamepadButton.MiddleRight, ButtonShortcut.Pause);
+    private static readonly DeviceControl UpKey = new(ControlKind.Key, (int)KeyboardKey.Up, GameShortcuts.Accelerate);
+    private static readonly DeviceControl EscapeKey = new(ControlKind.Key, (int)KeyboardKey.Escape, GameShortcuts.Pause);
+    private static readonly DeviceControl PadStart = new(ControlKind.PadButton, (int)GamepadButton.MiddleRight, GameShortcuts.Pause);
 
     [Fact]
     public void A_held_key_holds_every_shown_button_with_its_shortcut_and_never_clicks_a_driving_one()
@@ -147,10 +148,38 @@ public sealed class ShortcutPresserTests
     public void Only_shown_buttons_count_as_present()
     {
         using var hud = new ShortcutHud();
-        Assert.True(ShortcutPresser.AnyShown(hud.Host.Scene, ButtonShortcut.Accelerate));
-        Assert.False(ShortcutPresser.AnyShown(hud.Host.Scene, ButtonShortcut.Horn));
+        Assert.True(ShortcutPresser.AnyShown(hud.Host.Scene, GameShortcuts.Accelerate));
+        Assert.False(ShortcutPresser.AnyShown(hud.Host.Scene, GameShortcuts.Horn));
         hud.Accelerate.Object.SetActive(false);
         hud.SecondAccelerate.Enabled = false;
-        Assert.False(ShortcutPresser.AnyShown(hud.Host.Scene, ButtonShortcut.Accelerate));
+        Assert.False(ShortcutPresser.AnyShown(hud.Host.Scene, GameShortcuts.Accelerate));
+    }
+}
+
+public sealed class ShortcutControlsTests
+{
+    [Fact]
+    public void Every_control_of_the_game_s_shortcuts_is_a_key_button_or_axis_of_the_device()
+    {
+        GameContent.Register();
+        var controls = ShortcutControls.Resolve(GameShortcuts.All);
+        Assert.Equal(GameShortcuts.All.Sum(s => s.Controls.Count), controls.Length);
+        Assert.Contains(controls, c => c is { Kind: ControlKind.Key, Code: (int)KeyboardKey.LeftShift } && c.Shortcut == GameShortcuts.Boost);
+        Assert.Contains(controls, c => c is { Kind: ControlKind.PadAxisBelow, Code: (int)GamepadAxis.LeftX, Threshold: 0.35f } && c.Shortcut == GameShortcuts.SteerLeft);
+        // Keys come first, so typing into a field blocks them as a group.
+        Assert.True(controls.TakeWhile(c => c.Kind == ControlKind.Key).Count() == controls.Count(c => c.Kind == ControlKind.Key));
+    }
+
+    [Fact]
+    public void A_control_the_device_does_not_know_is_left_out_and_named_with_its_shortcut()
+    {
+        var honk = new ButtonShortcut("test-honk", ShortcutAction.Tap, 0, ShortcutControl.Key("Hooter"), ShortcutControl.Key("H"), ShortcutControl.Axis("Wobble", 0.5f));
+        var unknown = new List<string>();
+        var controls = ShortcutControls.Resolve([honk], unknown);
+        Assert.Equal([new DeviceControl(ControlKind.Key, (int)KeyboardKey.H, honk)], controls);
+        Assert.Equal(2, unknown.Count);
+        Assert.Contains("test-honk", unknown[0]);
+        Assert.Contains("\"Hooter\"", unknown[0]);
+        Assert.Contains("\"Wobble\"", unknown[1]);
     }
 }

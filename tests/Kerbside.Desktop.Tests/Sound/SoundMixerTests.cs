@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Desktop.Sound;
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Platform.Audio;
@@ -5,9 +6,9 @@ using Kerbside.Platform.Hosting;
 
 namespace Kerbside.Desktop.Tests.Sound;
 
-public sealed class FakeVoice(SoundClip clip) : IVoice
+public sealed class FakeVoice(Kerbside.Platform.Audio.Sound? clip) : IVoice
 {
-    public SoundClip Clip { get; } = clip;
+    public Kerbside.Platform.Audio.Sound? Clip { get; } = clip;
     public int Plays { get; private set; }
     public int Stops { get; private set; }
     public bool IsPlaying { get; set; }
@@ -42,9 +43,9 @@ public sealed class FakeVoices : IVoiceFactory
 {
     public List<FakeVoice> Made { get; } = [];
 
-    public IVoice? Create(SoundClip clip)
+    public IVoice? Create(Kerbside.Platform.Audio.Sound? clip)
     {
-        if (clip == SoundClip.None) return null;
+        if (clip == null) return null;
         var voice = new FakeVoice(clip);
         Made.Add(voice);
         return voice;
@@ -58,8 +59,8 @@ public sealed class SoundRig : IDisposable
     {
         Host = TestScenes.Start(scene =>
         {
-            Horn = scene.Create("Horn").AddComponent(new AudioSource { Clip = SoundClip.Horn });
-            Engine = scene.Create("Engine").AddComponent(new AudioSource { Clip = SoundClip.Engine, Loop = true, Volume = 0.5f, Pitch = 1.4f });
+            Horn = scene.Create("Horn").AddComponent(new AudioSource { Clip = GameSounds.Horn });
+            Engine = scene.Create("Engine").AddComponent(new AudioSource { Clip = GameSounds.Engine, Loop = true, Volume = 0.5f, Pitch = 1.4f });
         });
         Mixer = new SoundMixer(Voices);
     }
@@ -70,7 +71,7 @@ public sealed class SoundRig : IDisposable
     public FakeVoices Voices { get; } = new();
     public SoundMixer Mixer { get; }
 
-    public FakeVoice VoiceOf(SoundClip clip) => Voices.Made.Last(v => v.Clip == clip);
+    public FakeVoice VoiceOf(Kerbside.Platform.Audio.Sound? clip) => Voices.Made.Last(v => v.Clip == clip);
 
     public void Frames(int count = 1)
     {
@@ -95,7 +96,7 @@ public sealed class SoundMixerTests
     {
         using var rig = new SoundRig();
         rig.Frames(5);
-        var horn = rig.VoiceOf(SoundClip.Horn);
+        var horn = rig.VoiceOf(GameSounds.Horn);
         Assert.Equal(1, horn.Plays);
         horn.IsPlaying = false;
         rig.Frames(3);
@@ -107,7 +108,7 @@ public sealed class SoundMixerTests
     {
         using var rig = new SoundRig();
         rig.Frames();
-        var horn = rig.VoiceOf(SoundClip.Horn);
+        var horn = rig.VoiceOf(GameSounds.Horn);
         rig.Horn.Enabled = false;
         rig.Frames();
         Assert.False(horn.IsPlaying);
@@ -123,7 +124,7 @@ public sealed class SoundMixerTests
         using var rig = new SoundRig();
         rig.Horn.Object.SetActive(false);
         rig.Frames(2);
-        var horn = rig.VoiceOf(SoundClip.Horn);
+        var horn = rig.VoiceOf(GameSounds.Horn);
         Assert.Equal(0, horn.Plays);
         rig.Horn.Object.SetActive(true);
         rig.Frames();
@@ -135,8 +136,8 @@ public sealed class SoundMixerTests
     {
         using var rig = new SoundRig();
         rig.Frames();
-        var horn = rig.VoiceOf(SoundClip.Horn);
-        var engine = rig.VoiceOf(SoundClip.Engine);
+        var horn = rig.VoiceOf(GameSounds.Horn);
+        var engine = rig.VoiceOf(GameSounds.Engine);
         rig.Host.Engine.Audio.Paused = true;
         rig.Frames();
         Assert.False(horn.IsPlaying);
@@ -153,7 +154,7 @@ public sealed class SoundMixerTests
     {
         using var rig = new SoundRig();
         rig.Frames();
-        var engine = rig.VoiceOf(SoundClip.Engine);
+        var engine = rig.VoiceOf(GameSounds.Engine);
         engine.IsPlaying = false;
         rig.Frames();
         Assert.Equal(2, engine.Plays);
@@ -166,7 +167,7 @@ public sealed class SoundMixerTests
     {
         using var rig = new SoundRig();
         rig.Frames(3);
-        var engine = rig.VoiceOf(SoundClip.Engine);
+        var engine = rig.VoiceOf(GameSounds.Engine);
         Assert.Equal(3, engine.Ticks);
         rig.Engine.Enabled = false;
         rig.Frames(2);
@@ -178,7 +179,7 @@ public sealed class SoundMixerTests
     {
         using var rig = new SoundRig();
         rig.Frames();
-        var engine = rig.VoiceOf(SoundClip.Engine);
+        var engine = rig.VoiceOf(GameSounds.Engine);
         Assert.Equal(0.5f, engine.Volume);
         Assert.Equal(1.4f, engine.Pitch);
         rig.Engine.Pitch = 2.2f;
@@ -193,11 +194,11 @@ public sealed class SoundMixerTests
     {
         using var rig = new SoundRig();
         rig.Frames();
-        var horn = rig.VoiceOf(SoundClip.Horn);
-        rig.Horn.Clip = SoundClip.Crash;
+        var horn = rig.VoiceOf(GameSounds.Horn);
+        rig.Horn.Clip = GameSounds.Crash;
         rig.Frames();
         Assert.True(horn.Disposed);
-        Assert.Equal(1, rig.VoiceOf(SoundClip.Crash).Plays);
+        Assert.Equal(1, rig.VoiceOf(GameSounds.Crash).Plays);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Game.Courses;
 using Kerbside.Platform.Vehicle;
 
@@ -9,7 +10,7 @@ public sealed class BusSizeTests
     public void Courses_are_checked_against_the_bus_that_drives_them()
     {
         // The checks keep the start and the box clear for a bus of this size; a longer bus would start inside things.
-        Assert.Equal(CourseRules.BusLength, VehicleHandling.Bus.Length);
-        Assert.Equal(CourseRules.BusWidth, VehicleHandling.Bus.Width);
+        Assert.Equal(CourseRules.BusLength, HandlingPresets.Bus.Length);
+        Assert.Equal(CourseRules.BusWidth, HandlingPresets.Bus.Width);
     }
 }

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Game.Courses;
 using Kerbside.Platform.Hosting;
@@ -68,7 +69,7 @@ public sealed class CourseBuilderTests : IDisposable
     [Fact]
     public void The_painted_box_is_only_paint()
     {
-        var box = Descendants().Single(o => o.GetComponent<Visual>()?.Shape == VisualShape.ParkingBox);
+        var box = Descendants().Single(o => o.GetComponent<Visual>()?.Shape == GameShapes.ParkingBox);
 
         Assert.Equal(SceneObject.Untagged, box.Tag);
         Assert.Null(box.GetComponent<Collider>());
@@ -76,16 +77,16 @@ public sealed class CourseBuilderTests : IDisposable
         AssertNear(World(new Vector3(0f, box.Transform.LocalPosition.Y, 15f)), box.Transform.Position);
     }
 
-    public static TheoryData<int, VisualShape, float, float, float> Obstacles => new()
+    public static TheoryData<int, Shape, float, float, float> Obstacles => new()
     {
         // index, shape, width, height, length
-        { 0, VisualShape.Bus, 2.5f, 3.2f, 12f },
-        { 1, VisualShape.Cone, 0.45f, 0.75f, 0.45f },
+        { 0, GameShapes.Bus, 2.5f, 3.2f, 12f },
+        { 1, GameShapes.Cone, 0.45f, 0.75f, 0.45f },
     };
 
     [Theory]
     [MemberData(nameof(Obstacles))]
-    public void Each_obstacle_is_tagged_bus_with_a_solid_collider_of_its_shape(int index, VisualShape shape, float width, float height, float length)
+    public void Each_obstacle_is_tagged_bus_with_a_solid_collider_of_its_shape(int index, Shape shape, float width, float height, float length)
     {
         var data = _course.Obstacles[index];
         var obstacle = Descendants().Where(o => o.Parent?.Name == "Obstacles").ElementAt(index);
@@ -159,7 +160,7 @@ public sealed class CourseBuilderTests : IDisposable
         var lines = Descendants().Where(o => o.Parent?.Name == "Markings").ToList();
 
         var line = Assert.Single(lines);
-        Assert.Equal(VisualShape.Plane, line.GetComponent<Visual>()!.Shape);
+        Assert.Equal(Shape.Plane, line.GetComponent<Visual>()!.Shape);
         Assert.Equal(new Vector3(0.15f, 0f, 20f), line.GetComponent<Visual>()!.Size);
         Assert.True(line.Transform.LocalPosition.Y > yard.Transform.LocalPosition.Y);
         Assert.Null(line.GetComponent<Collider>());

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Game.Garage;
 using Kerbside.Game.Tests.Support;
@@ -66,7 +67,7 @@ public sealed class LevelSceneTests : GaragePlay
         var vehicle = Vehicle;
         Assert.Equal(TinyGarageCourses.SpawnOf(6), vehicle.Transform.Position);
         Assert.True(Quaternion.Dot(TinyGarageCourses.SpawnRotation, vehicle.Transform.Rotation) > 0.9999f);
-        Assert.Same(VehicleHandling.Pickup, vehicle.GetComponent<VehicleController>()!.Handling);
+        Assert.Same(HandlingPresets.Pickup, vehicle.GetComponent<VehicleController>()!.Handling);
         Assert.True(Level.Levels[6].ActiveSelf);
         Assert.Single(Level.Levels, course => course.ActiveSelf);
     }
@@ -75,7 +76,7 @@ public sealed class LevelSceneTests : GaragePlay
     public void With_no_vehicle_ever_chosen_the_free_car_drives()
     {
         StartLevel(0);
-        Assert.Same(VehicleHandling.Car, Vehicle.GetComponent<VehicleController>()!.Handling);
+        Assert.Same(HandlingPresets.Car, Vehicle.GetComponent<VehicleController>()!.Handling);
         Assert.DoesNotContain(Host.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
@@ -89,7 +90,7 @@ public sealed class LevelSceneTests : GaragePlay
         });
         var vehicles = Host.Scene.Roots.Where(r => r.Tag == "Player").ToList();
         Assert.Single(vehicles);
-        Assert.Same(VehicleHandling.Van, vehicles[0].GetComponent<VehicleController>()!.Handling);
+        Assert.Same(HandlingPresets.Van, vehicles[0].GetComponent<VehicleController>()!.Handling);
         Assert.Contains(Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Line.Contains("car2"));
     }
 
@@ -150,7 +151,7 @@ public sealed class LevelSceneTests : GaragePlay
         Assert.Equal("Vehicle", Host.ActiveScene);
         Assert.Equal(1f, Host.TimeScale);
         Assert.Equal(70f, Level.gametime);
-        Assert.Same(VehicleHandling.Bus, Vehicle.GetComponent<VehicleController>()!.Handling);
+        Assert.Same(HandlingPresets.Bus, Vehicle.GetComponent<VehicleController>()!.Handling);
         Host.Step();
         Assert.False(Host.IsActive("Panels/Loading"));
     }

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Audio;
 
@@ -11,7 +12,7 @@ public sealed class HornTests : LevelPlay
         var host = Start();
         host.Step();
         var horn = host.Get<AudioSource>("BusHorn");
-        Assert.Equal(SoundClip.Horn, horn.Clip);
+        Assert.Equal(GameSounds.Horn, horn.Clip);
         Assert.False(horn.IsAudible);
 
         host.Press("HUD/HornButton");

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Game.Tests.Support;
 
 namespace Kerbside.Game.Tests.Level;
@@ -33,7 +34,7 @@ public sealed class PauseTests : LevelPlay
     {
         var host = Start();
         var button = host.Get<Kerbside.Platform.Ui.Button>("HUD/PauseButton");
-        Assert.Equal(Kerbside.Platform.Ui.ButtonShortcut.Pause, button.Shortcut);
+        Assert.Equal(GameShortcuts.Pause, button.Shortcut);
         button.Click();
         Assert.True(host.IsActive("Panels/PausePanel"));
         button.Click();

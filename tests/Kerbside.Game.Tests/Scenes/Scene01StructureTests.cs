@@ -1,3 +1,5 @@
+using Kerbside.Platform.Content;
+using Kerbside.Game.Content;
 using System.Reflection;
 using Kerbside.Game.Level;
 using Kerbside.Game.Tests.Support;
@@ -54,18 +56,19 @@ public sealed class Scene01StructureTests : LevelPlay
     }
 
     [Theory]
-    [InlineData("HUD/PauseButton", "icon.pause", ButtonShortcut.Pause)]
-    [InlineData("HUD/CameraButton", "icon.camera", ButtonShortcut.Camera)]
-    [InlineData("HUD/HornButton", "icon.horn", ButtonShortcut.Horn)]
-    [InlineData("HUD/SteeringButton", "icon.steering", ButtonShortcut.None)]
-    [InlineData("HUD/Controls/Accelerate", "icon.arrow-up", ButtonShortcut.Accelerate)]
-    [InlineData("HUD/Controls/Brake", "icon.arrow-down", ButtonShortcut.Brake)]
-    [InlineData("HUD/Controls/SteerLeft", "icon.arrow-left", ButtonShortcut.SteerLeft)]
-    [InlineData("HUD/Controls/SteerRight", "icon.arrow-right", ButtonShortcut.SteerRight)]
-    [InlineData("HUD/Controls/Handbrake", "P", ButtonShortcut.Handbrake)]
-    [InlineData("HUD/Controls/Boost", "icon.next", ButtonShortcut.Boost)]
-    public void Hud_buttons_carry_their_picture_and_key(string path, string picture, ButtonShortcut shortcut)
+    [InlineData("HUD/PauseButton", "icon.pause", "pause")]
+    [InlineData("HUD/CameraButton", "icon.camera", "camera")]
+    [InlineData("HUD/HornButton", "icon.horn", "horn")]
+    [InlineData("HUD/SteeringButton", "icon.steering", null)]
+    [InlineData("HUD/Controls/Accelerate", "icon.arrow-up", "accelerate")]
+    [InlineData("HUD/Controls/Brake", "icon.arrow-down", "brake")]
+    [InlineData("HUD/Controls/SteerLeft", "icon.arrow-left", "steer-left")]
+    [InlineData("HUD/Controls/SteerRight", "icon.arrow-right", "steer-right")]
+    [InlineData("HUD/Controls/Handbrake", "P", "handbrake")]
+    [InlineData("HUD/Controls/Boost", "icon.next", "boost")]
+    public void Hud_buttons_carry_their_picture_and_key(string path, string picture, string? shortcutName)
     {
+        var shortcut = shortcutName is null ? null : ContentRegistry.Shortcuts.Get(shortcutName);
         var host = Start();
         var button = host.Get<Button>(path);
         var shown = button.Icon.Length > 0 ? button.Icon
@@ -80,7 +83,7 @@ public sealed class Scene01StructureTests : LevelPlay
     {
         // A shortcut on a panel button as well would press two buttons for one key.
         var host = Start();
-        var withKeys = AllButtons(host.Scene).Where(b => b.Shortcut != ButtonShortcut.None).Select(b => b.Object.Path).ToList();
+        var withKeys = AllButtons(host.Scene).Where(b => b.Shortcut != null).Select(b => b.Object.Path).ToList();
         Assert.Equal(9, withKeys.Count);
         Assert.All(withKeys, path => Assert.StartsWith("HUD/", path));
     }

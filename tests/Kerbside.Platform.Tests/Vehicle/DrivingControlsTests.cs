@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;
@@ -197,7 +198,7 @@ public sealed class DrivingControlsTests : IDisposable
             var hud = scene.Create("HUD", canvas);
             var controls = hud.AddComponent(new DrivingControls());
             controls.Accelerate = scene.Create("Accelerate", hud).AddComponent(new Button { Rect = new RectF(0f, 0f, 100f, 100f) });
-            DrivingScenes.Vehicle(scene, VehicleHandling.Car);
+            DrivingScenes.Vehicle(scene, HandlingPresets.Car);
         });
         host.Holding("Canvas/HUD/Accelerate").Step(60);
 

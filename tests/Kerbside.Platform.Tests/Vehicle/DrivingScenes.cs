@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;
@@ -34,12 +35,12 @@ internal static class DrivingScenes
     {
         var hud = scene.Create("HUD");
         var controls = hud.AddComponent(new DrivingControls());
-        controls.Accelerate = Button(scene, hud, "Accelerate", ButtonShortcut.Accelerate, 1100f, 500f);
-        controls.Brake = Button(scene, hud, "Brake", ButtonShortcut.Brake, 960f, 560f);
-        controls.SteerLeft = Button(scene, hud, "SteerLeft", ButtonShortcut.SteerLeft, 40f, 560f);
-        controls.SteerRight = Button(scene, hud, "SteerRight", ButtonShortcut.SteerRight, 200f, 560f);
-        controls.Handbrake = Button(scene, hud, "Handbrake", ButtonShortcut.Handbrake, 820f, 560f);
-        controls.Boost = Button(scene, hud, "Boost", ButtonShortcut.Boost, 1100f, 360f);
+        controls.Accelerate = Button(scene, hud, "Accelerate", GameShortcuts.Accelerate, 1100f, 500f);
+        controls.Brake = Button(scene, hud, "Brake", GameShortcuts.Brake, 960f, 560f);
+        controls.SteerLeft = Button(scene, hud, "SteerLeft", GameShortcuts.SteerLeft, 40f, 560f);
+        controls.SteerRight = Button(scene, hud, "SteerRight", GameShortcuts.SteerRight, 200f, 560f);
+        controls.Handbrake = Button(scene, hud, "Handbrake", GameShortcuts.Handbrake, 820f, 560f);
+        controls.Boost = Button(scene, hud, "Boost", GameShortcuts.Boost, 1100f, 360f);
         var wheel = scene.Create("Wheel", hud);
         controls.Wheel = wheel.AddComponent(new SteeringWheel { Rect = new RectF(60f, 420f, 240f, 240f) });
         return controls;

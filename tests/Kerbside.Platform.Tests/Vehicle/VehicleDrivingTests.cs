@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Tests.Support;
@@ -15,18 +16,18 @@ public sealed class VehicleDrivingTests
 
     internal static VehicleHandling Preset(string name) => name switch
     {
-        "Bus" => VehicleHandling.Bus,
-        "Car" => VehicleHandling.Car,
-        "Van" => VehicleHandling.Van,
-        "Pickup" => VehicleHandling.Pickup,
-        "SportsCar" => VehicleHandling.SportsCar,
+        "Bus" => HandlingPresets.Bus,
+        "Car" => HandlingPresets.Car,
+        "Van" => HandlingPresets.Van,
+        "Pickup" => HandlingPresets.Pickup,
+        "SportsCar" => HandlingPresets.SportsCar,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
     [Fact]
     public void A_tap_of_the_accelerator_moves_the_bus_a_little_and_it_rolls_to_a_stop()
     {
-        using var host = Start(VehicleHandling.Bus);
+        using var host = Start(HandlingPresets.Bus);
         host.Step(30);
         var start = host.VehiclePosition();
 
@@ -71,11 +72,11 @@ public sealed class VehicleDrivingTests
     [Fact]
     public void The_brake_pedal_from_standstill_drives_backwards_up_to_the_reverse_top_speed()
     {
-        using var host = Start(VehicleHandling.Car);
+        using var host = Start(HandlingPresets.Car);
         host.Step(10);
         host.Holding(Brake).Step(600);
 
-        Assert.Equal(-VehicleHandling.Car.MaxReverseSpeed, host.Controller().Speed, 0.01f);
+        Assert.Equal(-HandlingPresets.Car.MaxReverseSpeed, host.Controller().Speed, 0.01f);
         Assert.True(host.VehiclePosition().Z < -10f);
 
         // The accelerator first stops the reversing vehicle, then drives it forward again.
@@ -85,11 +86,11 @@ public sealed class VehicleDrivingTests
     [Fact]
     public void The_handbrake_stops_harder_than_rolling_and_holds_against_the_accelerator()
     {
-        using var rolling = Start(VehicleHandling.Car);
+        using var rolling = Start(HandlingPresets.Car);
         rolling.ReachTopSpeed();
         rolling.Letting(Accelerate).Step(60);
 
-        using var held = Start(VehicleHandling.Car);
+        using var held = Start(HandlingPresets.Car);
         held.ReachTopSpeed();
         held.Holding(Handbrake).Step(60);
 
@@ -104,18 +105,18 @@ public sealed class VehicleDrivingTests
     [Fact]
     public void Boost_raises_the_top_speed_and_eases_back_when_let_go()
     {
-        using var host = Start(VehicleHandling.Car);
+        using var host = Start(HandlingPresets.Car);
         host.ReachTopSpeed(boost: true);
-        Assert.Equal(VehicleHandling.Car.MaxForwardSpeed * VehicleHandling.Car.BoostFactor, host.Controller().Speed, 0.05f);
+        Assert.Equal(HandlingPresets.Car.MaxForwardSpeed * HandlingPresets.Car.BoostFactor, host.Controller().Speed, 0.05f);
 
         host.Letting(Boost).Step(300);
-        Assert.Equal(VehicleHandling.Car.MaxForwardSpeed, host.Controller().Speed, 0.05f);
+        Assert.Equal(HandlingPresets.Car.MaxForwardSpeed, host.Controller().Speed, 0.05f);
     }
 
     [Fact]
     public void A_vehicle_moved_back_to_its_start_and_stopped_stands_there()
     {
-        using var host = Start(VehicleHandling.Car);
+        using var host = Start(HandlingPresets.Car);
         host.ReachTopSpeed();
         host.Letting(Accelerate).Step(10);
 
@@ -131,11 +132,11 @@ public sealed class VehicleDrivingTests
     [Fact]
     public void A_bus_turns_a_visibly_wider_circle_than_a_car_at_full_lock()
     {
-        var bus = TurningCircle(VehicleHandling.Bus);
-        var car = TurningCircle(VehicleHandling.Car);
+        var bus = TurningCircle(HandlingPresets.Bus);
+        var car = TurningCircle(HandlingPresets.Car);
 
-        Assert.Equal(VehicleHandling.Bus.TurningCircleDiameter, bus, VehicleHandling.Bus.TurningCircleDiameter * 0.1f);
-        Assert.Equal(VehicleHandling.Car.TurningCircleDiameter, car, VehicleHandling.Car.TurningCircleDiameter * 0.1f);
+        Assert.Equal(HandlingPresets.Bus.TurningCircleDiameter, bus, HandlingPresets.Bus.TurningCircleDiameter * 0.1f);
+        Assert.Equal(HandlingPresets.Car.TurningCircleDiameter, car, HandlingPresets.Car.TurningCircleDiameter * 0.1f);
         Assert.True(bus > car * 1.8f, $"bus {bus:F1} m, car {car:F1} m");
     }
 

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Tests.Physics;
@@ -54,7 +55,7 @@ public sealed class VehicleObstacleTests
     [InlineData(75f)]
     public void The_vehicle_never_flips_driven_into_obstacles_at_angles(float angleDegrees)
     {
-        using var host = Start(VehicleHandling.Bus, scene =>
+        using var host = Start(HandlingPresets.Bus, scene =>
         {
             PhysicsScenes.Box(scene, "Block", new Vector3(0f, 0.4f, 40f), new Vector3(30f, 0.8f, 1f), yawDegrees: angleDegrees);
             PhysicsScenes.Box(scene, "Kerb", new Vector3(-20f, 0.1f, 70f), new Vector3(60f, 0.2f, 0.5f), yawDegrees: -angleDegrees);
@@ -78,7 +79,7 @@ public sealed class VehicleObstacleTests
     [Fact]
     public void The_vehicle_drives_over_a_small_ramp_and_stays_upright()
     {
-        using var host = Start(VehicleHandling.Car, scene =>
+        using var host = Start(HandlingPresets.Car, scene =>
         {
             // A slab tilted 8 degrees, its low edge level with the road 20 m ahead, its top 1 m up.
             var ramp = PhysicsScenes.Box(scene, "Ramp", new Vector3(0f, 0f, 0f), new Vector3(6f, 0.4f, 7.2f));
@@ -102,13 +103,13 @@ public sealed class VehicleObstacleTests
     [Fact]
     public void Running_into_a_wall_stops_the_vehicle_and_takes_its_speed()
     {
-        using var host = Start(VehicleHandling.Bus, ThinWall(0f));
+        using var host = Start(HandlingPresets.Bus, ThinWall(0f));
         host.ReachTopSpeed();
         host.StepUntil(() => host.Controller().Speed < 1f, maxFrames: 60 * 20);
         host.Step(60);
 
         // Pressed against the wall, the accelerator still held: the bus stays put, its front at the wall.
         Assert.InRange(host.Controller().Speed, 0f, 0.5f);
-        Assert.InRange(host.VehiclePosition().Z + VehicleHandling.Bus.Length / 2f, WallDistance - 0.4f, WallDistance - 0.05f);
+        Assert.InRange(host.VehiclePosition().Z + HandlingPresets.Bus.Length / 2f, WallDistance - 0.4f, WallDistance - 0.05f);
     }
 }

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Platform.Tests.Physics;
 using Kerbside.Platform.Tests.Support;
@@ -14,7 +15,7 @@ public sealed class VehicleTimeScaleTests
     /// <summary>How far the bus goes in <paramref name="frames"/> frames at a time scale, cruising at top speed.</summary>
     private static float DistanceAt(float timeScale, int frames)
     {
-        using var host = Start(VehicleHandling.Bus, groundSize: 4000f);
+        using var host = Start(HandlingPresets.Bus, groundSize: 4000f);
         host.ReachTopSpeed();
         host.Engine.Clock.TimeScale = timeScale;
         var path = 0f;
@@ -44,7 +45,7 @@ public sealed class VehicleTimeScaleTests
     [Fact]
     public void At_a_time_scale_of_a_ten_billionth_the_vehicle_stands_still_and_nothing_becomes_a_non_number()
     {
-        using var host = Start(VehicleHandling.Bus);
+        using var host = Start(HandlingPresets.Bus);
         host.ReachTopSpeed();
         host.Holding(SteerLeft);
         host.Engine.Clock.TimeScale = 1e-10f;

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Platform.Vehicle;
 
@@ -36,7 +37,7 @@ public sealed class RouteDriver
     private bool _pulling;
 
     public RouteDriver(IDriveSession session, List<List<RoutePoint>> legs, DrivingStyle style)
-        : this(session, legs, style, VehicleHandling.Bus)
+        : this(session, legs, style, HandlingPresets.Bus)
     {
     }
 

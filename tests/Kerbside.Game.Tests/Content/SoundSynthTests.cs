@@ -1,39 +1,52 @@
-using Kerbside.Desktop.Sound;
+using Kerbside.Game.Content;
 using Kerbside.Platform.Audio;
+using Kerbside.Platform.Content;
 
-namespace Kerbside.Desktop.Tests.Sound;
+namespace Kerbside.Game.Tests.Content;
 
 public sealed class SoundSynthTests
 {
-    public static TheoryData<SoundClip> Clips() => [.. Enum.GetValues<SoundClip>().Where(c => c != SoundClip.None)];
+    public static TheoryData<string> Clips()
+    {
+        GameContent.Register();
+        return [.. ContentRegistry.Sounds.All().Select(c => c.Name)];
+    }
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Every_clip_is_audible_finite_and_within_full_scale(SoundClip clip)
+    public void Every_clip_is_audible_finite_and_within_full_scale(string name)
     {
-        var samples = SoundSynth.Make(clip);
+        var clip = ContentRegistry.Sounds.Get(name);
+        var samples = clip.MakeSamples();
         Assert.True(samples.Length > SoundSynth.SampleRate / 50);
         Assert.All(samples, s => Assert.True(float.IsFinite(s) && s >= -1f && s <= 1f));
         Assert.True(Rms(samples) > 0.02f, $"{clip} is too quiet.");
     }
 
     [Theory]
-    [InlineData(SoundClip.Horn)]
-    [InlineData(SoundClip.Success)]
-    [InlineData(SoundClip.Crash)]
-    public void One_shots_start_and_end_in_silence_so_they_do_not_click(SoundClip clip)
+    [InlineData("horn")]
+    [InlineData("success")]
+    [InlineData("crash")]
+    [InlineData("click")]
+    public void One_shots_start_and_end_in_silence_so_they_do_not_click(string name)
     {
-        var samples = SoundSynth.Make(clip);
+        GameContent.Register();
+        var clip = ContentRegistry.Sounds.Get(name);
+        Assert.False(clip.IsSeamlessLoop);
+        var samples = clip.MakeSamples();
         Assert.True(MathF.Abs(samples[0]) < 0.02f);
         Assert.True(MathF.Abs(samples[^1]) < 0.02f);
     }
 
     [Theory]
-    [InlineData(SoundClip.Engine)]
-    [InlineData(SoundClip.MenuMusic)]
-    public void Loops_join_their_end_to_their_start(SoundClip clip)
+    [InlineData("engine")]
+    [InlineData("menu-music")]
+    public void Loops_join_their_end_to_their_start(string name)
     {
-        var samples = SoundSynth.Make(clip);
+        GameContent.Register();
+        var clip = ContentRegistry.Sounds.Get(name);
+        Assert.True(clip.IsSeamlessLoop);
+        var samples = clip.MakeSamples();
         Assert.True(MathF.Abs(samples[^1] - samples[0]) < 0.05f, $"The loop jumps from {samples[^1]} to {samples[0]}.");
     }
 

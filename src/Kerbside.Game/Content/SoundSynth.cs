@@ -1,33 +1,18 @@
 using Kerbside.Platform.Audio;
 
-namespace Kerbside.Desktop.Sound;
+namespace Kerbside.Game.Content;
 
 /// <summary>Makes the game's sounds as mono PCM samples (-1..1), in code, at one sample rate.</summary>
 public static class SoundSynth
 {
     /// <summary>Samples per second of every clip.</summary>
-    public const int SampleRate = 44100;
+    public const int SampleRate = Sound.SampleRate;
 
     /// <summary>The horn's two notes, in hertz (a major third apart).</summary>
     public const float HornLow = 440f, HornHigh = 554.37f;
 
     /// <summary>The engine note at pitch 1, in hertz.</summary>
     public const float EngineBase = 55f;
-
-    /// <summary>The samples of a clip.</summary>
-    public static float[] Make(SoundClip clip) => clip switch
-    {
-        SoundClip.Horn => Horn(),
-        SoundClip.Engine => Engine(),
-        SoundClip.MenuMusic => MenuMusic(),
-        SoundClip.Click => Click(),
-        SoundClip.Success => Success(),
-        SoundClip.Crash => Crash(),
-        _ => [],
-    };
-
-    /// <summary>Whether a clip is meant to repeat seamlessly (its end joins its start).</summary>
-    public static bool IsLoopMaterial(SoundClip clip) => clip is SoundClip.Engine or SoundClip.MenuMusic;
 
     /// <summary>Two square-ish notes together, as a car horn, with a quick attack and release.</summary>
     public static float[] Horn()

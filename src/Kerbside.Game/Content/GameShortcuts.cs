@@ -1,0 +1,52 @@
+using Kerbside.Platform.Ui;
+using static Kerbside.Platform.Ui.ShortcutControl;
+
+namespace Kerbside.Game.Content;
+
+/// <summary>
+/// The keys and gamepad controls of the game's buttons, registered by name the first time this class is used. A
+/// trigger holds its pedal when pulled past <see cref="TriggerThreshold"/>, the stick its steering past
+/// <see cref="StickThreshold"/>.
+/// </summary>
+public static class GameShortcuts
+{
+    /// <summary>How far a trigger must be pulled to hold its pedal.</summary>
+    public const float TriggerThreshold = 0.3f;
+
+    /// <summary>How far the stick must lean to hold a steering button.</summary>
+    public const float StickThreshold = 0.35f;
+
+    /// <summary>Up arrow or W; the gamepad's right trigger.</summary>
+    public static readonly ButtonShortcut Accelerate =
+        ButtonShortcut.Register("accelerate", ShortcutAction.Hold, Key("Up"), Key("W"), Axis("RightTrigger", TriggerThreshold));
+
+    /// <summary>Down arrow or S; the gamepad's left trigger.</summary>
+    public static readonly ButtonShortcut Brake =
+        ButtonShortcut.Register("brake", ShortcutAction.Hold, Key("Down"), Key("S"), Axis("LeftTrigger", TriggerThreshold));
+
+    /// <summary>Left arrow or A; the gamepad's stick to the left.</summary>
+    public static readonly ButtonShortcut SteerLeft =
+        ButtonShortcut.Register("steer-left", ShortcutAction.Hold, tiltLean: -1, Key("Left"), Key("A"), Axis("LeftX", -StickThreshold));
+
+    /// <summary>Right arrow or D; the gamepad's stick to the right.</summary>
+    public static readonly ButtonShortcut SteerRight =
+        ButtonShortcut.Register("steer-right", ShortcutAction.Hold, tiltLean: 1, Key("Right"), Key("D"), Axis("LeftX", StickThreshold));
+
+    /// <summary>Space; the gamepad's bottom face button.</summary>
+    public static readonly ButtonShortcut Handbrake = ButtonShortcut.Register("handbrake", ShortcutAction.Hold, Key("Space"), Pad("RightFaceDown"));
+
+    /// <summary>Left shift; the gamepad's right face button.</summary>
+    public static readonly ButtonShortcut Boost = ButtonShortcut.Register("boost", ShortcutAction.Hold, Key("LeftShift"), Pad("RightFaceRight"));
+
+    /// <summary>Escape or P; the gamepad's start button.</summary>
+    public static readonly ButtonShortcut Pause = ButtonShortcut.Register("pause", ShortcutAction.Tap, Key("Escape"), Key("P"), Pad("MiddleRight"));
+
+    /// <summary>C; the gamepad's top face button.</summary>
+    public static readonly ButtonShortcut Camera = ButtonShortcut.Register("camera", ShortcutAction.Tap, Key("C"), Pad("RightFaceUp"));
+
+    /// <summary>H; the gamepad's left face button.</summary>
+    public static readonly ButtonShortcut Horn = ButtonShortcut.Register("horn", ShortcutAction.Tap, Key("H"), Pad("RightFaceLeft"));
+
+    /// <summary>Every shortcut of the game, in the order above.</summary>
+    public static readonly IReadOnlyList<ButtonShortcut> All = [Accelerate, Brake, SteerLeft, SteerRight, Handbrake, Boost, Pause, Camera, Horn];
+}
