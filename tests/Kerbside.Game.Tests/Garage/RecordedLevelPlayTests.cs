@@ -2,7 +2,7 @@ using Kerbside.Game.Garage;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Tests.Drives;
 using Kerbside.Game.Tests.Drives.Garage;
-using GarageVehicle = Kerbside.Game.Tests.Drives.Garage.GarageVehicle;
+using GarageVehicle = Kerbside.Game.Tests.Drives.Garage.ProofVehicle;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Vehicle;
 
