@@ -25,7 +25,7 @@ public static class GameScenes
     {
         GameContent.Register();
         return new SceneCatalog()
-            .Add(SceneNames.MainMenu, TitleScreenBuilder.Build)
+            .Add(SceneNames.MainMenu, MainMenuBuilder.Build)
             .Add(SceneNames.LevelSelection, LevelSelectionBuilder.Build)
             .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses))
             .Add(GarageFlowStart, scene => HubBuilder.Build(scene, garageCourses))
@@ -36,6 +36,8 @@ public static class GameScenes
     public static IReadOnlyDictionary<string, string> DefaultSettings { get; } = new Dictionary<string, string>
     {
         [StoreLinks.Kerbside] = "https://store.example.com/kerbside",
+        [StoreLinks.Developer] = "https://store.example.com/developer/kerbside-games",
+        [StoreLinks.PrivacyPolicy] = "https://kerbside.example.com/privacy",
         [StoreLinks.Brimvale] = "https://store.example.com/brimvale",
         [StoreLinks.Torvenna] = "https://store.example.com/torvenna",
         [StoreLinks.Quelder] = "https://store.example.com/quelder",

@@ -138,6 +138,18 @@ internal static class UiKit
         return (root.Object, card.Object);
     }
 
+    /// <summary>
+    /// A round close button at the card's top-right corner, bound to <paramref name="close"/>; Escape clicks it while
+    /// the panel is the topmost one open.
+    /// </summary>
+    public static Button CloseButton(Scene scene, SceneObject root, SceneObject card, float cardWidth, Action close)
+    {
+        var button = IconButton(scene, card, "CloseButton", new RectF(cardWidth - 46f, -22f, 64f, 64f), "icon.close", Palette.Stop);
+        button.Clicked += close;
+        root.AddComponent(new ClosesOnEscape { CloseButton = button });
+        return button;
+    }
+
     /// <summary>Rectangles for <paramref name="count"/> buttons side by side, centred across a card.</summary>
     public static RectF RowSlot(float cardWidth, float y, float buttonWidth, float height, int count, int index, float gap = 20f)
     {

@@ -186,11 +186,17 @@ public sealed class TextInput : Widget, IPointerHandler
     public void Type(string characters)
     {
         var sb = new System.Text.StringBuilder(_text);
-        foreach (var ch in characters)
+        for (var i = 0; i < characters.Length; i++)
         {
+            var ch = characters[i];
             if (char.IsControl(ch)) continue;
-            if (MaxLength > 0 && sb.Length >= MaxLength) break;
+            // A character outside the basic plane is two halves: both fit or neither is typed.
+            var pair = char.IsHighSurrogate(ch) && i + 1 < characters.Length && char.IsLowSurrogate(characters[i + 1]);
+            if (!pair && char.IsSurrogate(ch)) continue;
+            var width = pair ? 2 : 1;
+            if (MaxLength > 0 && sb.Length + width > MaxLength) break;
             sb.Append(ch);
+            if (pair) sb.Append(characters[++i]);
         }
         Text = sb.ToString();
     }
@@ -217,5 +223,12 @@ public sealed class TextInput : Widget, IPointerHandler
 
     void IPointerHandler.PointerUp(System.Numerics.Vector2 point, bool stillOver) { }
 
-    private string Limit(string value) => MaxLength > 0 && value.Length > MaxLength ? value[..MaxLength] : value;
+    private string Limit(string value)
+    {
+        if (MaxLength <= 0 || value.Length <= MaxLength) return value;
+        var cut = MaxLength;
+        // Never keep half of a character outside the basic plane.
+        if (char.IsHighSurrogate(value[cut - 1])) cut--;
+        return value[..cut];
+    }
 }

@@ -1,12 +1,13 @@
 using Kerbside.Game.Level;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Vehicle;
 
 namespace Kerbside.Game.Tests.Scenes;
 
-/// <summary>The level flow from the title screen through level selection into a level and back.</summary>
+/// <summary>The level flow from the main menu through level selection into a level and back.</summary>
 public sealed class LevelFlowTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -16,7 +17,7 @@ public sealed class LevelFlowTests : IDisposable
         ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
         VehicleSettings.Reset();
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), GameScenes.LevelFlowStart,
-            new HeadlessOptions { DefaultSettings = GameScenes.DefaultSettings });
+            new HeadlessOptions { DefaultSettings = GameScenes.DefaultSettings, BeforeFirstScene = MenuPlayers.Answered });
     }
 
     [Fact]
@@ -80,7 +81,7 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_main_menu_button_of_a_level_returns_to_the_title_screen()
+    public void The_main_menu_button_of_a_level_returns_to_the_main_menu()
     {
         OpenLevelSelection();
         _host.Click(Card(1));
@@ -88,12 +89,12 @@ public sealed class LevelFlowTests : IDisposable
         _host.Get<Game_Manager>("GameManager").Mainmenu();
         _host.Step();
         Assert.Equal(SceneNames.MainMenu, _host.ActiveScene);
-        Assert.True(_host.IsActive("Menu/Card/PlayButton"));
+        Assert.True(_host.IsActive("MainMenu/PlayButton"));
     }
 
     private void OpenLevelSelection()
     {
-        _host.Click("Menu/Card/PlayButton");
+        _host.Click("MainMenu/PlayButton");
         // The load ends the frame; the list's first frame refreshes its locks.
         _host.Step();
         _host.Step();

@@ -109,11 +109,22 @@ public sealed class CanvasTests
     [InlineData("Alexandra", "Alexa")]
     [InlineData("a\nb\tc", "abc")]
     [InlineData("'); DROP TABLE x; --", "'); D")]
+    [InlineData("Bus\U0001F68C!", "Bus\U0001F68C")]
+    [InlineData("Buss\U0001F68C", "Buss")]
     public void Typing_keeps_printable_characters_up_to_the_length_limit(string typed, string kept)
     {
         using var menu = new Menu();
         menu.Host.Type("Canvas/Name", typed);
         Assert.Equal(kept, menu.Host.Get<TextInput>("Canvas/Name").Text);
+    }
+
+    [Fact]
+    public void Text_set_past_the_limit_never_keeps_half_a_character()
+    {
+        using var menu = new Menu();
+        var field = menu.Host.Get<TextInput>("Canvas/Name");
+        field.Text = "Ride\U0001F68C";
+        Assert.Equal("Ride", field.Text);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public static class PictureRegistry
     static PictureRegistry()
     {
         IconPictures.RegisterAll();
+        MenuIconPictures.RegisterAll();
         FlagPictures.RegisterAll();
         CharacterPictures.RegisterAll();
         RewardPictures.RegisterAll();

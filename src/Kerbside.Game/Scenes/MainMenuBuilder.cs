@@ -1,0 +1,23 @@
+using Kerbside.Game.Menu;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>
+/// Builds the level flow's main menu: the yard seen from a slowly circling camera behind everything, the player card
+/// and the cash at the top, the title and a large play button in the middle, round buttons for the rest along the
+/// bottom, and the panels (daily reward, settings, game information, then the country, name and character choices,
+/// later ones on top). Every button is bound to its handler on the controller.
+/// </summary>
+public static class MainMenuBuilder
+{
+    /// <summary>Builds the main menu.</summary>
+    public static void Build(Scene scene)
+    {
+        var menu = scene.Create("MainMenuManager").AddComponent<MainMenuManager>();
+        MainMenuYard.Build(scene);
+        MainMenuScreen.Build(scene, menu);
+        MainMenuPanels.Build(scene, menu);
+    }
+}

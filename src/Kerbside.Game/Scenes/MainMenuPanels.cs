@@ -1,0 +1,197 @@
+using Kerbside.Game.Menu;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>
+/// The main menu's panels, each a dimmed backdrop with a titled card and a close button: daily reward, settings, game
+/// information, and the three identity questions (country, name, character), drawn in that order so that on a first
+/// visit the character question is on top, then the name, then the country.
+/// </summary>
+internal static class MainMenuPanels
+{
+    /// <summary>The names under the ten flags, in the keys' order.</summary>
+    public static readonly string[] CountryNames =
+        ["Australia", "Canada", "Brazil", "India", "Indonesia", "Pakistan", "Saint Lucia", "United Kingdom", "United States", "Viet Nam"];
+
+    /// <summary>The size of the area the calendar's seven days are laid out in.</summary>
+    public static readonly RectF CalendarArea = new(40f, 70f, 1000f, 420f);
+
+    public static void Build(Scene scene, MainMenuManager menu)
+    {
+        var panels = UiKit.Group(scene, null, "Panels");
+        BuildDailyReward(scene, panels, menu);
+        BuildSettings(scene, panels, menu);
+        BuildGameInfo(scene, panels, menu);
+        BuildCountry(scene, panels, menu);
+        BuildUserName(scene, panels, menu);
+        BuildCharacter(scene, panels, menu);
+    }
+
+    private static void BuildDailyReward(Scene scene, SceneObject panels, MainMenuManager menu)
+    {
+        const float width = 1080f;
+        var (root, card) = UiKit.Modal(scene, panels, "DailyRewardPanel", width, 520f, "Daily Reward", Palette.Backdrop, Palette.Gold);
+        menu.DailyReaward_Pnl = root;
+        UiKit.CloseButton(scene, root, card, width, menu.DailyReward_back);
+        var area = UiKit.Panel(scene, card, "Calendar", CalendarArea, Rgba.Clear, 0f);
+        area.BlocksPointer = false;
+        root.SetActive(false);
+    }
+
+    private static void BuildSettings(Scene scene, SceneObject panels, MainMenuManager menu)
+    {
+        const float width = 640f;
+        var (root, card) = UiKit.Modal(scene, panels, "SettingsPanel", width, 440f, "Settings", Palette.Backdrop, Palette.Blue);
+        menu.SettingPanel = root;
+        UiKit.CloseButton(scene, root, card, width, menu.Setting_Exit);
+        UiKit.Label(scene, card, "SoundCaption", new RectF(0f, 56f, width, 36f), "SOUND", 22f, Palette.SoftText, bold: true);
+        var on = UiKit.CaptionButton(scene, card, "SoundOnButton", UiKit.RowSlot(width, 98f, 220f, 72f, 2, 0), "Sound On", "icon.sound-on", Palette.Go);
+        on.Clicked += menu.SoundOn;
+        var off = UiKit.CaptionButton(scene, card, "SoundOffButton", UiKit.RowSlot(width, 98f, 220f, 72f, 2, 1), "Sound Off", "icon.sound-off", Palette.Grey);
+        off.Clicked += menu.SoundOff;
+        UiKit.Label(scene, card, "SteeringCaption", new RectF(0f, 196f, width, 36f), "STEERING", 22f, Palette.SoftText, bold: true);
+        var tilt = UiKit.CaptionButton(scene, card, "TiltButton", UiKit.RowSlot(width, 238f, 180f, 72f, 3, 0), "Tilt", "icon.arrow-right", Palette.Blue);
+        tilt.Clicked += menu.ontilt;
+        var wheel = UiKit.CaptionButton(scene, card, "WheelButton", UiKit.RowSlot(width, 238f, 180f, 72f, 3, 1), "Wheel", "icon.steering", Palette.Blue);
+        wheel.Clicked += menu.onsteering;
+        var buttons = UiKit.CaptionButton(scene, card, "ButtonsButton", UiKit.RowSlot(width, 238f, 180f, 72f, 3, 2), "Buttons", "icon.arrow-left", Palette.Blue);
+        buttons.Clicked += menu.onbutton;
+        var marker = card.AddComponent<SettingsMarker>();
+        marker.SoundOn = on;
+        marker.SoundOff = off;
+        marker.Tilt = tilt;
+        marker.Wheel = wheel;
+        marker.Buttons = buttons;
+        UiKit.Label(scene, card, "SteeringHint", new RectF(30f, 330f, width - 60f, 80f),
+            "Tilt: move the mouse or the stick left and right.\nWheel: drag the on-screen wheel. Buttons: left and right pads.", 20f, Palette.SoftText);
+        root.SetActive(false);
+    }
+
+    private static void BuildGameInfo(Scene scene, SceneObject panels, MainMenuManager menu)
+    {
+        const float width = 1000f;
+        var (root, card) = UiKit.Modal(scene, panels, "GameInfoPanel", width, 560f, "How to Play", Palette.Backdrop, Palette.Blue);
+        menu.GameInfo_Pnl = root;
+        UiKit.CloseButton(scene, root, card, width, menu.Info_Exit);
+        UiKit.Label(scene, card, "Goal", new RectF(40f, 52f, width - 80f, 84f),
+            "Drive the bus into the painted box and hold it there while the parking bar fills.\nTouch nothing, beat the clock and mind the fuel: driving burns it.",
+            22f, Palette.Text);
+        Column(scene, card, "Keys", 40f, "KEYBOARD",
+            "Up / W   accelerate\nDown / S   brake, reverse\nLeft / A, Right / D   steer\nSpace   handbrake\nLeft Shift   boost\nEscape / P   pause\nC   camera      H   horn\nF11   fullscreen");
+        Column(scene, card, "Gamepad", 360f, "GAMEPAD",
+            "Right trigger   accelerate\nLeft trigger   brake\nLeft stick   steer\nA   handbrake      B   boost\nY   camera      X   horn\nStart   pause\nD-pad and A   menus\nB   back");
+        Column(scene, card, "Credits", 680f, "CREDITS",
+            "Kerbside\nA Kerbside Games production\n\nDesign, code, pictures\nand sounds made in-house.\n\nThank you for playing!");
+        root.SetActive(false);
+    }
+
+    private static void Column(Scene scene, SceneObject card, string name, float x, string heading, string body)
+    {
+        var box = UiKit.Panel(scene, card, name, new RectF(x, 150f, 280f, 380f), Palette.Track, 18f);
+        UiKit.Label(scene, box.Object, "Heading", new RectF(0f, 10f, 280f, 34f), heading, 22f, Palette.Gold, bold: true);
+        UiKit.Label(scene, box.Object, "Body", new RectF(16f, 50f, 248f, 320f), body, 19f, Palette.Text, align: TextAlign.Left);
+    }
+
+    private static void BuildCountry(Scene scene, SceneObject panels, MainMenuManager menu)
+    {
+        const float width = 960f, cell = 160f, gap = 20f;
+        var (root, card) = UiKit.Modal(scene, panels, "CountryPanel", width, 470f, "Choose Your Country", Palette.Backdrop, Palette.Gold);
+        menu.SelCountry_Pnl = root;
+        UiKit.CloseButton(scene, root, card, width, menu.Country_Exit);
+        Action[] handlers =
+        [
+            menu.Aus, menu.Flage2, menu.Brazil, menu.India, menu.Indonesia,
+            menu.Pakistan, menu.Saint, menu.United, menu.United_States, menu.Viynam,
+        ];
+        var left = (width - (5 * cell + 4 * gap)) / 2f;
+        for (var i = 0; i < handlers.Length; i++)
+        {
+            var rect = new RectF(left + i % 5 * (cell + gap), 70f + i / 5 * (cell + gap), cell, cell);
+            var button = UiKit.IconButton(scene, card, MainMenuScreen.FlagNames[i] + "Button", rect, "", Palette.Track);
+            button.CornerRadius = 20f;
+            button.Clicked += handlers[i];
+            UiKit.Image(scene, button.Object, "Flag", new RectF(24f, 22f, 112f, 72f), MainMenuScreen.FlagPictures[i], radius: 6f);
+            UiKit.Label(scene, button.Object, "Name", new RectF(4f, 104f, cell - 8f, 44f), CountryNames[i], 20f, bold: true);
+        }
+        root.SetActive(false);
+    }
+
+    private static void BuildUserName(Scene scene, SceneObject panels, MainMenuManager menu)
+    {
+        const float width = 600f;
+        var (root, card) = UiKit.Modal(scene, panels, "UserNamePanel", width, 330f, "Your Name", Palette.Backdrop, Palette.Gold);
+        menu.Username_Pnl = root;
+        UiKit.CloseButton(scene, root, card, width, menu.Exit_usernamepnl);
+        UiKit.Label(scene, card, "Hint", new RectF(0f, 56f, width, 36f), "The name other drivers see on your card.", 22f, Palette.SoftText);
+        var field = scene.Create("NameField", card).AddComponent<TextInput>();
+        field.Rect = new RectF(60f, 110f, width - 120f, 68f);
+        field.MaxLength = MaxNameLength;
+        field.Placeholder = "Type your name";
+        field.FontSize = 32f;
+        // The field starts with the saved name, so saving without typing keeps it.
+        field.Text = scene.Engine.Store.GetString(State.PrefKeys.InputFieldText);
+        menu.user_name = field;
+        var save = UiKit.CaptionButton(scene, card, "SaveButton", UiKit.RowSlot(width, 214f, 220f, 72f, 1, 0), "Save", "icon.next", Palette.Go);
+        save.Clicked += menu.save_Name;
+        root.SetActive(false);
+    }
+
+    /// <summary>The most characters a user name can have.</summary>
+    public const int MaxNameLength = 16;
+
+    private static void BuildCharacter(Scene scene, SceneObject panels, MainMenuManager menu)
+    {
+        const float width = 620f;
+        var (root, card) = UiKit.Modal(scene, panels, "CharacterPanel", width, 420f, "Choose Your Driver", Palette.Backdrop, Palette.Gold);
+        menu.Character_Pnl = root;
+        UiKit.CloseButton(scene, root, card, width, menu.Exit_Character);
+        Choice(scene, card, "MaleButton", UiKit.RowSlot(width, 70f, 240f, 300f, 2, 0), "character.male", "Male", menu.MaleChar);
+        Choice(scene, card, "FemaleButton", UiKit.RowSlot(width, 70f, 240f, 300f, 2, 1), "character.female", "Female", menu.FemaleChar);
+        root.SetActive(false);
+    }
+
+    private static void Choice(Scene scene, SceneObject card, string name, RectF rect, string picture, string caption, Action handler)
+    {
+        var button = UiKit.IconButton(scene, card, name, rect, "", Palette.Track);
+        button.CornerRadius = 24f;
+        button.Clicked += handler;
+        UiKit.Image(scene, button.Object, "Picture", new RectF(30f, 24f, rect.Width - 60f, rect.Width - 60f), picture, radius: (rect.Width - 60f) / 2f);
+        UiKit.Label(scene, button.Object, "Caption", new RectF(0f, rect.Height - 70f, rect.Width, 50f), caption, 32f, bold: true);
+    }
+}
+
+/// <summary>Lights the settings that are in force on the settings card (sound on or off, the steering mode).</summary>
+public sealed class SettingsMarker : Behaviour
+{
+    /// <summary>The sound-on button.</summary>
+    public Button SoundOn = null!;
+
+    /// <summary>The sound-off button.</summary>
+    public Button SoundOff = null!;
+
+    /// <summary>The tilt button.</summary>
+    public Button Tilt = null!;
+
+    /// <summary>The steering-wheel button.</summary>
+    public Button Wheel = null!;
+
+    /// <summary>The left-and-right buttons button.</summary>
+    public Button Buttons = null!;
+
+    private static readonly Rgba Chosen = Palette.Gold;
+    private static readonly Rgba Plain = Palette.Blue;
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        var paused = Engine.Audio.Paused;
+        SoundOn.Color = paused ? Palette.Grey : Palette.Go;
+        SoundOff.Color = paused ? Palette.Stop : Palette.Grey;
+        var mode = Platform.Vehicle.VehicleSettings.Mode;
+        Tilt.Color = mode == Platform.Vehicle.SteeringMode.Tilt ? Chosen : Plain;
+        Wheel.Color = mode == Platform.Vehicle.SteeringMode.Wheel ? Chosen : Plain;
+        Buttons.Color = mode == Platform.Vehicle.SteeringMode.Buttons ? Chosen : Plain;
+    }
+}
