@@ -37,7 +37,6 @@ public static class GameScenes
     {
         [StoreLinks.Kerbside] = "https://store.example.com/kerbside",
         [StoreLinks.Developer] = "https://store.example.com/developer/kerbside-games",
-        [StoreLinks.PrivacyPolicy] = "https://kerbside.example.com/privacy",
         [StoreLinks.Brimvale] = "https://store.example.com/brimvale",
         [StoreLinks.Torvenna] = "https://store.example.com/torvenna",
         [StoreLinks.Quelder] = "https://store.example.com/quelder",

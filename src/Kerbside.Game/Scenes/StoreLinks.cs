@@ -9,9 +9,6 @@ public static class StoreLinks
     /// <summary>The developer's page in the store (more games).</summary>
     public const string Developer = "links.store.developer";
 
-    /// <summary>The privacy-policy page.</summary>
-    public const string PrivacyPolicy = "links.privacy";
-
     /// <summary>Brimvale's store page.</summary>
     public const string Brimvale = "links.store.brimvale";
 
