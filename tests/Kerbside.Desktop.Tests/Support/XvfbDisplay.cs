@@ -18,33 +18,27 @@ public sealed class XvfbDisplay : IDisposable
             Problem = "Xvfb is not installed";
             return;
         }
-        for (var number = 90 + Random.Shared.Next(0, 400); number < 1000; number += 7)
+        // Xvfb picks a free display itself and writes its number once it takes connections, so two test runs
+        // starting at once never share (and then lose) one display.
+        var start = new ProcessStartInfo(xvfb)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            var start = new ProcessStartInfo(xvfb)
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-            var server = Process.Start(start)!;
-            server.ErrorDataReceived += (_, _) => { };
-            server.OutputDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var clock = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !server.HasExited && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
-            if (File.Exists(socket) && !server.HasExited)
-            {
-                _server = server;
-                Display = $":{number}";
-                return;
-            }
-            if (!server.HasExited) server.Kill();
-            server.Dispose();
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var announced = server.StandardOutput.ReadLineAsync();
+        if (announced.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(announced.Result, out var number) && !server.HasExited)
+        {
+            _server = server;
+            Display = $":{number}";
+            return;
         }
+        if (!server.HasExited) server.Kill();
+        server.Dispose();
         Problem = "no Xvfb display could be started";
     }
 
