@@ -74,6 +74,7 @@ public static class DesktopGame
             DataDirectory = dataDirectory,
             ConfigDirectory = DataPaths.ResolveConfigDirectory(),
             DefaultSettings = GameScenes.DefaultSettings,
+            VideoFactory = GameScenes.CreateSponsorReel,
             BeforeFirstScene = _ =>
             {
                 if (options.Level is { } level) GameScenes.SelectLevelForDevelopment(level);

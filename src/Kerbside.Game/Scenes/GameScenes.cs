@@ -50,6 +50,9 @@ public static class GameScenes
         [StoreLinks.Dunmarrow] = "https://store.example.com/dunmarrow",
     };
 
+    /// <summary>The desktop's rewarded video: the game's own sponsor reel, shown in the engine's overlay.</summary>
+    public static Platform.Video.IRewardedVideo CreateSponsorReel(Platform.Engine engine) => new Sponsor.SponsorReel(engine);
+
     /// <summary>Chooses a level of the level flow (1 to 40) as level selection would, for starting the driving scene directly.</summary>
     public static void SelectLevelForDevelopment(int levelNumber)
     {

@@ -1,0 +1,62 @@
+using Kerbside.Game.Scenes;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Game.Sponsor;
+
+/// <summary>
+/// Builds the sponsor reel's screen in the overlay: a trailer for Torvenna Rally (an evening sky, a road with its
+/// lane marks scrolling, a rally car crossing, the title sliding in beside a pulsing star), a "Sponsored" tag, and a
+/// bottom bar with the progress, the seconds left and the skip button, which Escape also presses.
+/// </summary>
+internal static class SponsorReelBuilder
+{
+    public static SponsorReelPlayer Build(Scene overlay, SponsorReel reel)
+    {
+        var screen = UiKit.Panel(overlay, null, "SponsorReel", new RectF(0f, 0f, Widget.CanvasWidth, Widget.CanvasHeight), Rgba.Hex(0x1A1033), 0f);
+        var player = screen.Object.AddComponent<SponsorReelPlayer>();
+        player.Reel = reel;
+
+        // The trailer.
+        UiKit.Image(overlay, screen.Object, "SkyLow", new RectF(0f, 260f, Widget.CanvasWidth, 200f), "", Rgba.Hex(0xE8704A));
+        UiKit.Image(overlay, screen.Object, "Sun", new RectF(860f, 250f, 220f, 220f), "", Rgba.Hex(0xFFD36E), 110f);
+        UiKit.Image(overlay, screen.Object, "Hills", new RectF(-40f, 400f, Widget.CanvasWidth + 80f, 120f), "", Rgba.Hex(0x3B2352), 60f);
+        UiKit.Image(overlay, screen.Object, "Road", new RectF(0f, 470f, Widget.CanvasWidth, 150f), "", Rgba.Hex(0x2B2B33));
+        var lanes = UiKit.Group(overlay, screen.Object, "Lanes");
+        var lanesBox = UiKit.Panel(overlay, lanes, "LaneMarks", new RectF(0f, 538f, Widget.CanvasWidth + 160f, 14f), Rgba.Clear, 0f);
+        lanesBox.BlocksPointer = false;
+        for (var i = 0; i < 10; i++) UiKit.Image(overlay, lanesBox.Object, "Mark" + i, new RectF(i * 160f, 0f, 90f, 14f), "", Rgba.Hex(0xF2F2F2), 7f);
+        player.Lanes = lanesBox;
+
+        var car = UiKit.Panel(overlay, screen.Object, "Car", new RectF(-260f, 430f, 240f, 110f), Rgba.Clear, 0f);
+        car.BlocksPointer = false;
+        UiKit.Image(overlay, car.Object, "Body", new RectF(0f, 40f, 240f, 48f), "", Rgba.Hex(0x8E44AD), 18f);
+        UiKit.Image(overlay, car.Object, "Cabin", new RectF(60f, 8f, 120f, 44f), "", Rgba.Hex(0x6C3483), 18f);
+        UiKit.Image(overlay, car.Object, "Window", new RectF(76f, 16f, 88f, 26f), "", Rgba.Hex(0xBFE6FF), 10f);
+        UiKit.Image(overlay, car.Object, "Stripe", new RectF(0f, 56f, 240f, 10f), "", Rgba.Hex(0xFFC83D));
+        UiKit.Image(overlay, car.Object, "WheelBack", new RectF(30f, 70f, 44f, 44f), "", Rgba.Hex(0x111111), 22f);
+        UiKit.Image(overlay, car.Object, "WheelFront", new RectF(166f, 70f, 44f, 44f), "", Rgba.Hex(0x111111), 22f);
+        player.Car = car;
+
+        var title = UiKit.Panel(overlay, screen.Object, "TitleCard", new RectF(-Widget.CanvasWidth, 110f, Widget.CanvasWidth, 170f), Rgba.Clear, 0f);
+        title.BlocksPointer = false;
+        UiKit.Label(overlay, title.Object, "Name", new RectF(0f, 0f, Widget.CanvasWidth, 110f), "TORVENNA RALLY", 96f, Palette.Gold, bold: true);
+        UiKit.Label(overlay, title.Object, "Line", new RectF(0f, 110f, Widget.CanvasWidth, 50f), "Race the coast roads. Free on your store.", 34f, Palette.Text, bold: true);
+        player.Title = title;
+        player.Star = UiKit.Image(overlay, screen.Object, "Star", new RectF(990f, 150f, 80f, 80f), "icon.star", Palette.Gold);
+
+        var tag = UiKit.Panel(overlay, screen.Object, "Tag", new RectF(24f, 24f, 190f, 44f), Rgba.Hex(0x000000, 150), 22f);
+        UiKit.Label(overlay, tag.Object, "Text", new RectF(0f, 0f, 190f, 44f), "SPONSORED", 22f, Palette.Text, bold: true);
+
+        // The bar along the bottom.
+        var bar = UiKit.Panel(overlay, screen.Object, "Bar", new RectF(0f, 630f, Widget.CanvasWidth, 90f), Rgba.Hex(0x000000, 200), 0f);
+        player.Progress = UiKit.Bar(overlay, bar.Object, "Progress", new RectF(40f, 36f, 900f, 18f), Palette.Gold);
+        player.Progress.FillAmount = 0f;
+        player.SecondsLeft = UiKit.Label(overlay, bar.Object, "SecondsLeft", new RectF(950f, 20f, 100f, 50f), "", 28f, Palette.Text, bold: true);
+        var skip = UiKit.CaptionButton(overlay, bar.Object, "SkipButton", new RectF(1070f, 14f, 180f, 62f), "Skip", "icon.next", Palette.Grey);
+        skip.Clicked += reel.Skip;
+        screen.Object.AddComponent(new ClosesOnEscape { CloseButton = skip });
+        screen.Object.SetActive(false);
+        return player;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Game.Sponsor;
+
+/// <summary>
+/// Runs the sponsor reel on screen in real time (a slowed or paused world does not slow it): the trailer's motion,
+/// the progress bar and the seconds left, and the end of the reel. The seconds' texts are made once, so a running
+/// reel builds no string.
+/// </summary>
+public sealed class SponsorReelPlayer : Behaviour
+{
+    /// <summary>The reel this player shows.</summary>
+    public SponsorReel Reel = null!;
+
+    /// <summary>The progress bar, filled 0 to 1.</summary>
+    public Image Progress = null!;
+
+    /// <summary>The seconds left.</summary>
+    public Label SecondsLeft = null!;
+
+    /// <summary>The car driving across the trailer.</summary>
+    public Widget Car = null!;
+
+    /// <summary>The game's name sliding in.</summary>
+    public Widget Title = null!;
+
+    /// <summary>The road's lane marks scrolling past.</summary>
+    public Widget Lanes = null!;
+
+    /// <summary>The star that pulses beside the title.</summary>
+    public Widget Star = null!;
+
+    private string[] _secondTexts = [];
+    private float _length;
+    private float _elapsed;
+    private int _shownSecond = -1;
+
+    /// <summary>Seconds since the reel began.</summary>
+    public float Elapsed => _elapsed;
+
+    internal void Begin(float length)
+    {
+        _length = length;
+        _elapsed = 0f;
+        _shownSecond = -1;
+        var seconds = (int)MathF.Ceiling(length);
+        if (_secondTexts.Length != seconds + 1)
+        {
+            _secondTexts = new string[seconds + 1];
+            for (var i = 0; i <= seconds; i++) _secondTexts[i] = i.ToString(CultureInfo.InvariantCulture) + " s";
+        }
+        Show();
+        Object.SetActive(true);
+    }
+
+    internal void Stop() => Object.SetActive(false);
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (!Reel.IsPlaying) return;
+        _elapsed += Time.UnscaledDeltaTime;
+        if (_elapsed >= _length)
+        {
+            Reel.Finish();
+            return;
+        }
+        Show();
+    }
+
+    private void Show()
+    {
+        var t = _length > 0f ? _elapsed / _length : 1f;
+        Progress.FillAmount = t;
+        var left = Math.Clamp((int)MathF.Ceiling(_length - _elapsed), 0, _secondTexts.Length - 1);
+        if (left != _shownSecond)
+        {
+            SecondsLeft.Text = _secondTexts[left];
+            _shownSecond = left;
+        }
+        // The car crosses the screen every four seconds; the title slides in over the first second and a half.
+        var lap = _elapsed / 4f % 1f;
+        Car.Rect = Car.Rect with { X = -260f + lap * (Widget.CanvasWidth + 300f) };
+        var slide = MathF.Min(1f, _elapsed / 1.5f);
+        var ease = 1f - (1f - slide) * (1f - slide);
+        Title.Rect = Title.Rect with { X = -Widget.CanvasWidth * (1f - ease) };
+        Lanes.Rect = Lanes.Rect with { X = -(_elapsed * 420f % 160f) };
+        var pulse = 1f + 0.12f * MathF.Sin(_elapsed * 6f);
+        Star.Rect = new RectF(1030f - 40f * pulse, 190f - 40f * pulse, 80f * pulse, 80f * pulse);
+    }
+}

@@ -1,0 +1,105 @@
+using Kerbside.Game.Level;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.Sponsor;
+using Kerbside.Game.State;
+using Kerbside.Game.Tests.Support;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Vehicle;
+
+namespace Kerbside.Game.Tests.Menu;
+
+/// <summary>The desktop's sponsor reel, driven headless from the menu's video button.</summary>
+public sealed class SponsorReelTests : IDisposable
+{
+    // A 3-second reel with a 10-second cooldown, so a case runs few frames.
+    private readonly HeadlessHost _host;
+    private readonly SponsorReel _reel;
+
+    public SponsorReelTests()
+    {
+        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        VehicleSettings.Reset();
+        SponsorReel? reel = null;
+        _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.MainMenu, new HeadlessOptions
+        {
+            DefaultSettings = GameScenes.DefaultSettings,
+            BeforeFirstScene = MenuPlayers.Answered,
+            VideoFactory = engine => reel = new SponsorReel(engine, clipSeconds: 3f, cooldownSeconds: 10f),
+        });
+        _reel = reel!;
+        _host.Step();
+    }
+
+    [Fact]
+    public void Watched_to_the_end_it_pays_and_shows_its_progress_and_seconds_on_the_way()
+    {
+        _host.Click("MainMenu/VideoButton");
+        Assert.True(_host.IsActive("SponsorReel"));
+        Assert.Equal("3 s", _host.Text("SponsorReel/Bar/SecondsLeft"));
+        _host.Step(90);
+        Assert.Equal(0.5f, _host.Fill("SponsorReel/Bar/Progress"), 0.02f);
+        Assert.Equal("2 s", _host.Text("SponsorReel/Bar/SecondsLeft"));
+        // The reel covers the menu: its buttons cannot be reached.
+        Assert.False(_host.TryClick("MainMenu/PlayButton", out _));
+        _host.StepUntil(() => !_host.IsActive("SponsorReel"), maxFrames: 200);
+        Assert.Equal(0, _host.Store.GetInt(PrefKeys.Score));
+        _host.Step();
+        Assert.Equal(2000, _host.Store.GetInt(PrefKeys.Score));
+    }
+
+    [Fact]
+    public void It_runs_in_real_time_even_with_the_world_slowed()
+    {
+        _host.Click("MainMenu/VideoButton");
+        _host.Engine.Clock.TimeScale = 0.001f;
+        _host.Step(200);
+        Assert.False(_host.IsActive("SponsorReel"));
+        Assert.Equal(2000, _host.Store.GetInt(PrefKeys.Score));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Skip_or_Escape_ends_it_unpaid(bool escape)
+    {
+        _host.Click("MainMenu/VideoButton");
+        _host.Step(30);
+        if (escape) Assert.True(_host.Escape());
+        else _host.Click("SponsorReel/Bar/SkipButton");
+        Assert.False(_host.IsActive("SponsorReel"));
+        _host.Step(200);
+        Assert.Equal(0, _host.Store.GetInt(PrefKeys.Score));
+        Assert.Equal(1, _host.Log.Count("The ad was skipped before reaching the end."));
+    }
+
+    [Fact]
+    public void After_a_show_it_is_not_ready_until_the_cooldown_has_passed()
+    {
+        _host.Click("MainMenu/VideoButton");
+        _host.Click("SponsorReel/Bar/SkipButton");
+        _host.Step();
+        Assert.False(_host.Engine.Video.IsReady("rewardedVideo"));
+        // A tap during the cooldown stores the option and shows nothing.
+        _host.Click("MainMenu/VideoButton");
+        Assert.False(_host.IsActive("SponsorReel"));
+        _host.Step(9 * 60);
+        Assert.False(_host.Engine.Video.IsReady("rewardedVideo"));
+        _host.Step(61);
+        Assert.True(_host.Engine.Video.IsReady("rewardedVideo"));
+    }
+
+    [Fact]
+    public void A_show_it_cannot_give_reports_failed()
+    {
+        var results = new List<Platform.Video.ShowResult>();
+        _host.Engine.Video.Show("interstitial", new Platform.Video.ShowOptions { ResultCallback = results.Add });
+        Assert.False(_host.IsActive("SponsorReel"));
+        _host.Click("MainMenu/VideoButton");
+        _host.Engine.Video.Show("rewardedVideo", new Platform.Video.ShowOptions { ResultCallback = results.Add });
+        _host.Step();
+        Assert.Equal([Platform.Video.ShowResult.Failed, Platform.Video.ShowResult.Failed], results);
+        Assert.True(_reel.IsPlaying);
+    }
+
+    public void Dispose() => _host.Dispose();
+}
