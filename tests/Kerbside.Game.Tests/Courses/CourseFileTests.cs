@@ -71,6 +71,10 @@ public sealed class CourseFileTests
         { "decorations[0].kind", "\"bench\"", "decorations[0].kind: unknown kind \"bench\" (tree or lamp)" },
         { "markings[0].width", null, "markings[0].width: missing" },
         { "par", "1", "par: unknown field" },
+        { "start.y", "0", "start.y: unknown field" },
+        { "parking.heading", "90", "parking.heading: unknown field" },
+        { "markings[0].heading", "90", "markings[0].heading: unknown field" },
+        { "decorations[0].y", "2", "decorations[0].y: unknown field" },
 
         // Geometry.
         { "obstacles[1].x", "30", "obstacles[1]: stands outside the yard" },
@@ -82,6 +86,13 @@ public sealed class CourseFileTests
         { "parking", """{ "x": 14, "z": 15, "headingDegrees": 90, "width": 3.5, "length": 14 }""", "parking: the box lies outside the yard" },
         { "parking.width", "2.9", "parking.width: 2.9 is too narrow for the bus (at least 3)" },
         { "parking.length", "12", "parking.length: 12 is too short for the bus (at least 12.5)" },
+        // A block turned 45 degrees is a diamond 4 m across: each case puts one corner alone over the wall (x 20, z 30).
+        { "obstacles[1]", Diamond(18.5f, 0), "obstacles[1]: stands outside the yard" },
+        { "obstacles[1]", Diamond(0, 28.5f), "obstacles[1]: stands outside the yard" },
+        { "obstacles[1]", Diamond(-18.5f, 0), "obstacles[1]: stands outside the yard" },
+        { "obstacles[1]", Diamond(0, -28.5f), "obstacles[1]: stands outside the yard" },
+        // A barrier widened by the file to 7 m reaches from x 1.5 into the box's side line at 1.75.
+        { "obstacles[1]", """{ "kind": "barrier", "x": 5, "z": 15, "width": 7 }""", "obstacles[1]: overlaps the parking box" },
         { "obstacles[0].x", "-2", "obstacles[0]: overlaps the parking box" },
         { "obstacles[0]", """{ "kind": "bus", "x": -6, "z": 15, "headingDegrees": 90 }""", "obstacles[0]: overlaps the parking box" },
         { "obstacles[1]", """{ "kind": "cone", "x": 1, "z": -15 }""", "obstacles[1]: stands where the bus starts" },
@@ -92,6 +103,23 @@ public sealed class CourseFileTests
         { "decorations[1]", """{ "kind": "tree", "x": 1.5, "z": 12 }""", "decorations[1]: overlaps the parking box" },
         { "decorations[0].x", "70", "decorations[0]: stands too far from the yard to be seen" },
     };
+
+    /// <summary>A block turned 45 degrees with sides of 2 * sqrt(2): its corners lie 2 m from its middle along x and z.</summary>
+    private static string Diamond(float x, float z) => System.FormattableString.Invariant(
+        $$"""{ "kind": "block", "x": {{x}}, "z": {{z}}, "headingDegrees": 45, "width": 2.8284271, "length": 2.8284271 }""");
+
+    [Theory]
+    [InlineData("""{ "kind": "barrier", "x": 5, "z": 0 }""", 0.5f, 3f, 1.1f)]
+    [InlineData("""{ "kind": "barrier", "x": 5, "z": 0, "width": 4 }""", 0.5f, 4f, 1.1f)]
+    [InlineData("""{ "kind": "barrier", "x": 5, "z": 0, "length": 0.8 }""", 0.8f, 3f, 1.1f)]
+    [InlineData("""{ "kind": "barrier", "x": 5, "z": 0, "height": 2 }""", 0.5f, 3f, 2f)]
+    public void Sizes_written_in_the_file_replace_the_kinds_own(string obstacle, float length, float width, float height)
+    {
+        var course = CourseFile.Parse(CourseFixture.FileName, CourseFixture.With("obstacles[1]", obstacle));
+
+        var barrier = course.Obstacles[1];
+        Assert.Equal((length, width, height), (barrier.Length, barrier.Width, barrier.Height));
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -204,6 +232,11 @@ public sealed class CourseFileTests
         { "obstacles[1]", """{ "kind": "barrier", "x": 0, "z": -13.7, "width": 4 }""" },
         // The bus starting with its back against the wall.
         { "start", """{ "x": 0, "z": -24, "headingDegrees": 0 }""" },
+        // A barrier widened by the file to 6 m, ending at x 2, just clear of the box's side line at 1.75.
+        { "obstacles[1]", """{ "kind": "barrier", "x": 5, "z": 15, "width": 6 }""" },
+        // The turned block with every corner inside the wall.
+        { "obstacles[1]", Diamond(17.5f, 0) },
+        { "obstacles[1]", Diamond(8, -27.5f) },
         // A box turned across the yard, its line just clear of the cone.
         { "parking", """{ "x": 0, "z": 2, "headingDegrees": 90, "width": 3.5, "length": 14 }""" },
     };
