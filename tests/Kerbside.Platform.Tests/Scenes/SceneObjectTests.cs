@@ -116,6 +116,31 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
+    public void A_scaled_parent_stretches_its_childs_place_along_its_own_turned_axes()
+    {
+        // The parent turns +z to +x (so +x to -z) and stretches its own x, y and z by 2, 4 and 3.
+        using var host = Start(scene =>
+        {
+            var parent = scene.Create("Parent");
+            parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+            parent.Transform.LocalRotation = Transform.EulerDegrees(0, 90, 0);
+            parent.Transform.LocalScale = new Vector3(2, 4, 3);
+            scene.Create("Child", parent).Transform.LocalPosition = new Vector3(0, 0, 2);
+        });
+        var parent = host.Object("Parent").Transform;
+        var child = host.Object("Parent/Child").Transform;
+
+        AssertClose(new Vector3(16, 0, 0), child.Position);
+        AssertClose(new Vector3(2, 4, 3), child.LossyScale);
+        AssertClose(new Vector3(13, 4, -2), parent.TransformPoint(new Vector3(1, 1, 1)));
+        AssertClose(new Vector3(13, 4, -2), Vector3.Transform(new Vector3(1, 1, 1), parent.WorldMatrix));
+        AssertClose(new Vector3(16, 0, -2), child.TransformPoint(new Vector3(1, 0, 0)));
+
+        child.Position = new Vector3(10, 3, -6);
+        AssertClose(new Vector3(3, 0.75f, 0), child.LocalPosition);
+    }
+
+    [Fact]
     public void A_destroyed_object_stops_at_the_end_of_the_frame()
     {
         var steps = new List<string>();
