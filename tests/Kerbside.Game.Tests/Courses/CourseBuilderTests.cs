@@ -10,12 +10,14 @@ namespace Kerbside.Game.Tests.Courses;
 
 public sealed class CourseBuilderTests : IDisposable
 {
-    // The course is built under a parent that is moved and turned, so world placement must go through the hierarchy.
+    // The course is built under a parent that is moved to (100, 0, -50) and turned to face +x, so world placement
+    // must go through the hierarchy: a course point (x, y, z) stands in the world at (100 + z, y, -50 - x).
     private static readonly Vector3 ParentPosition = new(100f, 0f, -50f);
-    private const float ParentHeading = 90f;
 
     private readonly HeadlessHost _host;
-    private readonly CourseData _course = CourseFile.Parse(CourseFixture.FileName, CourseFixture.Json);
+    // The fixture with the bus starting turned to face +x of the course.
+    private readonly CourseData _course = CourseFile.Parse(CourseFixture.FileName,
+        CourseFixture.With("start", """{ "x": 0, "z": -20, "headingDegrees": 90 }"""));
     private BuiltCourse _built = null!;
     private SceneObject _parent = null!;
 
@@ -25,7 +27,7 @@ public sealed class CourseBuilderTests : IDisposable
         {
             _parent = scene.Create("Courses");
             _parent.Transform.LocalPosition = ParentPosition;
-            _parent.Transform.LocalRotation = CourseBuilder.Heading(ParentHeading);
+            _parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
             _built = CourseBuilder.Build(scene, _course, _parent);
         });
         _host = HeadlessHost.Start(catalog, "Yard");
@@ -47,8 +49,9 @@ public sealed class CourseBuilderTests : IDisposable
     {
         var start = _built.StartPoint.Transform;
 
-        AssertNear(World(new Vector3(0f, 0f, -20f)), start.Position);
-        AssertNear(Vector3.Transform(Vector3.UnitZ, CourseBuilder.Heading(ParentHeading)), start.Forward);
+        AssertNear(new Vector3(80f, 0f, -50f), start.Position);
+        // Facing +x of the course, which the parent turns to -z of the world.
+        AssertNear(new Vector3(0f, 0f, -1f), start.Forward);
         Assert.Empty(_built.StartPoint.Components);
         Assert.Equal(SceneObject.Untagged, _built.StartPoint.Tag);
     }
@@ -62,7 +65,9 @@ public sealed class CourseBuilderTests : IDisposable
         Assert.Equal("finalcube", target.Tag);
         Assert.True(trigger.IsTrigger);
         Assert.True(trigger.Size.X * trigger.Size.Z <= 2f, "the bus must cover the box's middle, not merely touch the box");
-        AssertNear(World(new Vector3(0f, 0f, 15f)), target.Transform.TransformPoint(trigger.Center) with { Y = ParentPosition.Y });
+        // The box's middle (0, 15) of the course; the trigger stands on the ground, 2 m high, so the bus's body covers it.
+        AssertNear(new Vector3(115f, 1f, -50f), target.Transform.TransformPoint(trigger.Center));
+        Assert.Equal(2f, trigger.Size.Y);
         Assert.Same(target, _host.Scene.FindWithTag("finalcube"));
     }
 
@@ -74,19 +79,23 @@ public sealed class CourseBuilderTests : IDisposable
         Assert.Equal(SceneObject.Untagged, box.Tag);
         Assert.Null(box.GetComponent<Collider>());
         Assert.Equal(new Vector3(3.5f, 0f, 14f), box.GetComponent<Visual>()!.Size);
-        AssertNear(World(new Vector3(0f, box.Transform.LocalPosition.Y, 15f)), box.Transform.Position);
+        var at = box.Transform.Position;
+        AssertNear(new Vector3(115f, 0f, -50f), at with { Y = 0f });
+        Assert.InRange(at.Y, 0.001f, 0.1f);   // paint just above the ground, never under it
     }
 
-    public static TheoryData<int, Shape, float, float, float> Obstacles => new()
+    public static TheoryData<int, Shape, float, float, float, Vector3> Obstacles => new()
     {
-        // index, shape, width, height, length
-        { 0, GameShapes.Bus, 2.5f, 3.2f, 12f },
-        { 1, GameShapes.Cone, 0.45f, 0.75f, 0.45f },
+        // index, shape, width, height, length, world middle: the bus at (-8, 15) and the cone at (5, 0) of the course,
+        // each with its middle at half its height.
+        { 0, GameShapes.Bus, 2.5f, 3.2f, 12f, new Vector3(115f, 1.6f, -42f) },
+        { 1, GameShapes.Cone, 0.45f, 0.75f, 0.45f, new Vector3(100f, 0.375f, -55f) },
     };
 
     [Theory]
     [MemberData(nameof(Obstacles))]
-    public void Each_obstacle_is_tagged_bus_with_a_solid_collider_of_its_shape(int index, Shape shape, float width, float height, float length)
+    public void Each_obstacle_is_tagged_bus_with_a_solid_collider_of_its_shape(
+        int index, Shape shape, float width, float height, float length, Vector3 middle)
     {
         var data = _course.Obstacles[index];
         var obstacle = Descendants().Where(o => o.Parent?.Name == "Obstacles").ElementAt(index);
@@ -102,7 +111,7 @@ public sealed class CourseBuilderTests : IDisposable
         Assert.Equal(data.Color, visual.Color);
         // Shapes are drawn centred on their object: the shape and the collider stand on the ground together.
         Assert.Equal(Vector3.Zero, collider.Center);
-        AssertNear(World(new Vector3(data.X, height / 2f, data.Z)), obstacle.Transform.Position);
+        AssertNear(middle, obstacle.Transform.Position);
     }
 
     [Fact]
@@ -168,8 +177,8 @@ public sealed class CourseBuilderTests : IDisposable
 
     private IEnumerable<SceneObject> Descendants() => _built.Root.SelfAndDescendants();
 
-    private static Vector3 World(Vector3 course) =>
-        ParentPosition + Vector3.Transform(course, CourseBuilder.Heading(ParentHeading));
+    /// <summary>A point of the course in the world, under the parent at (100, 0, -50) facing +x.</summary>
+    private static Vector3 World(Vector3 course) => new(ParentPosition.X + course.Z, course.Y, ParentPosition.Z - course.X);
 
     private static bool IsUnder(SceneObject obj, SceneObject ancestor)
     {

@@ -49,7 +49,9 @@ public sealed class ShippedGarageCoursesTests
 
         var spawn = parts.SpawnPoint.Transform;
         AssertNear(new Vector3(course.Start.X, spawn.Position.Y, course.Start.Z), spawn.Position);
-        AssertNear(Vector3.Transform(Vector3.UnitZ, CourseBuilder.Heading(course.Start.HeadingDegrees)), spawn.Forward);
+        // A heading is measured from +z toward +x.
+        var heading = course.Start.HeadingDegrees * MathF.PI / 180f;
+        AssertNear(new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)), spawn.Forward);
 
         // The zone is a small trigger at the box's centre: the vehicle must reach the middle, not merely touch the box.
         var trigger = Assert.Single(parts.ParkingZone.Components.OfType<Collider>());
