@@ -19,14 +19,16 @@ public sealed class XvfbDisplay : IDisposable
             return;
         }
         // Xvfb picks a free display itself and writes its number once it takes connections, so two test runs
-        // starting at once never share (and then lose) one display.
+        // starting at once never share (and then lose) one display. -noreset: the program checks the display with a
+        // connection of its own before it opens the window; without it the server resets when that check hangs up,
+        // and the window's own connection, made during the reset, is refused.
         var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         var server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
