@@ -77,7 +77,8 @@ public static class DesktopGame
             VideoFactory = GameScenes.CreateSponsorReel,
             BeforeFirstScene = _ =>
             {
-                if (options.Level is { } level) GameScenes.SelectLevelForDevelopment(level);
+                if (options.Level is { } level && options.LevelIsGarage) GameScenes.SelectGarageLevelForDevelopment(level);
+                else if (options.Level is { } flowLevel) GameScenes.SelectLevelForDevelopment(flowLevel);
             },
         }));
         using var window = OperatingSystem.IsLinux() && !X11Probe.CanOpenDisplay()

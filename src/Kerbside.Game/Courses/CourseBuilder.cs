@@ -111,18 +111,48 @@ public static class CourseBuilder
                 size = new Vector3(s.Width, s.Base, s.Length);
                 Place(obj, s.X, s.Base / 2f, s.Z, s.HeadingDegrees);
                 AddVisual(obj, Shape.Box, size, DeckSide, EdgeLine);
+                // Yellow lines round the deck's top show its edges from the driver's seat.
+                var top = s.Base / 2f + MarkingLift;
+                Edge(scene, obj, "Left edge", -s.Width / 2f + EdgeInset, top, 0f, EdgeWidth, s.Length - 2f * EdgeInset);
+                Edge(scene, obj, "Right edge", s.Width / 2f - EdgeInset, top, 0f, EdgeWidth, s.Length - 2f * EdgeInset);
+                Edge(scene, obj, "Front edge", 0f, top, s.Length / 2f - EdgeInset, s.Width - 2f * EdgeInset, EdgeWidth);
+                Edge(scene, obj, "Back edge", 0f, top, -s.Length / 2f + EdgeInset, s.Width - 2f * EdgeInset, EdgeWidth);
             }
             else
             {
                 var tilt = TiltOf(s, out size);
-                var top = new Vector3(s.X, s.Base + s.Rise / 2f, s.Z);
+                var topMiddle = new Vector3(s.X, s.Base + s.Rise / 2f, s.Z);
                 var normal = Vector3.Transform(Vector3.UnitY, tilt);
-                obj.Transform.LocalPosition = top - normal * (SurfaceThickness / 2f);
+                obj.Transform.LocalPosition = topMiddle - normal * (SurfaceThickness / 2f);
                 obj.Transform.LocalRotation = tilt;
                 AddVisual(obj, Shape.Box, size, RampTop, EdgeLine);
+                // The side lines run up the tilted top face, in the box's own space.
+                var top = SurfaceThickness / 2f + MarkingLift;
+                var along = s.Kind == SurfaceKind.Ramp;
+                var side = (along ? size.X : size.Z) / 2f - EdgeInset;
+                var run = along ? size.Z : size.X;
+                if (along)
+                {
+                    Edge(scene, obj, "Left edge", -side, top, 0f, EdgeWidth, run);
+                    Edge(scene, obj, "Right edge", side, top, 0f, EdgeWidth, run);
+                }
+                else
+                {
+                    Edge(scene, obj, "Front edge", 0f, top, side, run, EdgeWidth);
+                    Edge(scene, obj, "Back edge", 0f, top, -side, run, EdgeWidth);
+                }
             }
             AddBox(obj, size);
         }
+    }
+
+    private const float EdgeInset = 0.25f, EdgeWidth = 0.2f;
+
+    private static void Edge(Scene scene, SceneObject surface, string name, float x, float y, float z, float width, float length)
+    {
+        var line = scene.Create(name, surface);
+        line.Transform.LocalPosition = new Vector3(x, y, z);
+        AddVisual(line, Shape.Plane, new Vector3(width, 0f, length), EdgeLine, EdgeLine);
     }
 
     /// <summary>The rotation of a ramp's or slope's box (pitched or rolled, then turned to its heading) and its size.</summary>

@@ -59,4 +59,13 @@ public static class GameScenes
         if (levelNumber is < 1 or > 40) throw new ArgumentOutOfRangeException(nameof(levelNumber), levelNumber, "Levels are numbered 1 to 40.");
         LevelSelectionManager.Level_Index = levelNumber - 1;
     }
+
+    /// <summary>Chooses a level of the garage flow (1 to 49) as the hub's level lists would, for starting its level scene directly.</summary>
+    public static void SelectGarageLevelForDevelopment(int levelNumber)
+    {
+        var count = ShippedGarageCourses.Instance.Count;
+        if (levelNumber < 1 || levelNumber > count)
+            throw new ArgumentOutOfRangeException(nameof(levelNumber), levelNumber, $"Garage levels are numbered 1 to {count}.");
+        Kerbside.Game.Garage.MainHandler.Index = levelNumber - 1;
+    }
 }

@@ -18,8 +18,11 @@ public static class LaunchCommandLine
     /// <summary>Exit code for arguments the program cannot use.</summary>
     public const int BadArguments = 2;
 
-    /// <summary>The highest level number.</summary>
+    /// <summary>The highest level number of the level flow.</summary>
     public const int LevelCount = 40;
+
+    /// <summary>The highest level number of the garage flow (its free levels, then its climbing levels).</summary>
+    public const int GarageLevelCount = 49;
 
     /// <summary>Parses the arguments; help text goes to <paramref name="output"/>.</summary>
     public static LaunchRequest Parse(string[] args, TextWriter output)
@@ -67,7 +70,9 @@ public static class LaunchCommandLine
         if (sceneName is not null && startFlow is not null) return Bad("Use either --flow or --scene, not both.");
         if (sceneName is { Length: 0 }) return Bad("--scene needs a scene name.");
 
-        if (!TryWholeNumber(result.GetValue(level), "--level", 1, LevelCount, out var levelNumber, out var error)) return Bad(error);
+        // The garage flow, or its level scene, numbers its levels 1 to 49; everything else the level flow's 1 to 40.
+        var garage = startFlow == StartFlow.Garage || sceneName == Kerbside.Game.Garage.GarageSceneNames.Level;
+        if (!TryWholeNumber(result.GetValue(level), "--level", 1, garage ? GarageLevelCount : LevelCount, out var levelNumber, out var error)) return Bad(error);
         if (!TryWholeNumber(result.GetValue(frames), "--frames", 0, int.MaxValue, out var frameCount, out error)) return Bad(error);
         if (!TryWholeNumber(result.GetValue(benchFrames), "--bench-frames", 1, int.MaxValue, out var benchCount, out error)) return Bad(error);
 
@@ -106,6 +111,7 @@ public static class LaunchCommandLine
             Flow = startFlow,
             Scene = sceneName,
             Level = levelNumber,
+            LevelIsGarage = garage,
             DataDirectory = dir,
             Fullscreen = result.GetValue(fullscreen),
             Frames = frameCount,

@@ -24,8 +24,11 @@ public sealed record LaunchOptions
     /// <summary>The scene to start on, or null.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>The level (1..40) chosen before the first scene, or null.</summary>
+    /// <summary>The level (1..40, or 1..49 in the garage flow) chosen before the first scene, or null.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Whether <see cref="Level"/> is a level of the garage flow (its flow or its level scene was asked for).</summary>
+    public bool LevelIsGarage { get; init; }
 
     /// <summary>Where saves and the log live (null: the usual place).</summary>
     public string? DataDirectory { get; init; }

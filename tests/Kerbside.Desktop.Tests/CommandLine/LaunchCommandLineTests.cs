@@ -53,6 +53,18 @@ public sealed class LaunchCommandLineTests
     public void Multisampling_is_forced_either_way_or_left_automatic(string[] args, MsaaMode expected) =>
         Assert.Equal(expected, Parse(args).Options!.Msaa);
 
+    [Theory]
+    [InlineData(new[] { "--flow", "garage", "--level", "49" }, 49, true)]
+    [InlineData(new[] { "--scene", "Vehicle", "--level", "41" }, 41, true)]
+    [InlineData(new[] { "--scene", "Scene01", "--level", "40" }, 40, false)]
+    [InlineData(new[] { "--level", "7" }, 7, false)]
+    public void A_level_number_belongs_to_the_flow_or_scene_asked_for(string[] args, int level, bool garage)
+    {
+        var options = Parse(args).Options!;
+        Assert.Equal(level, options.Level);
+        Assert.Equal(garage, options.LevelIsGarage);
+    }
+
     [Fact]
     public void Benchmark_frames_turn_the_frame_cap_off()
     {
@@ -66,6 +78,9 @@ public sealed class LaunchCommandLineTests
     [InlineData("stray")]
     [InlineData("--level", "0")]
     [InlineData("--level", "41")]
+    [InlineData("--scene", "Scene01", "--level", "41")]
+    [InlineData("--scene", "Vehicle", "--level", "50")]
+    [InlineData("--flow", "garage", "--level", "0")]
     [InlineData("--level", "seven")]
     [InlineData("--level")]
     [InlineData("--frames", "-1")]
