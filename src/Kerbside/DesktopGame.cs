@@ -83,7 +83,7 @@ public static class DesktopGame
         }));
         using var window = OperatingSystem.IsLinux() && !X11Probe.CanOpenDisplay()
             ? null
-            : GameWindow.Open(options.Fullscreen, options.Uncapped);
+            : GameWindow.Open(options.Fullscreen, options.Uncapped, options.WindowSize);
         var host = starting.GetAwaiter().GetResult();
         started(host);
         if (window is null)

@@ -111,8 +111,14 @@ internal static class Scene01Hud
         controls.Brake = UiKit.DrivingButton(scene, group, "Brake", new RectF(960f, 556f, 130f, 144f), "icon.arrow-down", "", "BRAKE", Palette.Stop, GameShortcuts.Brake);
         controls.Boost = UiKit.DrivingButton(scene, group, "Boost", new RectF(1110f, 320f, 140f, 96f), "icon.next", "", "BOOST", Palette.Gold, GameShortcuts.Boost);
         controls.Accelerate = UiKit.DrivingButton(scene, group, "Accelerate", new RectF(1110f, 436f, 140f, 264f), "icon.arrow-up", "", "GO", Palette.Go, GameShortcuts.Accelerate);
+        // Thumb clusters hold the bottom corners on any window shape.
+        foreach (var left in new Widget[] { controls.SteerLeft, controls.SteerRight, wheel }) left.Anchor = BottomLeft;
+        foreach (var right in new Widget[] { controls.Handbrake, controls.Brake, controls.Boost, controls.Accelerate }) right.Anchor = BottomRight;
         return controls;
     }
+
+    private static readonly System.Numerics.Vector2 BottomLeft = new(0f, 1f);
+    private static readonly System.Numerics.Vector2 BottomRight = new(1f, 1f);
 
     private static SceneObject Hidden(SceneObject obj)
     {

@@ -23,6 +23,20 @@ public sealed class UiSystem
     /// <summary>Keyboard and gamepad focus over the canvas.</summary>
     public CanvasNavigation Navigation { get; }
 
+    /// <summary>
+    /// The canvas the window shows, in reference units: 1280x720 for a 16:9 window, longer on one side for any other
+    /// shape (a 4:3 window shows 1280x960, a 21:9 one 1680x720). The desktop sets it from the window every frame.
+    /// </summary>
+    public Vector2 CanvasSize
+    {
+        get => _canvasSize;
+        set => _canvasSize = new Vector2(
+            float.IsFinite(value.X) ? MathF.Max(value.X, Widget.CanvasWidth) : Widget.CanvasWidth,
+            float.IsFinite(value.Y) ? MathF.Max(value.Y, Widget.CanvasHeight) : Widget.CanvasHeight);
+    }
+
+    private Vector2 _canvasSize = new(Widget.CanvasWidth, Widget.CanvasHeight);
+
     /// <summary>The text field taking typing, or null.</summary>
     public TextInput? Focused { get; private set; }
 

@@ -31,6 +31,7 @@ public static class LaunchCommandLine
         var scene = new Option<string?>("--scene") { Description = "Start on this scene of the catalogue.", HelpName = "NAME" };
         var level = new Option<string?>("--level") { Description = "Choose this level (1-40) before the first scene.", HelpName = "N" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and the log here (default: $KERBSIDE_DATA_DIR, else the XDG data directory).", HelpName = "DIR" };
+        var window = new Option<string?>("--window") { Description = "Open the window at this size in pixels.", HelpName = "WIDTHxHEIGHT" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)." };
         var frames = new Option<string?>("--frames") { Description = "Run this many frames, then exit.", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG.", HelpName = "PATH" };
@@ -43,7 +44,7 @@ public static class LaunchCommandLine
         var developer = new Option<bool>("--dev") { Hidden = true, Description = "Add the developer scenes to the catalogue." };
 
         var root = new RootCommand("Kerbside: drive a bus or a car and park it in the box.");
-        foreach (var option in new Option[] { flow, scene, level, dataDir, fullscreen, frames, screenshot, uncapped, msaa, noMsaa, colliders, scriptClick, benchFrames, developer })
+        foreach (var option in new Option[] { flow, scene, level, dataDir, window, fullscreen, frames, screenshot, uncapped, msaa, noMsaa, colliders, scriptClick, benchFrames, developer })
             root.Options.Add(option);
 
         var result = root.Parse(args);
@@ -103,6 +104,13 @@ public static class LaunchCommandLine
             msaaMode = MsaaMode.Off;
         }
 
+        (int, int)? windowSize = null;
+        if (result.GetValue(window) is { } windowText)
+        {
+            if (!TryParseSize(windowText, out var size)) return Bad($"--window wants WIDTHxHEIGHT from 320x180 to 7680x4320 (got \"{windowText}\").");
+            windowSize = size;
+        }
+
         var dir = result.GetValue(dataDir);
         if (dir is { Length: 0 }) return Bad("--data-dir needs a directory.");
 
@@ -114,6 +122,7 @@ public static class LaunchCommandLine
             LevelIsGarage = garage,
             DataDirectory = dir,
             Fullscreen = result.GetValue(fullscreen),
+            WindowSize = windowSize,
             Frames = frameCount,
             ScreenshotPath = shot,
             Uncapped = result.GetValue(uncapped) || benchCount is not null,
@@ -138,6 +147,19 @@ public static class LaunchCommandLine
                  & int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame);
         if (!ok || frame < 1 || !float.IsFinite(x) || !float.IsFinite(y)) return false;
         click = new ScriptedClick(x, y, frame);
+        return true;
+    }
+
+    /// <summary>Reads "WIDTHxHEIGHT", each from the window's smallest size to 8K.</summary>
+    public static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var x = text.IndexOf('x');
+        if (x <= 0) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)) return false;
+        if (width is < 320 or > 7680 || height is < 180 or > 4320) return false;
+        size = (width, height);
         return true;
     }
 

@@ -57,6 +57,9 @@ public sealed record LaunchOptions
     /// <summary>Measure this many uncapped frames after a warm-up and print frames per second and bytes per frame.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>The window's size at start in pixels (null: 1280x720).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>Adds the developer scenes (the widget gallery) to the catalogue.</summary>
     public bool Developer { get; init; }
 }

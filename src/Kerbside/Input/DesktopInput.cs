@@ -51,6 +51,7 @@ public sealed class DesktopInput : IInputSource
         Shortcuts(scene, typing, escapeClosedPanel);
         var (width, height) = _device.WindowSize;
         var mapping = CanvasMapping.For(width, height);
+        engine.Ui.CanvasSize = mapping.CanvasSize;
         var mouse = _device.MousePosition;
         var over = _device.IsMouseOverWindow;
         Pointer(engine.Ui, mapping.ToCanvas(mouse), over);

@@ -87,6 +87,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         TrianglesLastFrame = _parts.TriangleCount;
         CanvasCounts.Reset();
         var mapping = CanvasMapping.For(width, height);
+        engine.Ui.CanvasSize = mapping.CanvasSize;
         _canvas.Draw(scene, mapping, engine.Clock.UnscaledTime);
         _canvas.Draw(engine.Overlay, mapping, engine.Clock.UnscaledTime);
         Rlgl.DrawRenderBatchActive();

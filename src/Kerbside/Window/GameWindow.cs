@@ -21,17 +21,18 @@ public sealed class GameWindow : IDisposable
     /// Opens the window, or returns null when it cannot be opened. It is never multisampled itself: multisampling is
     /// chosen once the renderer is known, and drawn through a target of its own.
     /// </summary>
-    public static GameWindow? Open(bool fullscreen, bool uncapped)
+    public static GameWindow? Open(bool fullscreen, bool uncapped, (int Width, int Height)? size = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Kerbside");
+        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Kerbside");
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's pause key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
-        var window = new GameWindow();
+        var window = new GameWindow { _windowedWidth = width, _windowedHeight = height };
         if (fullscreen) window.ToggleFullscreen();
         return window;
     }

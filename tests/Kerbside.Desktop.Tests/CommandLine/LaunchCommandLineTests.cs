@@ -34,6 +34,8 @@ public sealed class LaunchCommandLineTests
         Assert.True(options.Uncapped);
         Assert.Equal(MsaaMode.Off, options.Msaa);
         Assert.True(options.ShowColliders);
+        Assert.Null(options.WindowSize);
+        Assert.Equal((1280, 400), Parse("--window", "1280x400").Options!.WindowSize);
         Assert.Equal([new ScriptedClick(10f, 20.5f, 3), new ScriptedClick(1f, 2f, 4)], options.ScriptedClicks);
     }
 
@@ -42,6 +44,8 @@ public sealed class LaunchCommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--scene", "AnyName")]
     [InlineData("--flow", "level")]
+    [InlineData("--window", "320x180")]
+    [InlineData("--window", "7680x4320")]
     public void Edge_values_are_accepted(string option, string value) => Assert.True(Parse(option, value).ShouldRun);
 
     [Theory]
@@ -96,6 +100,11 @@ public sealed class LaunchCommandLineTests
     [InlineData("--msaa", "8x")]
     [InlineData("--msaa")]
     [InlineData("--no-msaa", "--msaa", "on")]
+    [InlineData("--window", "800")]
+    [InlineData("--window", "800x")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "800x-600")]
+    [InlineData("--window", "99999x600")]
     public void Bad_arguments_give_exit_code_2_and_a_one_line_reason(params string[] args)
     {
         var request = Parse(args);

@@ -80,11 +80,12 @@ public sealed class DesktopInputTests
     [InlineData(1920, 1080)]
     [InlineData(1600, 720)]
     [InlineData(1024, 1024)]
-    public void A_mouse_click_reaches_the_gallery_button_through_the_letterbox(int width, int height)
+    public void A_mouse_click_reaches_the_gallery_button_at_any_window_size(int width, int height)
     {
         using var rig = new InputRig(Gallery(), WidgetGallery.SceneName);
         rig.Device.WindowSize = (width, height);
-        var target = WidgetGallery.ClickMeRect.Center;
+        rig.Step();
+        var target = rig.Host.Get<Widget>("Canvas/ClickMe").CanvasRect.Center;
         rig.Click(target.X, target.Y);
         Assert.True(rig.Host.IsActive("Canvas/Banner"));
         Assert.Equal("Clicked!", rig.Host.Text("Canvas/ClickMe/Label"));

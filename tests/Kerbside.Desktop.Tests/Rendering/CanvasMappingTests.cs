@@ -7,20 +7,23 @@ namespace Kerbside.Desktop.Tests.Rendering;
 public sealed class CanvasMappingTests
 {
     [Theory]
-    [InlineData(1280, 720, 1f, 0f, 0f)]
-    [InlineData(1920, 1080, 1.5f, 0f, 0f)]
-    [InlineData(640, 360, 0.5f, 0f, 0f)]
-    [InlineData(1280, 1024, 1f, 0f, 152f)]
-    [InlineData(2560, 720, 1f, 640f, 0f)]
-    [InlineData(1000, 1000, 0.78125f, 0f, 218.75f)]
-    public void The_canvas_scales_uniformly_and_centres(int width, int height, float scale, float offsetX, float offsetY)
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(1920, 1080, 1.5f, 1280f, 720f)]
+    [InlineData(640, 360, 0.5f, 1280f, 720f)]
+    [InlineData(1280, 1024, 1f, 1280f, 1024f)]
+    [InlineData(2560, 720, 1f, 2560f, 720f)]
+    [InlineData(800, 600, 0.625f, 1280f, 960f)]
+    [InlineData(1280, 400, 0.5555556f, 2304f, 720f)]
+    public void The_canvas_scales_uniformly_and_covers_the_whole_window(int width, int height, float scale, float canvasWidth, float canvasHeight)
     {
         var m = CanvasMapping.For(width, height);
         Assert.Equal(scale, m.Scale, 5);
-        Assert.Equal(offsetX, m.OffsetX, 3);
-        Assert.Equal(offsetY, m.OffsetY, 3);
-        var corner = m.ToWindow(new Vector2(Widget.CanvasWidth, Widget.CanvasHeight));
-        Assert.True(corner.X <= width + 0.01f && corner.Y <= height + 0.01f);
+        Assert.Equal(canvasWidth, m.CanvasSize.X, 2);
+        Assert.Equal(canvasHeight, m.CanvasSize.Y, 2);
+        var corner = m.ToWindow(m.CanvasSize);
+        Assert.Equal(width, corner.X, 1);
+        Assert.Equal(height, corner.Y, 1);
+        Assert.Equal(Vector2.Zero, m.ToWindow(Vector2.Zero));
     }
 
     [Theory]

@@ -155,6 +155,48 @@ public sealed class Scene01StructureTests : LevelPlay
         }
     }
 
+    [Fact]
+    public void At_16_by_9_every_widget_stands_where_its_rectangles_put_it()
+    {
+        var host = Start();
+        host.Step();
+        foreach (var widget in host.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).SelectMany(o => o.Components.OfType<Widget>()))
+        {
+            // The reference layout: each rectangle offset by those of the widgets above it.
+            var expected = widget.Rect;
+            for (var o = widget.Object.Parent; o is not null; o = o.Parent)
+            {
+                if (o.Components.OfType<Widget>().FirstOrDefault() is { } above) expected = expected.Offset(above.Rect.X, above.Rect.Y);
+            }
+            Assert.Equal(expected, widget.CanvasRect);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280f, 960f)]
+    [InlineData(2304f, 720f)]
+    [InlineData(1707f, 720f)]
+    [InlineData(1280f, 1920f)]
+    public void On_any_window_shape_the_hud_buttons_stay_inside_the_window_and_the_thumb_clusters_in_their_corners(float width, float height)
+    {
+        var host = Start();
+        host.Engine.Ui.CanvasSize = new System.Numerics.Vector2(width, height);
+        host.Step();
+        var window = new RectF(0f, 0f, width, height);
+        foreach (var button in AllButtons(host.Scene).Where(b => b.Object.Path.StartsWith("HUD/", StringComparison.Ordinal)))
+        {
+            var r = button.CanvasRect;
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= window.Right && r.Bottom <= window.Bottom, $"{button.Object.Path} at {r} leaves {window}");
+        }
+        // Each keeps its 16:9 distance to the corners it belongs to.
+        Assert.Equal(width - 170f, host.Get<Button>("HUD/Controls/Accelerate").CanvasRect.X, 2);
+        Assert.Equal(height - 170f, host.Get<Button>("HUD/Controls/SteerLeft").CanvasRect.Y, 2);
+        Assert.Equal(height - 144f - 20f, host.Get<Button>("HUD/Controls/Brake").CanvasRect.Y, 2);
+        Assert.Equal(width - host.Get<Button>("HUD/PauseButton").CanvasRect.Right, 1280f - host.Get<Button>("HUD/PauseButton").Rect.Right, 2);
+        var panel = host.Get<Panel>("Panels/PausePanel").CanvasRect;
+        Assert.Equal(window, panel);
+    }
+
     private static IEnumerable<Button> AllButtons(Scene scene) =>
         scene.Roots.SelectMany(r => r.SelfAndDescendants()).SelectMany(o => o.Components.OfType<Button>());
 
