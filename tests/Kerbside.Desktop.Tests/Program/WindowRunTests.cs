@@ -72,8 +72,8 @@ public sealed class WindowRunTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay
         var plain = KerbsideProcess.Run(display, _temp.Path, "--dev", "--scene", WidgetGallery.SceneName, "--frames", "40", "--screenshot", before);
         var clicked = KerbsideProcess.Run(display, _temp.Path, "--dev", "--scene", WidgetGallery.SceneName, "--frames", "40", "--screenshot", after,
             "--script-click", $"{point.X},{point.Y}@20");
-        Assert.True(plain.ExitCode == 0, plain.Error);
-        Assert.True(clicked.ExitCode == 0, clicked.Error);
+        Assert.True(plain.ExitCode == 0, $"exit {plain.ExitCode}: {plain.Error} {plain.Output}");
+        Assert.True(clicked.ExitCode == 0, $"exit {clicked.ExitCode}: {clicked.Error} {clicked.Output}");
         var a = PngImage.Read(before);
         var b = PngImage.Read(after);
         var banner = WidgetGallery.BannerRect;
