@@ -22,6 +22,7 @@ public static class LevelSelectionBuilder
     private const int Columns = 5;
     private const float CardWidth = 176f, CardHeight = 200f, Gap = 24f;
     private const float GridTop = 128f;
+    private const float StarSize = 32f;
     private const float PipSize = 22f, PipGap = 14f, PipTop = 598f;
 
     private static readonly Rgba LockFace = Rgba.Hex(0x222D3B);
@@ -45,6 +46,8 @@ public static class LevelSelectionBuilder
         var levelCount = LevelTimes.Count;
         manager.levelLock = new SceneObject[LevelSelectionManager.LockCount];
         marks.Marks = new SceneObject[levelCount];
+        marks.StarRows = new SceneObject[levelCount];
+        marks.Stars = new Image[levelCount * LevelCompletionMarks.StarsPerLevel];
         pages.Levels = new Button[levelCount];
         pages.Pages = new SceneObject[Pages];
         pages.Captions = new string[Pages];
@@ -98,6 +101,10 @@ public static class LevelSelectionBuilder
             var card = BuildCard(scene, grid, index + 1, rects[i], manager);
             pages.Levels[index] = card;
             marks.Marks[index] = card.Object.FindChild("Done")!;
+            var stars = card.Object.FindChild("Stars")!;
+            marks.StarRows[index] = stars;
+            for (var k = 0; k < LevelCompletionMarks.StarsPerLevel; k++)
+                marks.Stars[index * LevelCompletionMarks.StarsPerLevel + k] = stars.GetChild(k).GetComponent<Image>()!;
         }
         if (pips)
         {
@@ -122,11 +129,16 @@ public static class LevelSelectionBuilder
         // The level number is the button's own argument; each card passes its own.
         card.Clicked += () => manager.level(number);
         var text = number.ToString(CultureInfo.InvariantCulture);
-        UiKit.Label(scene, card.Object, "Number", new RectF(0f, 34f, rect.Width, 92f), text, 72f, bold: true);
+        UiKit.Label(scene, card.Object, "Number", new RectF(0f, 18f, rect.Width, 88f), text, 72f, bold: true);
         LevelTimes.TryGet(number - 1, out var seconds);
         var time = string.Create(CultureInfo.InvariantCulture, $"{(int)seconds / 60}:{(int)seconds % 60:00}");
-        var pill = UiKit.Image(scene, card.Object, "TimePill", new RectF(30f, 138f, rect.Width - 60f, 40f), "", Palette.Track, 20f);
-        UiKit.Label(scene, pill.Object, "Time", new RectF(0f, 0f, rect.Width - 60f, 40f), time, 24f, Palette.SoftText, bold: true);
+        var pill = UiKit.Image(scene, card.Object, "TimePill", new RectF(30f, 146f, rect.Width - 60f, 38f), "", Palette.Track, 19f);
+        UiKit.Label(scene, pill.Object, "Time", new RectF(0f, 0f, rect.Width - 60f, 38f), time, 24f, Palette.SoftText, bold: true);
+        // The best stars of a finished level, between its number and its time; shown with its tick.
+        var stars = UiKit.Group(scene, card.Object, "Stars");
+        for (var k = 0; k < LevelCompletionMarks.StarsPerLevel; k++)
+            UiKit.Image(scene, stars, "Star" + (k + 1), UiKit.RowSlot(rect.Width, 106f, StarSize, StarSize, LevelCompletionMarks.StarsPerLevel, k, 6f), "icon.star", Palette.Track);
+        stars.SetActive(false);
         var done = UiKit.Image(scene, card.Object, "Done", new RectF(rect.Width - 50f, 10f, 40f, 40f), "", Palette.Go, 20f);
         UiKit.Image(scene, done.Object, "Tick", new RectF(6f, 6f, 28f, 28f), "icon.check");
         done.Object.SetActive(false);

@@ -98,6 +98,42 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, 0, 0)] // finished before stars were kept: three stars still to earn
+    [InlineData(1, 2, 2)]
+    [InlineData(1, 3, 3)]
+    [InlineData(1, 9, 3)] // a stored rating out of range shows as the most a level gives
+    [InlineData(0, 3, 0)] // stars without a completion show nothing
+    public void A_finished_level_shows_its_best_stars_on_its_card(int complete, int storedStars, int lit)
+    {
+        Open(engine =>
+        {
+            engine.Store.SetInt("level4complete", complete);
+            engine.Store.SetInt("level4stars", storedStars);
+        });
+        var gold = Host.Get<LevelCompletionMarks>("LevelSelection").EarnedColor;
+
+        Assert.Equal(complete == 1, Host.IsActive(Card(5) + "/Stars"));
+        if (complete != 1) return;
+        var shown = Enumerable.Range(1, 3).Select(k => Host.Get<Image>($"{Card(5)}/Stars/Star{k}").Color == gold);
+        Assert.Equal(Enumerable.Range(1, 3).Select(k => k <= lit), shown);
+        Assert.False(Host.IsActive(Card(6) + "/Stars"));
+    }
+
+    [Fact]
+    public void A_better_rating_stored_while_the_list_is_open_lights_its_stars_on_the_next_frame()
+    {
+        Open(Completed(0));
+        var gold = Host.Get<LevelCompletionMarks>("LevelSelection").EarnedColor;
+        Host.Store.SetInt("level0stars", 1);
+        Host.Step();
+        Assert.Equal(gold, Host.Get<Image>(Card(1) + "/Stars/Star1").Color);
+        Assert.NotEqual(gold, Host.Get<Image>(Card(1) + "/Stars/Star2").Color);
+        Host.Store.SetInt("level0stars", 3);
+        Host.Step();
+        Assert.Equal(gold, Host.Get<Image>(Card(1) + "/Stars/Star3").Color);
+    }
+
+    [Theory]
     [InlineData(1, 0)]
     [InlineData(40, 39)]
     public void Choosing_a_level_stores_its_index_and_loads_the_driving_scene(int number, int index)
