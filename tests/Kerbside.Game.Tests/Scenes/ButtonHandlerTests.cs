@@ -1,0 +1,245 @@
+using Kerbside.Game.Garage;
+using Kerbside.Game.Level;
+using Kerbside.Game.Menu;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.Tests.Support;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
+using Kerbside.Platform.Vehicle;
+
+namespace Kerbside.Game.Tests.Scenes;
+
+/// <summary>
+/// Every button of every scene, built by the game's own catalogue, against the handler its place and label say it
+/// calls. A button missing from its scene's table, a table row with no button, a button bound to another handler or
+/// to none, or a handler bound on an object that is not live in the scene, is a fault.
+/// </summary>
+public sealed class ButtonHandlerTests
+{
+    /// <summary>A button with no game handler of its own (the driving buttons report to the vehicle's controls).</summary>
+    private const string None = "";
+
+    public ButtonHandlerTests()
+    {
+        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        VehicleSettings.Reset();
+    }
+
+    private static readonly Dictionary<string, Func<Dictionary<string, string>>> Tables = new()
+    {
+        [SceneNames.MainMenu] = TitleScreenButtons,
+        [SceneNames.LevelSelection] = LevelSelectionButtons,
+        [SceneNames.Scene01] = DrivingSceneButtons,
+        [GarageSceneNames.Hub] = HubButtons,
+        [GarageSceneNames.Level] = GarageLevelButtons,
+    };
+
+    public static TheoryData<string> Scenes => new(Tables.Keys);
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_button_calls_the_handler_it_should(string sceneName)
+    {
+        var expected = Tables[sceneName]();
+        using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), sceneName);
+        var buttons = host.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).SelectMany(o => o.Components.OfType<Button>()).ToList();
+
+        var faults = new List<string>();
+        var actual = new Dictionary<string, string>();
+        foreach (var button in buttons)
+        {
+            var path = button.Object.Path;
+            if (!actual.TryAdd(path, HandlerCalls.Of(button))) faults.Add($"{path}: two buttons at this path");
+        }
+        foreach (var (path, want) in expected)
+        {
+            if (!actual.TryGetValue(path, out var got)) faults.Add($"{path}: no such button");
+            else if (got != want) faults.Add($"{path}: calls \"{got}\", should call \"{want}\"");
+        }
+        foreach (var path in actual.Keys.Where(p => !expected.ContainsKey(p)))
+            faults.Add($"{path}: calls \"{actual[path]}\" and is not in the table");
+        faults.AddRange(buttons.SelectMany(b => HandlerCalls.StrayTargets(b, host.Scene)));
+
+        Assert.True(faults.Count == 0, $"{faults.Count} faults in \"{sceneName}\":\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Every_scene_of_the_catalogue_has_a_table()
+    {
+        var catalog = GameScenes.CreateCatalog();
+        var names = Enumerable.Range(0, catalog.Count).Select(catalog.NameAt).ToList();
+
+        Assert.Equal(names.Order(StringComparer.Ordinal), Tables.Keys.Order(StringComparer.Ordinal));
+    }
+
+    private static string On<T>(string method) => typeof(T).Name + "." + method;
+
+    private static string Pressed<T>(string method) => "Pressed " + On<T>(method);
+
+    private static string Released<T>(string method) => "Released " + On<T>(method);
+
+    private static string Both(params string[] handlers) => string.Join(" + ", handlers);
+
+    private static Dictionary<string, string> TitleScreenButtons() => new()
+    {
+        ["Menu/Card/PlayButton"] = On<TitleScreen>(nameof(TitleScreen.Play)),
+    };
+
+    private static Dictionary<string, string> LevelSelectionButtons()
+    {
+        var table = new Dictionary<string, string>
+        {
+            ["Levels/BackButton"] = On<LevelSelectionManager>(nameof(LevelSelectionManager.Back)),
+            ["Levels/PreviousPage"] = On<LevelPages>(nameof(LevelPages.PreviousPage)),
+            ["Levels/NextPage"] = On<LevelPages>(nameof(LevelPages.NextPage)),
+            // Opens the cross-promotion popup itself; no handler of the rules belongs to it.
+            ["Levels/MoreGames"] = None,
+            ["Levels/Dunmarrow_Icon/Card/PlayButton"] = On<LevelSelectionManager>(nameof(LevelSelectionManager.Dunmarrow_Btn)),
+            ["Levels/Dunmarrow_Icon/Card/CloseButton"] = On<LevelSelectionManager>(nameof(LevelSelectionManager.Dunmarrow_Cancel)),
+        };
+        // Forty level cards, ten to a page.
+        for (var n = 1; n <= 40; n++)
+            table[$"Levels/Page{(n + 9) / 10}/Grid/Level{n}"] = On<LevelSelectionManager>(nameof(LevelSelectionManager.level));
+        return table;
+    }
+
+    private static Dictionary<string, string> DrivingSceneButtons() => new()
+    {
+        ["HUD/PauseButton"] = On<Game_Manager>(nameof(Game_Manager.Pause)),
+        ["HUD/CameraButton"] = On<Game_Manager>(nameof(Game_Manager.Camerachange)),
+        ["HUD/SteeringButton"] = On<Game_Manager>(nameof(Game_Manager.control)),
+        // The horn sounds while held.
+        ["HUD/HornButton"] = Both(Pressed<Game_Manager>(nameof(Game_Manager.Horn_ON)), Released<Game_Manager>(nameof(Game_Manager.Horn_OFF))),
+        ["HUD/Controls/Accelerate"] = None,
+        ["HUD/Controls/Brake"] = None,
+        ["HUD/Controls/SteerLeft"] = None,
+        ["HUD/Controls/SteerRight"] = None,
+        ["HUD/Controls/Handbrake"] = None,
+        ["HUD/Controls/Boost"] = None,
+
+        ["Panels/CompletePanel/Card/NextButton"] = On<Game_Manager>(nameof(Game_Manager.Next)),
+        ["Panels/CompletePanel/Card/RestartButton"] = On<Game_Manager>(nameof(Game_Manager.Restart)),
+        ["Panels/CompletePanel/Card/HomeButton"] = On<Game_Manager>(nameof(Game_Manager.Mainmenu)),
+        ["Panels/CompletePanel/Card/RateButton"] = On<Game_Manager>(nameof(Game_Manager.RateUs)),
+        ["Panels/CompletePanel/TorvennaCompPopup/Card/PlayButton"] = On<Game_Manager>(nameof(Game_Manager.Torvenna_COMBtn)),
+        ["Panels/CompletePanel/TorvennaCompPopup/Card/CloseButton"] = On<Game_Manager>(nameof(Game_Manager.Torvenna_COMCancel)),
+
+        ["Panels/FailPanel/Card/RestartButton"] = On<Game_Manager>(nameof(Game_Manager.Restart)),
+        // Back to the level list.
+        ["Panels/FailPanel/Card/LevelsButton"] = On<Game_Manager>(nameof(Game_Manager.Next)),
+        ["Panels/FailPanel/Card/HomeButton"] = On<Game_Manager>(nameof(Game_Manager.Mainmenu)),
+        ["Panels/FailPanel/QuelderPopup/Card/PlayButton"] = On<Game_Manager>(nameof(Game_Manager.Quelder_Btn)),
+        ["Panels/FailPanel/QuelderPopup/Card/CloseButton"] = On<Game_Manager>(nameof(Game_Manager.Quelder_Cancel)),
+        ["Panels/FailPanel/TorvennaPopup/Card/PlayButton"] = On<Game_Manager>(nameof(Game_Manager.Torvenna_Btn)),
+        ["Panels/FailPanel/TorvennaPopup/Card/CloseButton"] = On<Game_Manager>(nameof(Game_Manager.Torvenna_Cancel)),
+
+        // Rate now stores the answer; the other two only close the prompt.
+        ["Panels/RateUsPanel/Card/RateNowButton"] = On<Game_Manager>(nameof(Game_Manager.RateUsC2)),
+        ["Panels/RateUsPanel/Card/NoThanksButton"] = On<Game_Manager>(nameof(Game_Manager.RateUsC1)),
+        ["Panels/RateUsPanel/Card/LaterButton"] = On<Game_Manager>(nameof(Game_Manager.later)),
+
+        // Resume is the pause toggle's second press.
+        ["Panels/PausePanel/Card/ResumeButton"] = On<Game_Manager>(nameof(Game_Manager.Pause)),
+        ["Panels/PausePanel/Card/RestartButton"] = On<Game_Manager>(nameof(Game_Manager.Restart)),
+        ["Panels/PausePanel/Card/HomeButton"] = On<Game_Manager>(nameof(Game_Manager.Mainmenu)),
+        ["Panels/PausePanel/Card/VarnholtButton"] = On<Game_Manager>(nameof(Game_Manager.Varnholt)),
+        ["Panels/PausePanel/Card/OstrelleButton"] = On<Game_Manager>(nameof(Game_Manager.Ostrelle)),
+        ["Panels/PausePanel/BrimvalePopup/Card/PlayButton"] = On<Game_Manager>(nameof(Game_Manager.Brimvale_Btn)),
+        ["Panels/PausePanel/BrimvalePopup/Card/CloseButton"] = On<Game_Manager>(nameof(Game_Manager.Brimvale_Cancel)),
+
+        ["Panels/ControlPanel/Card/TiltButton"] = On<Game_Manager>(nameof(Game_Manager.mobletilt)),
+        ["Panels/ControlPanel/Card/WheelButton"] = On<Game_Manager>(nameof(Game_Manager.steering)),
+        ["Panels/ControlPanel/Card/ButtonsButton"] = On<Game_Manager>(nameof(Game_Manager.LR_btn_func)),
+    };
+
+    private static Dictionary<string, string> HubButtons()
+    {
+        const string c = "Canvass/";
+        var table = new Dictionary<string, string>
+        {
+            [c + "MainPanel/PlayButton"] = On<MainHandler>(nameof(MainHandler.level_btn)),
+            [c + "MainPanel/GarageButton"] = On<MainHandler>(nameof(MainHandler.OnGarage)),
+            [c + "MainPanel/GiftButton"] = On<MainHandler>(nameof(MainHandler.OnGift)),
+            [c + "MainPanel/MoreGamesButton"] = On<MainHandler>(nameof(MainHandler.MoreGame_Btn)),
+            [c + "MainPanel/SettingsButton"] = On<MainHandler>(nameof(MainHandler.SettingBtn)),
+            [c + "MainPanel/ExitButton"] = On<MainHandler>(nameof(MainHandler.ExitBtn)),
+
+            [c + "GaragePanel/BackButton"] = On<MainHandler>(nameof(MainHandler.garageBackBtn)),
+            [c + "GaragePanel/PrevButton"] = On<MainHandler>(nameof(MainHandler.garagePrev)),
+            [c + "GaragePanel/NextButton"] = On<MainHandler>(nameof(MainHandler.garageNext)),
+            [c + "GaragePanel/SelectButton"] = On<MainHandler>(nameof(MainHandler.selectBtn)),
+            // The buy buttons of vehicles 1 to 3 ("car2" to "car4"); vehicle 0 is free.
+            [c + "GaragePanel/Buy2"] = On<MainHandler>(nameof(MainHandler.Buy_Btn1)),
+            [c + "GaragePanel/Buy3"] = On<MainHandler>(nameof(MainHandler.Buy_Btn2)),
+            [c + "GaragePanel/Buy4"] = On<MainHandler>(nameof(MainHandler.Buy_Btn3)),
+            [c + "GaragePanel/QuickDriveButton"] = On<MainHandler>(nameof(MainHandler.garageSelect)),
+
+            [c + "LevelModePanel/Card/FreeLevelsButton"] = On<MainHandler>(nameof(MainHandler.OnFreeLevel)),
+            [c + "LevelModePanel/Card/ClimbingButton"] = On<MainHandler>(nameof(MainHandler.climbingBtn)),
+            [c + "LevelModePanel/Card/BackButton"] = On<MainHandler>(nameof(MainHandler.Level_BackBtn)),
+            [c + "FreeLevelPanel/BackButton"] = On<MainHandler>(nameof(MainHandler.SimpleBackBtn)),
+            [c + "FreeLevelsIntro/Card/GoButton"] = On<MainHandler>(nameof(MainHandler.FreeLevelBtn)),
+            [c + "ClimbingPanel/BackButton"] = On<MainHandler>(nameof(MainHandler.ClimbBackBtn)),
+
+            [c + "SettingsPanel/Card/CloseButton"] = On<MainHandler>(nameof(MainHandler.SettingCloseBtn)),
+            [c + "SettingsPanel/Card/OkButton"] = On<MainHandler>(nameof(MainHandler.SettingOkBtn)),
+            // Shown while the music plays: turns it off; its partner, shown while muted, turns it on.
+            [c + "SettingsPanel/Card/MusicOnButton"] = On<MainHandler>(nameof(MainHandler.SoundOnBtn)),
+            [c + "SettingsPanel/Card/MusicOffButton"] = On<MainHandler>(nameof(MainHandler.SoundOffBtn)),
+            [c + "SettingsPanel/Card/WheelButton"] = On<MainHandler>(nameof(MainHandler.Steering)),
+            [c + "SettingsPanel/Card/ButtonsButton"] = On<MainHandler>(nameof(MainHandler.Controls)),
+            [c + "SettingsPanel/Card/PrivacyButton"] = On<MainHandler>(nameof(MainHandler.PrivacyPolicy)),
+
+            [c + "MoreGamesPanel/Card/SkellbrookButton"] = On<MainHandler>(nameof(MainHandler.Skellbrook)),
+            [c + "MoreGamesPanel/Card/HarrowmereButton"] = On<MainHandler>(nameof(MainHandler.Harrowmere)),
+            [c + "MoreGamesPanel/Card/PellacottButton"] = On<MainHandler>(nameof(MainHandler.Pellacott)),
+            [c + "MoreGamesPanel/Card/WinterquayButton"] = On<MainHandler>(nameof(MainHandler.Winterquay)),
+            [c + "MoreGamesPanel/Card/BackButton"] = On<MainHandler>(nameof(MainHandler.More_Back)),
+
+            [c + "ExitPanel/Card/CloseButton"] = On<MainHandler>(nameof(MainHandler.ExitCloseBtn)),
+            [c + "ExitPanel/Card/YesButton"] = On<MainHandler>(nameof(MainHandler.ExitYesBtn)),
+            [c + "ExitPanel/Card/NoButton"] = On<MainHandler>(nameof(MainHandler.ExitNoBtn)),
+
+            // Either way out of the gift panel marks the gift as seen.
+            [c + "GiftPanel/Card/CloseButton"] = On<MainHandler>(nameof(MainHandler.OnExit)),
+            [c + "GiftPanel/Card/OkButton"] = On<MainHandler>(nameof(MainHandler.OnExit)),
+        };
+        // 39 free levels, then the 10 climbing levels numbered on from 40.
+        for (var n = 1; n <= 39; n++) table[$"{c}FreeLevelPanel/Level{n}"] = On<MainHandler>(nameof(MainHandler.levelselection));
+        for (var n = 40; n <= 49; n++) table[$"{c}ClimbingPanel/Level{n}"] = On<MainHandler>(nameof(MainHandler.levelselection));
+        return table;
+    }
+
+    private static Dictionary<string, string> GarageLevelButtons() => new()
+    {
+        ["HUD/PauseButton"] = On<PlayerIns>(nameof(PlayerIns.PauseBtn)),
+        ["HUD/Controls/Accelerate"] = None,
+        ["HUD/Controls/Brake"] = None,
+        ["HUD/Controls/SteerLeft"] = None,
+        ["HUD/Controls/SteerRight"] = None,
+        ["HUD/Controls/Handbrake"] = None,
+        ["HUD/Controls/Boost"] = None,
+
+        ["Panels/CompletePanel/Card/NextButton"] = On<ParkCol>(nameof(ParkCol.NextLvl)),
+        ["Panels/CompletePanel/Card/RestartButton"] = On<ParkCol>(nameof(ParkCol.RestartBtn)),
+        ["Panels/CompletePanel/Card/HomeButton"] = On<ParkCol>(nameof(ParkCol.MainMenuBtn)),
+        // Both rate buttons store the answer; later only closes the prompt.
+        ["Panels/RateUsPanel/Card/RateNowButton"] = On<ParkCol>(nameof(ParkCol.RateUsC2)),
+        ["Panels/RateUsPanel/Card/FiveStarsButton"] = On<ParkCol>(nameof(ParkCol.RateUsC1)),
+        ["Panels/RateUsPanel/Card/LaterButton"] = On<ParkCol>(nameof(ParkCol.later)),
+
+        // The crash card's buttons are the hit obstacle's, or the level's when no obstacle is known.
+        ["Panels/CrashPanel/Card/RestartButton"] = Both(On<ColDetect>(nameof(ColDetect.RestartBtn)), On<PlayerIns>(nameof(PlayerIns.RestartBtn))),
+        ["Panels/CrashPanel/Card/HomeButton"] = Both(On<ColDetect>(nameof(ColDetect.MainMenuBtn)), On<PlayerIns>(nameof(PlayerIns.MainMenuBtn))),
+        ["Panels/TimeUpPanel/Card/RestartButton"] = On<PlayerIns>(nameof(PlayerIns.RestartBtn)),
+        ["Panels/TimeUpPanel/Card/HomeButton"] = On<PlayerIns>(nameof(PlayerIns.MainMenuBtn)),
+
+        ["Panels/PausePanel/Card/ResumeButton"] = On<PlayerIns>(nameof(PlayerIns.ResumeBtn)),
+        ["Panels/PausePanel/Card/RestartButton"] = On<PlayerIns>(nameof(PlayerIns.RestartBtn)),
+        ["Panels/PausePanel/Card/HomeButton"] = On<PlayerIns>(nameof(PlayerIns.MainMenuBtn)),
+        ["Panels/PausePanel/Card/SkellbrookButton"] = On<PlayerIns>(nameof(PlayerIns.MoreGame1)),
+        ["Panels/PausePanel/Card/CalderwickButton"] = On<PlayerIns>(nameof(PlayerIns.MoreGame2)),
+        ["Panels/PausePanel/Card/KerbsideButton"] = On<PlayerIns>(nameof(PlayerIns.MoreGame3)),
+    };
+}
