@@ -28,7 +28,7 @@ public sealed class ButtonHandlerTests
 
     private static readonly Dictionary<string, Func<Dictionary<string, string>>> Tables = new()
     {
-        [SceneNames.MainMenu] = TitleScreenButtons,
+        [SceneNames.MainMenu] = MainMenuButtons,
         [SceneNames.LevelSelection] = LevelSelectionButtons,
         [SceneNames.Scene01] = DrivingSceneButtons,
         [GarageSceneNames.Hub] = HubButtons,
@@ -81,9 +81,48 @@ public sealed class ButtonHandlerTests
 
     private static string Both(params string[] handlers) => string.Join(" + ", handlers);
 
-    private static Dictionary<string, string> TitleScreenButtons() => new()
+    private static Dictionary<string, string> MainMenuButtons() => new()
     {
-        ["Menu/Card/PlayButton"] = On<TitleScreen>(nameof(TitleScreen.Play)),
+        ["MainMenu/PlayButton"] = On<MainMenuManager>(nameof(MainMenuManager.play)),
+        ["MainMenu/PlayerCard/CharacterButton"] = On<MainMenuManager>(nameof(MainMenuManager.Character)),
+        ["MainMenu/PlayerCard/NameButton"] = On<MainMenuManager>(nameof(MainMenuManager.createusername_btn)),
+        // The rewarded video's cash offer.
+        ["MainMenu/VideoButton"] = On<MainMenuManager>(nameof(MainMenuManager.WatchVideoForCash)),
+        ["MainMenu/SettingsButton"] = On<MainMenuManager>(nameof(MainMenuManager.Setting)),
+        ["MainMenu/DailyRewardButton"] = On<MainMenuManager>(nameof(MainMenuManager.DailyReward_Btn)),
+        ["MainMenu/InfoButton"] = On<MainMenuManager>(nameof(MainMenuManager.Info_Btn)),
+        ["MainMenu/RateButton"] = On<MainMenuManager>(nameof(MainMenuManager.rateUs)),
+        ["MainMenu/MoreGamesButton"] = On<MainMenuManager>(nameof(MainMenuManager.MoreGames)),
+        ["MainMenu/PrivacyButton"] = On<MainMenuManager>(nameof(MainMenuManager.PrivacyPolicy)),
+        ["MainMenu/ExitButton"] = On<MainMenuManager>(nameof(MainMenuManager.Exit)),
+
+        ["Panels/DailyRewardPanel/Card/CloseButton"] = On<MainMenuManager>(nameof(MainMenuManager.DailyReward_back)),
+        ["Panels/GameInfoPanel/Card/CloseButton"] = On<MainMenuManager>(nameof(MainMenuManager.Info_Exit)),
+
+        ["Panels/SettingsPanel/Card/CloseButton"] = On<MainMenuManager>(nameof(MainMenuManager.Setting_Exit)),
+        ["Panels/SettingsPanel/Card/SoundOnButton"] = On<MainMenuManager>(nameof(MainMenuManager.SoundOn)),
+        ["Panels/SettingsPanel/Card/SoundOffButton"] = On<MainMenuManager>(nameof(MainMenuManager.SoundOff)),
+        ["Panels/SettingsPanel/Card/TiltButton"] = On<MainMenuManager>(nameof(MainMenuManager.ontilt)),
+        ["Panels/SettingsPanel/Card/WheelButton"] = On<MainMenuManager>(nameof(MainMenuManager.onsteering)),
+        ["Panels/SettingsPanel/Card/ButtonsButton"] = On<MainMenuManager>(nameof(MainMenuManager.onbutton)),
+
+        ["Panels/CharacterPanel/Card/CloseButton"] = On<MainMenuManager>(nameof(MainMenuManager.Exit_Character)),
+        ["Panels/CharacterPanel/Card/MaleButton"] = On<MainMenuManager>(nameof(MainMenuManager.MaleChar)),
+        ["Panels/CharacterPanel/Card/FemaleButton"] = On<MainMenuManager>(nameof(MainMenuManager.FemaleChar)),
+        ["Panels/UserNamePanel/Card/CloseButton"] = On<MainMenuManager>(nameof(MainMenuManager.Exit_usernamepnl)),
+        ["Panels/UserNamePanel/Card/SaveButton"] = On<MainMenuManager>(nameof(MainMenuManager.save_Name)),
+
+        ["Panels/CountryPanel/Card/CloseButton"] = On<MainMenuManager>(nameof(MainMenuManager.Country_Exit)),
+        ["Panels/CountryPanel/Card/AusButton"] = On<MainMenuManager>(nameof(MainMenuManager.Aus)),
+        ["Panels/CountryPanel/Card/Flage2Button"] = On<MainMenuManager>(nameof(MainMenuManager.Flage2)),
+        ["Panels/CountryPanel/Card/BrazilButton"] = On<MainMenuManager>(nameof(MainMenuManager.Brazil)),
+        ["Panels/CountryPanel/Card/IndiaButton"] = On<MainMenuManager>(nameof(MainMenuManager.India)),
+        ["Panels/CountryPanel/Card/IndonesiaButton"] = On<MainMenuManager>(nameof(MainMenuManager.Indonesia)),
+        ["Panels/CountryPanel/Card/PakistanButton"] = On<MainMenuManager>(nameof(MainMenuManager.Pakistan)),
+        ["Panels/CountryPanel/Card/SaintButton"] = On<MainMenuManager>(nameof(MainMenuManager.Saint)),
+        ["Panels/CountryPanel/Card/UnitedButton"] = On<MainMenuManager>(nameof(MainMenuManager.United)),
+        ["Panels/CountryPanel/Card/UnitedStatesButton"] = On<MainMenuManager>(nameof(MainMenuManager.United_States)),
+        ["Panels/CountryPanel/Card/VitnamButton"] = On<MainMenuManager>(nameof(MainMenuManager.Viynam)),
     };
 
     private static Dictionary<string, string> LevelSelectionButtons()
