@@ -21,6 +21,8 @@ public static class DesktopGame
 
     private const int BenchWarmUpFrames = 300;
 
+    private const float FixedFrameSeconds = 1f / 60f;
+
     /// <summary>The game's catalogue; with <paramref name="developer"/>, the developer scenes (the widget gallery) too.</summary>
     public static SceneCatalog Catalog(bool developer)
     {
@@ -102,6 +104,7 @@ public static class DesktopGame
         using var audio = AudioOutput.Open(engine.Log);
         IInputDevice device = new RaylibInputDevice();
         if (options.ScriptedClicks.Count > 0) device = new ScriptedPointer(device, options.ScriptedClicks);
+        if (options.ScriptedKeys.Count > 0) device = new ScriptedKeyboard(device, options.ScriptedKeys);
         engine.Input = new DesktopInput(device, new WindowControls(window, presenter.Colliders));
         engine.Presenter = new WindowPresenter(presenter, audio);
         presenter.FirstFrameDrawn = () => ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null);
@@ -115,7 +118,8 @@ public static class DesktopGame
                 if (frames >= limit) break;
                 if (options.ScreenshotPath is not null && frames == limit - 1) presenter.Capture.Request(options.ScreenshotPath);
             }
-            host.Frame(Raylib.GetFrameTime());
+            // A scripted run steps the game as the headless host does, so a recorded drive plays back the same.
+            host.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
             frames++;
         }
         if (options.ScreenshotPath is not null)

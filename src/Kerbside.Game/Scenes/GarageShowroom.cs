@@ -32,7 +32,7 @@ internal static class GarageShowroom
 
         var ribbon = UiKit.Panel(scene, garage, "Ribbon", new RectF(440f, 20f, 400f, 64f), Palette.Gold, 32f);
         UiKit.Label(scene, ribbon.Object, "Title", new RectF(0f, 0f, 400f, 64f), "Garage", 36f, Palette.Card, bold: true);
-        hub.cash2 = HubBuilder.CashPill(scene, garage, "Balance", new RectF(1040f, 20f, 220f, 60f));
+        hub.cash2 = HubBuilder.CashPill(scene, garage, "Balance", new RectF(40f, 620f, 240f, 64f));
 
         var back = UiKit.CaptionButton(scene, garage, "BackButton", new RectF(20f, 20f, 180f, 64f), "Back", "icon.home", Palette.Grey);
         back.Clicked += hub.garageBackBtn;

@@ -32,7 +32,6 @@ public static class HubBuilder
         music.Volume = 0.4f;
         hub.Canvass = canvas;
 
-        hub.cash = CashPill(scene, canvas, "CashPill", new RectF(1040f, 20f, 220f, 60f));
         hub.Panel = new SceneObject[10];
         HubPanels.BuildMain(scene, canvas, hub);
         GarageShowroom.Build(scene, canvas, hub);
@@ -40,6 +39,8 @@ public static class HubBuilder
         HubLevelLists.BuildFree(scene, canvas, hub, courses);
         HubPanels.BuildFreeListIntro(scene, canvas, hub);
         HubLevelLists.BuildClimbing(scene, canvas, hub, courses);
+        // Over the hub's screens and under its dialogs: the balance stays in view while choosing a vehicle or a level.
+        hub.cash = CashPill(scene, canvas, "CashPill", new RectF(1040f, 20f, 220f, 60f));
         HubPanels.BuildSettings(scene, canvas, hub);
         HubPanels.BuildMoreGames(scene, canvas, hub);
         HubPanels.BuildExit(scene, canvas, hub);

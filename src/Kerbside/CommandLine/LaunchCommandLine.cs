@@ -40,11 +40,13 @@ public static class LaunchCommandLine
         var noMsaa = new Option<bool>("--no-msaa") { Description = "The same as --msaa off." };
         var colliders = new Option<bool>("--show-colliders") { Description = "Show collider and trigger boxes (F3 toggles)." };
         var scriptClick = new Option<string[]>("--script-click") { Hidden = true, Description = "Inject a click at canvas point X,Y on frame F (X,Y@F)." };
+        var fixedStep = new Option<bool>("--fixed-step") { Hidden = true, Description = "Advance exactly 1/60 s per frame, however long a frame takes (scripted runs)." };
+        var scriptKey = new Option<string[]>("--script-key") { Hidden = true, Description = "Hold a key from frame F to frame T, T not included (KEY@F-T)." };
         var benchFrames = new Option<string?>("--bench-frames") { Hidden = true, Description = "Measure N uncapped frames after a warm-up." };
         var developer = new Option<bool>("--dev") { Hidden = true, Description = "Add the developer scenes to the catalogue." };
 
         var root = new RootCommand("Kerbside: drive a bus or a car and park it in the box.");
-        foreach (var option in new Option[] { flow, scene, level, dataDir, window, fullscreen, frames, screenshot, uncapped, msaa, noMsaa, colliders, scriptClick, benchFrames, developer })
+        foreach (var option in new Option[] { flow, scene, level, dataDir, window, fullscreen, frames, screenshot, uncapped, msaa, noMsaa, colliders, scriptClick, scriptKey, fixedStep, benchFrames, developer })
             root.Options.Add(option);
 
         var result = root.Parse(args);
@@ -82,6 +84,13 @@ public static class LaunchCommandLine
         {
             if (shot.Length == 0) return Bad("--screenshot needs a file path.");
             if (frameCount is null or 0) return Bad("--screenshot needs --frames with at least one frame.");
+        }
+
+        var keys = new List<ScriptedKey>();
+        foreach (var text in result.GetValue(scriptKey) ?? [])
+        {
+            if (!TryParseKey(text, out var key)) return Bad($"--script-key wants KEY@FROM-TO with a key name and frames from 1 (got \"{text}\").");
+            keys.Add(key);
         }
 
         var clicks = new List<ScriptedClick>();
@@ -129,9 +138,27 @@ public static class LaunchCommandLine
             Msaa = msaaMode,
             ShowColliders = result.GetValue(colliders),
             ScriptedClicks = clicks,
+            ScriptedKeys = keys,
+            FixedStep = result.GetValue(fixedStep),
             BenchFrames = benchCount,
             Developer = result.GetValue(developer),
         }, 0, null);
+    }
+
+    /// <summary>Reads "KEY@FROM-TO": a raylib key name (any letter case, "Up", "space") and frames from 1, TO after FROM.</summary>
+    public static bool TryParseKey(string text, out ScriptedKey key)
+    {
+        key = default;
+        var at = text.IndexOf('@');
+        var dash = text.IndexOf('-', at + 1);
+        if (at <= 0 || dash < 0) return false;
+        var name = text[..at];
+        if (!char.IsAsciiLetter(name[0]) || !name.All(char.IsAsciiLetterOrDigit) || !Enum.TryParse<Raylib_cs.KeyboardKey>(name, ignoreCase: true, out var k) || k == Raylib_cs.KeyboardKey.Null) return false;
+        if (!int.TryParse(text.AsSpan(at + 1, dash - at - 1), NumberStyles.None, CultureInfo.InvariantCulture, out var from)
+            || !int.TryParse(text.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var to)) return false;
+        if (from < 1 || to <= from) return false;
+        key = new ScriptedKey(k, from, to);
+        return true;
     }
 
     /// <summary>Reads "X,Y@FRAME": a canvas point and a frame number from 1.</summary>

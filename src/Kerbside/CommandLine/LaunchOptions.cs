@@ -15,6 +15,9 @@ public enum StartFlow
 /// <summary>A pointer click to inject at a canvas point on a given frame (for scripted runs).</summary>
 public readonly record struct ScriptedClick(float X, float Y, int Frame);
 
+/// <summary>A key to hold down from one frame until (not including) another, for scripted runs.</summary>
+public readonly record struct ScriptedKey(Raylib_cs.KeyboardKey Key, int From, int To);
+
 /// <summary>What the player asked for on the command line.</summary>
 public sealed record LaunchOptions
 {
@@ -53,6 +56,12 @@ public sealed record LaunchOptions
 
     /// <summary>Clicks injected through the mouse path at given frames.</summary>
     public IReadOnlyList<ScriptedClick> ScriptedClicks { get; init; } = [];
+
+    /// <summary>Advance the game by exactly a sixtieth of a second each frame, however long the frame took.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Keys held through the keyboard path over given frames.</summary>
+    public IReadOnlyList<ScriptedKey> ScriptedKeys { get; init; } = [];
 
     /// <summary>Measure this many uncapped frames after a warm-up and print frames per second and bytes per frame.</summary>
     public int? BenchFrames { get; init; }
