@@ -37,6 +37,7 @@ internal static class MainMenuPanels
         UiKit.CloseButton(scene, root, card, width, menu.DailyReward_back);
         var area = UiKit.Panel(scene, card, "Calendar", CalendarArea, Rgba.Clear, 0f);
         area.BlocksPointer = false;
+        CalendarBuilder.Build(scene, area.Object);
         root.SetActive(false);
     }
 

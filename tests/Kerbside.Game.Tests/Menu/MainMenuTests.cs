@@ -113,6 +113,18 @@ public sealed class MainMenuTests : MenuTest
     }
 
     [Fact]
+    public void The_calendar_runs_behind_the_closed_panel_and_opens_it_when_day_2_is_ready()
+    {
+        var host = Start(MenuPlayers.Answered);
+        host.Step(3);
+        Assert.False(host.IsActive("Panels/DailyRewardPanel"));
+        host.WallClock.Advance(TimeSpan.FromHours(48) + TimeSpan.FromSeconds(1));
+        host.Step(3);
+        Assert.Equal(1, host.Store.GetInt("day2"));
+        Assert.True(host.IsActive("Panels/DailyRewardPanel"));
+    }
+
+    [Fact]
     public void The_cash_label_follows_the_score_from_the_next_frame()
     {
         var host = Start(MenuPlayers.Answered);
