@@ -27,6 +27,8 @@ internal static class MainMenuPanels
         BuildCountry(scene, panels, menu);
         BuildUserName(scene, panels, menu);
         BuildCharacter(scene, panels, menu);
+        var stack = panels.AddComponent<PanelStack>();
+        stack.Roots = [menu.DailyReaward_Pnl, menu.SettingPanel, menu.GameInfo_Pnl, menu.SelCountry_Pnl, menu.Username_Pnl, menu.Character_Pnl];
     }
 
     private static void BuildDailyReward(Scene scene, SceneObject panels, MainMenuManager menu)
@@ -160,6 +162,53 @@ internal static class MainMenuPanels
         button.Clicked += handler;
         UiKit.Image(scene, button.Object, "Picture", new RectF(30f, 24f, rect.Width - 60f, rect.Width - 60f), picture, radius: (rect.Width - 60f) / 2f);
         UiKit.Label(scene, button.Object, "Caption", new RectF(0f, rect.Height - 70f, rect.Width, 50f), caption, 32f, bold: true);
+    }
+}
+
+/// <summary>
+/// Dims the screen once for a stack of open panels (a first visit opens three): panels under the topmost keep their
+/// backdrop (still taking the pointer) but draw it clear, and the topmost darkens its own while others lie under it, so
+/// one card stands out instead of three cards showing through each other.
+/// </summary>
+public sealed class PanelStack : Behaviour
+{
+    private static readonly Rgba Covered = Rgba.Clear;
+    private static readonly Rgba OverOthers = Rgba.Hex(0x05080C, 238);
+
+    /// <summary>The panels' roots, bottom first; each root's own panel is its dimmed backdrop.</summary>
+    public SceneObject[] Roots = [];
+
+    private Panel[] _backdrops = [];
+    private Rgba[] _colors = [];
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        _backdrops = new Panel[Roots.Length];
+        _colors = new Rgba[Roots.Length];
+        for (var i = 0; i < Roots.Length; i++)
+        {
+            _backdrops[i] = Roots[i].GetComponent<Panel>()!;
+            _colors[i] = _backdrops[i].Color;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void LateUpdate()
+    {
+        var top = -1;
+        var open = 0;
+        for (var i = Roots.Length - 1; i >= 0; i--)
+        {
+            if (!Roots[i].ActiveSelf) continue;
+            if (top < 0) top = i;
+            open++;
+        }
+        for (var i = 0; i < Roots.Length; i++)
+        {
+            if (!Roots[i].ActiveSelf) continue;
+            _backdrops[i].Color = i != top ? Covered : open > 1 ? OverOthers : _colors[i];
+        }
     }
 }
 
