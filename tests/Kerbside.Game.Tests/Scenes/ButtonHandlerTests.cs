@@ -1,6 +1,7 @@
 using Kerbside.Game.Garage;
 using Kerbside.Game.Level;
 using Kerbside.Game.Menu;
+using Kerbside.Game.Reward;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Hosting;
@@ -97,6 +98,14 @@ public sealed class ButtonHandlerTests
         ["MainMenu/ExitButton"] = On<MainMenuManager>(nameof(MainMenuManager.Exit)),
 
         ["Panels/DailyRewardPanel/Card/CloseButton"] = On<MainMenuManager>(nameof(MainMenuManager.DailyReward_back)),
+        // A ready day's claim pays it and restarts its wait.
+        ["Panels/DailyRewardPanel/Card/Calendar/Chest1/Claim"] = Both(On<DailyRewardCode>(nameof(DailyRewardCode.Cash_One_Thousand)), On<DailyRewardCode>(nameof(DailyRewardCode.Day1_Btn))),
+        ["Panels/DailyRewardPanel/Card/Calendar/Chest2/Claim"] = Both(On<DailyRewardCode>(nameof(DailyRewardCode.Day2_Btn)), On<DailyRewardCode>(nameof(DailyRewardCode.cash_Two_thousand))),
+        ["Panels/DailyRewardPanel/Card/Calendar/Chest3/Claim"] = Both(On<DailyRewardCode>(nameof(DailyRewardCode.Day3_Btn)), On<DailyRewardCode>(nameof(DailyRewardCode.cash_three_thousand))),
+        ["Panels/DailyRewardPanel/Card/Calendar/Chest4/Claim"] = Both(On<DailyRewardCode>(nameof(DailyRewardCode.Day4_Btn)), On<DailyRewardCode>(nameof(DailyRewardCode.cash_Four_thousand))),
+        ["Panels/DailyRewardPanel/Card/Calendar/Chest5/Claim"] = Both(On<DailyRewardCode>(nameof(DailyRewardCode.Day5_Btn)), On<DailyRewardCode>(nameof(DailyRewardCode.cash_Five_thousand))),
+        ["Panels/DailyRewardPanel/Card/Calendar/Chest6/Claim"] = Both(On<DailyRewardCode>(nameof(DailyRewardCode.Day6_Btn)), On<DailyRewardCode>(nameof(DailyRewardCode.cash_six_thousandd))),
+        ["Panels/DailyRewardPanel/Card/Calendar/Chest7/Claim"] = Both(On<DailyRewardCode>(nameof(DailyRewardCode.Day7_Btn)), On<DailyRewardCode>(nameof(DailyRewardCode.cash_Seven_thousan))),
         ["Panels/GameInfoPanel/Card/CloseButton"] = On<MainMenuManager>(nameof(MainMenuManager.Info_Exit)),
 
         ["Panels/SettingsPanel/Card/CloseButton"] = On<MainMenuManager>(nameof(MainMenuManager.Setting_Exit)),
