@@ -45,12 +45,29 @@ public interface IPhysicsWorld
     /// <summary>Where the world holds a body now (between frames its object may show a blend of the last two steps).</summary>
     BodyPose GetPose(Rigidbody body) => new(body.Object.Transform.Position, body.Object.Transform.Rotation);
 
+    /// <summary>Whether <see cref="CastRay"/> works in this world (a world that cannot cast rays is taken to be level ground everywhere).</summary>
+    bool CanCastRays => false;
+
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (need not be unit length) up to
+    /// <paramref name="maxDistance"/> metres against solid colliders, trigger volumes left out, skipping the colliders
+    /// of <paramref name="ignore"/>. Allocates nothing.
+    /// </summary>
+    bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, Rigidbody? ignore, out RayHit hit)
+    {
+        hit = default;
+        return false;
+    }
+
     /// <summary>Asks for a call before every fixed step, in the order of asking (vehicles drive their bodies here).</summary>
     void AddStepListener(IPhysicsStepListener listener) { }
 
     /// <summary>Stops the calls before every fixed step.</summary>
     void RemoveStepListener(IPhysicsStepListener listener) { }
 }
+
+/// <summary>Where a ray met a collider: the point, the surface's normal there (zero if the ray began inside), the distance.</summary>
+public readonly record struct RayHit(Vector3 Point, Vector3 Normal, float Distance, Collider? Collider);
 
 /// <summary>A body's place in the physics world: position of its object's origin and its rotation.</summary>
 public readonly record struct BodyPose(Vector3 Position, Quaternion Rotation);

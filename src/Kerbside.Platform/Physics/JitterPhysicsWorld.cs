@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -40,6 +41,8 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     private readonly PhysicsEventQueue _events = new();
     private readonly TriggerTracker _triggerTracker = new();
     private readonly Action<Arbiter> _onBeginCollide;
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private RigidBody? _rayIgnored;
     private double _accumulator;
     private bool _structureDirty;
     private int _stepEventStart;
@@ -51,6 +54,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         // Sleeping bodies would miss velocities set by game code and static scenery moved into them.
         _world = new World { AllowDeactivation = false };
         _onBeginCollide = OnBeginCollide;
+        _rayFilter = proxy => proxy is not RigidBodyShape shape || !ReferenceEquals(shape.RigidBody, _rayIgnored);
     }
 
     /// <summary>The fixed steps taken so far.</summary>
@@ -205,6 +209,25 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     public BodyPose GetPose(Rigidbody body) => body.WorldHandle is BodyEntry { Simulated: { } simulated }
         ? new BodyPose(simulated.Position.ToNumerics(), simulated.Orientation.ToNumerics())
         : new BodyPose(body.Object.Transform.Position, body.Object.Transform.Rotation);
+
+    /// <inheritdoc />
+    public bool CanCastRays => true;
+
+    /// <inheritdoc />
+    public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, Rigidbody? ignore, out RayHit hit)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (_disposed || !(length > 1e-6f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        var unit = direction / length;
+        _rayIgnored = (ignore?.WorldHandle as BodyEntry)?.Simulated;
+        var found = _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayFilter, null, out var proxy, out var normal, out var lambda);
+        _rayIgnored = null;
+        if (!found) return false;
+        var collider = proxy is RigidBodyShape shape && _byShape.TryGetValue(shape.ShapeId, out var entry) ? entry.Collider : null;
+        hit = new RayHit(origin + unit * lambda, normal.ToNumerics(), lambda, collider);
+        return true;
+    }
 
     /// <summary>Frees the simulation's memory; the world does nothing afterwards.</summary>
     public void Dispose()
