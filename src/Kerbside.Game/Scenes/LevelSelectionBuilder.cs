@@ -74,6 +74,7 @@ public static class LevelSelectionBuilder
     {
         UiKit.Label(scene, parent, "Title", new RectF(0f, 22f, Widget.CanvasWidth, 56f), "Choose a Level", 46f, Palette.Gold, bold: true);
         pages.Caption = UiKit.Label(scene, parent, "PageCaption", new RectF(0f, 78f, Widget.CanvasWidth, 34f), "", 26f, Palette.SoftText);
+        UiKit.Label(scene, parent, "Hint", new RectF(0f, 648f, Widget.CanvasWidth, 36f), "Park in the box to open the next level.", 24f, Palette.SoftText);
         var back = UiKit.CaptionButton(scene, parent, "BackButton", new RectF(32f, 28f, 180f, 64f), "Back", "icon.arrow-left", Palette.Grey);
         back.Clicked += manager.Back;
         return back;
@@ -159,7 +160,7 @@ public static class LevelSelectionBuilder
 
     private static SceneObject BuildPopup(Scene scene, SceneObject parent, LevelSelectionManager manager)
     {
-        var more = UiKit.CaptionButton(scene, parent, "MoreGames", new RectF(1048f, 28f, 200f, 64f), "More Games", "icon.star", Palette.Fuel);
+        var more = UiKit.CaptionButton(scene, parent, "MoreGames", new RectF(1000f, 28f, 248f, 64f), "More Games", "icon.star", Palette.Fuel);
         // Built last, so the open popup is drawn over the cards and takes the clicks on its own card.
         var popup = PromoPopups.Build(scene, parent, "Dunmarrow_Icon", "Dunmarrow", Rgba.Hex(0x6A4C93),
             manager.Dunmarrow_Btn, manager.Dunmarrow_Cancel, PopupSide.Right);

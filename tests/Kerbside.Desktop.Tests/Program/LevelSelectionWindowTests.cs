@@ -1,0 +1,43 @@
+using Kerbside.Desktop.Tests.Support;
+using Kerbside.Game.Scenes;
+using Kerbside.Platform.Hosting;
+
+namespace Kerbside.Desktop.Tests.Program;
+
+/// <summary>Level selection drawn in the real window, on a save with some levels finished.</summary>
+public sealed class LevelSelectionWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    [SkippableFact]
+    public void Finished_levels_carry_their_tick_the_next_one_is_open_and_the_rest_are_locked()
+    {
+        var display = xvfb.Require();
+        // Levels 1 to 7 finished; the page progress reads 3.
+        using (var seed = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection,
+                   new HeadlessOptions { DataDirectory = Path.Combine(_temp.Path, "data") }))
+        {
+            for (var i = 0; i < 7; i++) seed.Store.SetInt("level" + i + "complete", 1);
+            seed.Store.SetInt("Level", 3);
+            seed.Step();
+        }
+        var shot = _temp.File("level-selection.png");
+        var run = KerbsideProcess.Run(display, _temp.Path, "--scene", SceneNames.LevelSelection, "--frames", "30", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.Error);
+        Screenshots.Keep(shot);
+        var image = PngImage.Read(shot);
+
+        var tick = image.Pixel(298, 141);
+        Assert.True(tick.G > tick.R + 60 && tick.G > tick.B + 20, $"Level 1's tick badge is {tick}, not green.");
+        var open = image.Pixel(572, 372);
+        Assert.True(open.B > open.R + 100, $"Level 8's card is {open}, not blue.");
+        var locked = image.Pixel(770, 540);
+        Assert.True(locked.B < 90 && locked.R < 60, $"Level 9's lock is {locked}, not the dark lock face.");
+        var lit = image.Pixel(478, 609);
+        Assert.True(lit.R > 200 && lit.G > 150 && lit.B < 120, $"The first progress pip is {lit}, not lit gold.");
+        var dim = image.Pixel(658, 609);
+        Assert.True(dim.R < 90 && dim.B < 110, $"The sixth progress pip is {dim}, not dim.");
+    }
+
+    public void Dispose() => _temp.Dispose();
+}
