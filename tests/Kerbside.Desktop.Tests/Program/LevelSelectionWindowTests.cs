@@ -23,7 +23,7 @@ public sealed class LevelSelectionWindowTests(XvfbDisplay xvfb) : IClassFixture<
         }
         var shot = _temp.File("level-selection.png");
         var run = KerbsideProcess.Run(display, _temp.Path, "--scene", SceneNames.LevelSelection, "--frames", "30", "--screenshot", shot);
-        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
         Screenshots.Keep(shot);
         var image = PngImage.Read(shot);
 
