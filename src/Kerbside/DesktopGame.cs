@@ -104,7 +104,7 @@ public static class DesktopGame
         using var audio = AudioOutput.Open(engine.Log);
         IInputDevice device = new RaylibInputDevice();
         if (options.ScriptedClicks.Count > 0) device = new ScriptedPointer(device, options.ScriptedClicks);
-        if (options.ScriptedKeys.Count > 0) device = new ScriptedKeyboard(device, options.ScriptedKeys);
+        if (options.ScriptedKeys.Count > 0 || options.ScriptedTexts.Count > 0) device = new ScriptedKeyboard(device, options.ScriptedKeys, options.ScriptedTexts);
         engine.Input = new DesktopInput(device, new WindowControls(window, presenter.Colliders));
         engine.Presenter = new WindowPresenter(presenter, audio);
         presenter.FirstFrameDrawn = () => ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null);
@@ -117,6 +117,10 @@ public static class DesktopGame
             {
                 if (frames >= limit) break;
                 if (options.ScreenshotPath is not null && frames == limit - 1) presenter.Capture.Request(options.ScreenshotPath);
+            }
+            for (var i = 0; i < options.ScriptedShots.Count; i++)
+            {
+                if (options.ScriptedShots[i].Frame == frames + 1) presenter.Capture.Request(options.ScriptedShots[i].Path);
             }
             // A scripted run steps the game as the headless host does, so a recorded drive plays back the same.
             host.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());

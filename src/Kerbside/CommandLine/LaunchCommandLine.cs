@@ -42,11 +42,13 @@ public static class LaunchCommandLine
         var scriptClick = new Option<string[]>("--script-click") { Hidden = true, Description = "Inject a click at canvas point X,Y on frame F (X,Y@F)." };
         var fixedStep = new Option<bool>("--fixed-step") { Hidden = true, Description = "Advance exactly 1/60 s per frame, however long a frame takes (scripted runs)." };
         var scriptKey = new Option<string[]>("--script-key") { Hidden = true, Description = "Hold a key from frame F to frame T, T not included (KEY@F-T)." };
+        var scriptText = new Option<string[]>("--script-text") { Hidden = true, Description = "Type text on frame F (TEXT@F)." };
+        var scriptShot = new Option<string[]>("--script-shot") { Hidden = true, Description = "Save frame F as a PNG (PATH@F)." };
         var benchFrames = new Option<string?>("--bench-frames") { Hidden = true, Description = "Measure N uncapped frames after a warm-up." };
         var developer = new Option<bool>("--dev") { Hidden = true, Description = "Add the developer scenes to the catalogue." };
 
         var root = new RootCommand("Kerbside: drive a bus or a car and park it in the box.");
-        foreach (var option in new Option[] { flow, scene, level, dataDir, window, fullscreen, frames, screenshot, uncapped, msaa, noMsaa, colliders, scriptClick, scriptKey, fixedStep, benchFrames, developer })
+        foreach (var option in new Option[] { flow, scene, level, dataDir, window, fullscreen, frames, screenshot, uncapped, msaa, noMsaa, colliders, scriptClick, scriptKey, scriptText, scriptShot, fixedStep, benchFrames, developer })
             root.Options.Add(option);
 
         var result = root.Parse(args);
@@ -91,6 +93,20 @@ public static class LaunchCommandLine
         {
             if (!TryParseKey(text, out var key)) return Bad($"--script-key wants KEY@FROM-TO with a key name and frames from 1 (got \"{text}\").");
             keys.Add(key);
+        }
+
+        var typing = new List<ScriptedText>();
+        foreach (var text in result.GetValue(scriptText) ?? [])
+        {
+            if (!TrySplitAtFrame(text, out var typed, out var frame) || typed.Length == 0) return Bad($"--script-text wants TEXT@FRAME with a frame from 1 (got \"{text}\").");
+            typing.Add(new ScriptedText(typed, frame));
+        }
+
+        var shots = new List<ScriptedShot>();
+        foreach (var text in result.GetValue(scriptShot) ?? [])
+        {
+            if (!TrySplitAtFrame(text, out var path, out var frame) || path.Length == 0) return Bad($"--script-shot wants PATH@FRAME with a frame from 1 (got \"{text}\").");
+            shots.Add(new ScriptedShot(path, frame));
         }
 
         var clicks = new List<ScriptedClick>();
@@ -139,6 +155,8 @@ public static class LaunchCommandLine
             ShowColliders = result.GetValue(colliders),
             ScriptedClicks = clicks,
             ScriptedKeys = keys,
+            ScriptedTexts = typing,
+            ScriptedShots = shots,
             FixedStep = result.GetValue(fixedStep),
             BenchFrames = benchCount,
             Developer = result.GetValue(developer),
@@ -158,6 +176,17 @@ public static class LaunchCommandLine
             || !int.TryParse(text.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var to)) return false;
         if (from < 1 || to <= from) return false;
         key = new ScriptedKey(k, from, to);
+        return true;
+    }
+
+    /// <summary>Splits "WHAT@FRAME" at its last '@' (so the text or path may hold one) into the part before and a frame from 1.</summary>
+    public static bool TrySplitAtFrame(string text, out string before, out int frame)
+    {
+        before = "";
+        frame = 0;
+        var at = text.LastIndexOf('@');
+        if (at < 0 || !int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out frame) || frame < 1) return false;
+        before = text[..at];
         return true;
     }
 

@@ -18,6 +18,12 @@ public readonly record struct ScriptedClick(float X, float Y, int Frame);
 /// <summary>A key to hold down from one frame until (not including) another, for scripted runs.</summary>
 public readonly record struct ScriptedKey(Raylib_cs.KeyboardKey Key, int From, int To);
 
+/// <summary>Text typed on a given frame, for scripted runs.</summary>
+public readonly record struct ScriptedText(string Text, int Frame);
+
+/// <summary>A screenshot saved on a given frame, for scripted runs.</summary>
+public readonly record struct ScriptedShot(string Path, int Frame);
+
 /// <summary>What the player asked for on the command line.</summary>
 public sealed record LaunchOptions
 {
@@ -62,6 +68,12 @@ public sealed record LaunchOptions
 
     /// <summary>Keys held through the keyboard path over given frames.</summary>
     public IReadOnlyList<ScriptedKey> ScriptedKeys { get; init; } = [];
+
+    /// <summary>Text typed through the keyboard path on given frames.</summary>
+    public IReadOnlyList<ScriptedText> ScriptedTexts { get; init; } = [];
+
+    /// <summary>Frames saved as screenshots.</summary>
+    public IReadOnlyList<ScriptedShot> ScriptedShots { get; init; } = [];
 
     /// <summary>Measure this many uncapped frames after a warm-up and print frames per second and bytes per frame.</summary>
     public int? BenchFrames { get; init; }

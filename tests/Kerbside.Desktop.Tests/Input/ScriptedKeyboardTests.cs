@@ -46,4 +46,43 @@ public sealed class ScriptedKeyboardTests
         Assert.False(request.ShouldRun);
         Assert.Equal(LaunchCommandLine.BadArguments, request.ExitCode);
     }
+
+    [Fact]
+    public void Scripted_text_is_typed_on_its_frame_only_ahead_of_the_real_keyboard()
+    {
+        var real = new FakeInputDevice();
+        var scripted = new ScriptedKeyboard(real, [], [new ScriptedText("a@b", 2), new ScriptedText("x", 3), new ScriptedText("🚌!", 2)]);
+        var typed = new List<string>();
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            scripted.BeginFrame();
+            if (frame == 2) real.Type("k");
+            var chars = new List<int>();
+            for (int c; (c = scripted.NextTypedCharacter()) != 0;) chars.Add(c);
+            typed.Add(string.Concat(chars.Select(char.ConvertFromUtf32)));
+        }
+        // The bus is one character (a code point above the 16-bit range), not two halves.
+        Assert.Equal(["", "a@b🚌!k", "x", ""], typed);
+    }
+
+    [Theory]
+    [InlineData("--script-text", "Kerb Rider@25", true)]
+    [InlineData("--script-text", "me@home@7", true)]
+    [InlineData("--script-text", "@7", false)]
+    [InlineData("--script-text", "name@0", false)]
+    [InlineData("--script-text", "name", false)]
+    [InlineData("--script-shot", "shots/one.png@3", true)]
+    [InlineData("--script-shot", "one.png@", false)]
+    [InlineData("--script-shot", "@3", false)]
+    [InlineData("--script-shot", "one.png@-3", false)]
+    public void Typing_and_screenshots_are_read_at_their_last_at_sign(string option, string text, bool ok)
+    {
+        var request = LaunchCommandLine.Parse([option, text], TextWriter.Null);
+        Assert.Equal(ok, request.ShouldRun);
+        if (!ok) return;
+        var at = text.LastIndexOf('@');
+        var frame = int.Parse(text[(at + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        if (option == "--script-text") Assert.Equal([new ScriptedText(text[..at], frame)], request.Options!.ScriptedTexts);
+        else Assert.Equal([new ScriptedShot(text[..at], frame)], request.Options!.ScriptedShots);
+    }
 }

@@ -11,8 +11,8 @@ public static class TestScenes
     public static HeadlessHost Start(Action<Scene> build) =>
         HeadlessHost.Start(new SceneCatalog().Add("Test", build).Add("Other", _ => { }), "Test");
 
-    /// <summary>Adds a button with a shortcut at a canvas rectangle.</summary>
-    public static Button AddButton(Scene scene, string name, ButtonShortcut shortcut, RectF rect = default, SceneObject? parent = null)
+    /// <summary>Adds a button, with a shortcut or none, at a canvas rectangle.</summary>
+    public static Button AddButton(Scene scene, string name, ButtonShortcut? shortcut, RectF rect = default, SceneObject? parent = null)
     {
         var obj = scene.Create(name, parent);
         return obj.AddComponent(new Button { Shortcut = shortcut, Rect = rect.Width > 0 ? rect : new RectF(0f, 0f, 10f, 10f) });

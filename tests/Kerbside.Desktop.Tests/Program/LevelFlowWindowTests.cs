@@ -1,0 +1,141 @@
+using System.Globalization;
+using Kerbside.Desktop.Tests.Support;
+using Kerbside.Game.Level;
+using Kerbside.Game.Menu;
+using Kerbside.Game.Scenes;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Ui;
+using Kerbside.Platform.Vehicle;
+
+namespace Kerbside.Desktop.Tests.Program;
+
+/// <summary>
+/// A new player's first session, played in the real window only through scripted clicks and keys: the identity
+/// questions, the daily reward, level 1 driven to completion with the keyboard, and level 2 found unlocked.
+/// </summary>
+public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    // Level 1's recorded drive (frames from the first driving frame; each hold from its first frame up to, not
+    // including, its last).
+    private static readonly (string Key, int From, int To)[] LevelOneDrive = [("Up", 0, 209), ("Down", 214, 218), ("Up", 352, 406)];
+
+    private const int DriveStart = 320;
+
+    [SkippableFact]
+    public void A_new_player_sets_up_plays_level_1_to_the_end_and_finds_level_2_unlocked()
+    {
+        var display = xvfb.Require();
+        var points = ClickPoints();
+        var args = new List<string> { "--flow", "level", "--fixed-step", "--no-msaa", "--frames", "1060" };
+        void Click(string name, int frame) => args.AddRange(["--script-click", $"{Num(points[name].X)},{Num(points[name].Y)}@{frame}"]);
+        void Key(string key, int from, int to) => args.AddRange(["--script-key", $"{key}@{from}-{to}"]);
+        void Shot(string name, int frame) => args.AddRange(["--script-shot", $"{_temp.File(name + ".png")}@{frame}"]);
+
+        Shot("1-first-start", 8);
+        Click("Male", 10);
+        Shot("2-name-question", 14);
+        Click("NameField", 20);
+        args.AddRange(["--script-text", "Kerb Rider@25"]);
+        Shot("3-name-typed", 30);
+        Click("Save", 35);
+        Shot("4-country-question", 40);
+        Click("India", 45);
+        Shot("5-daily-reward", 55);
+        Key("Escape", 60, 61);
+        Shot("6-menu", 70);
+        Click("Play", 75);
+        Shot("7-level-selection", 85);
+        Click("Level1", 90);
+        // Scene01's first frame is 91; its loading card is gone well before the drive starts.
+        foreach (var (key, from, to) in LevelOneDrive) Key(key, DriveStart + from, DriveStart + to);
+        Shot("8-driving", DriveStart + 150);
+        Shot("9-complete", 960);
+        Click("Later", 965);
+        Click("Next", 975);
+        Shot("10-level-selection-after", 1050);
+
+        var run = KerbsideProcess.Run(display, _temp.Path, [.. args]);
+        Assert.True(run.ExitCode == 0, run.Error);
+        foreach (var name in new[] { "1-first-start", "5-daily-reward", "6-menu", "8-driving", "9-complete", "10-level-selection-after" })
+            Assert.True(File.Exists(_temp.File(name + ".png")), $"No screenshot {name}.");
+
+        // What the run left in the saves: the identity as chosen and typed, level 1 complete.
+        using var saved = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection,
+            new HeadlessOptions { DataDirectory = Path.Combine(_temp.Path, "data") });
+        Assert.Equal("Kerb Rider", saved.Store.GetString("inputfieldtext"));
+        Assert.Equal((1, 0, 1), (saved.Store.GetInt("male"), saved.Store.GetInt("female"), saved.Store.GetInt("india")));
+        Assert.Equal(1, saved.Store.GetInt("level0complete"));
+        Assert.Equal(1, saved.Store.GetInt("daily_reward"));
+        saved.Step();
+        Assert.False(saved.IsActive("Levels/Page1/Grid/Lock2"));
+
+        // The last picture is level selection, not the driving scene or the menu: its lock over level 3 still shows.
+        var after = PngImage.Read(_temp.File("10-level-selection-after.png"));
+        var before = PngImage.Read(_temp.File("7-level-selection.png"));
+        Assert.True(Differs(before, after, points["Level2"]), "Level 2's card looks the same as when it was locked.");
+        Assert.False(Differs(before, after, points["Level3"]), "Level 3's card changed, though it is still locked.");
+    }
+
+    // Where each button of the flow sits on the canvas, read from the game's own scenes headless.
+    private static Dictionary<string, System.Numerics.Vector2> ClickPoints()
+    {
+        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        VehicleSettings.Reset();
+        var points = new Dictionary<string, System.Numerics.Vector2>();
+        using (var menu = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.MainMenu))
+        {
+            points["Male"] = Centre(menu, "Panels/CharacterPanel/Card/MaleButton");
+            points["NameField"] = Centre(menu, "Panels/UserNamePanel/Card/NameField");
+            points["Save"] = Centre(menu, "Panels/UserNamePanel/Card/SaveButton");
+            points["India"] = Centre(menu, "Panels/CountryPanel/Card/IndiaButton");
+            points["Play"] = Centre(menu, "MainMenu/PlayButton");
+        }
+        using (var levels = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection))
+        {
+            points["Level1"] = Centre(levels, "Levels/Page1/Grid/Level1");
+            points["Level2"] = Centre(levels, "Levels/Page1/Grid/Level2");
+            points["Level3"] = Centre(levels, "Levels/Page1/Grid/Level3");
+        }
+        using (var level = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01))
+        {
+            points["Later"] = Centre(level, "Panels/RateUsPanel/Card/LaterButton");
+            points["Next"] = Centre(level, "Panels/CompletePanel/Card/NextButton");
+        }
+        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        return points;
+    }
+
+    private static System.Numerics.Vector2 Centre(HeadlessHost host, string path) => host.Get<Widget>(path).CanvasRect.Center;
+
+    private static string Num(float value) => value.ToString("0.#", CultureInfo.InvariantCulture);
+
+    private static bool Differs(PngImage a, PngImage b, System.Numerics.Vector2 centre)
+    {
+        int changed = 0, total = 0;
+        for (var y = (int)centre.Y - 20; y < (int)centre.Y + 20; y += 2)
+        {
+            for (var x = (int)centre.X - 20; x < (int)centre.X + 20; x += 2)
+            {
+                var p = a.Pixel(x, y);
+                var q = b.Pixel(x, y);
+                total++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 40) changed++;
+            }
+        }
+        return changed > total / 4;
+    }
+
+    public void Dispose()
+    {
+        // Keep the pictures of a failed run where they can be looked at.
+        var keep = Environment.GetEnvironmentVariable("KERBSIDE_KEEP_SHOTS");
+        if (!string.IsNullOrEmpty(keep))
+        {
+            Directory.CreateDirectory(keep);
+            foreach (var file in Directory.GetFiles(_temp.Path, "*.png")) File.Copy(file, Path.Combine(keep, Path.GetFileName(file)), overwrite: true);
+        }
+        _temp.Dispose();
+    }
+}
