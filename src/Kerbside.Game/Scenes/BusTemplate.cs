@@ -1,4 +1,5 @@
 using Kerbside.Game.Content;
+using Kerbside.Game.Courses;
 using System.Numerics;
 using Kerbside.Game.Level;
 using Kerbside.Platform.Audio;
@@ -56,8 +57,9 @@ internal static class BusTemplate
         chase.Height = 8f;
         chase.LookAhead = 8f;
         player.Topcam = Camera(scene, bus, "Topcam", new Vector3(0f, 32f, 0f), Transform.EulerDegrees(90f, 0f, 0f));
-        player.leftCam = Camera(scene, bus, "leftCam", new Vector3(-10f, 3.5f, 0f), Transform.EulerDegrees(12f, 90f, 0f));
-        player.RightCam = Camera(scene, bus, "RightCam", new Vector3(10f, 3.5f, 0f), Transform.EulerDegrees(12f, -90f, 0f));
+        player.Topcam.AddComponent(new OverheadCamera { FocusTag = CourseBuilder.TargetTag });
+        player.leftCam = MirrorCamera(scene, bus, "leftCam", handling, side: -1f);
+        player.RightCam = MirrorCamera(scene, bus, "RightCam", handling, side: 1f);
 
         var crashSound = scene.Create("CrashSound", bus).AddComponent<AudioSource>();
         crashSound.Clip = GameSounds.Crash;
@@ -66,6 +68,18 @@ internal static class BusTemplate
         crash.CrashSound = crashSound;
         crash.Cameras = [.. new[] { player.CamraVelk, player.Topcam, player.leftCam, player.RightCam }.Select(c => c.GetComponent<Camera>()!)];
         return bus;
+    }
+
+    // Like a wing mirror: low, just outside the flank by the front door, looking back along the side and a little
+    // out and down, so the gap to a kerb, a cone or a parked bus beside the flank shows all the way to the rear.
+    private static SceneObject MirrorCamera(Scene scene, SceneObject bus, string name, VehicleHandling handling, float side)
+    {
+        const float OutsideFlank = 0.45f, MirrorHeight = 1.8f, BehindNose = 1.2f, LookOut = 7f, LookDown = 9f;
+        var mount = new Vector3(side * (handling.Width / 2f + OutsideFlank), MirrorHeight, handling.Length / 2f - BehindNose);
+        var camera = Camera(scene, bus, name, mount, Transform.EulerDegrees(LookDown, 180f + side * -LookOut, 0f));
+        camera.GetComponent<Camera>()!.FieldOfView = 65f;
+        camera.AddComponent(new MountedCamera { Mount = mount, Anchor = new Vector3(0f, MirrorHeight, mount.Z) });
+        return camera;
     }
 
     private static SceneObject Camera(Scene scene, SceneObject bus, string name, Vector3 position, Quaternion rotation)

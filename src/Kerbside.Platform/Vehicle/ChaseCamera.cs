@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Platform.Physics;
 using Kerbside.Platform.Scenes;
 
 namespace Kerbside.Platform.Vehicle;
@@ -24,6 +25,9 @@ public sealed class ChaseCamera : Behaviour
 
     /// <summary>How quickly the camera catches up, per second (higher: stiffer; 0 or less: no easing).</summary>
     public float Smoothing = 4f;
+
+    // The height above the target's origin its line of sight starts from: inside a vehicle's body, not under it.
+    private const float WatchedHeight = 2f;
 
     private Vector3 _position;
     private Vector3 _heading = Vector3.UnitZ;
@@ -56,8 +60,11 @@ public sealed class ChaseCamera : Behaviour
         }
 
         var lookAt = targetPosition + _heading * LookAhead;
-        Object.Transform.Position = _position;
-        Object.Transform.Rotation = LookRotation(lookAt - _position);
+        // A wall or a parked bus between the target and the camera pulls the camera in front of it.
+        var watched = targetPosition + Vector3.UnitY * MathF.Min(Height, WatchedHeight);
+        var place = LineOfSight.Clear(Engine.Physics, watched, _position, target.GetComponent<Rigidbody>());
+        Object.Transform.Position = place;
+        Object.Transform.Rotation = LookRotation(lookAt - place);
     }
 
     /// <summary>A rotation that turns the object's forward (+Z) along <paramref name="direction"/>, keeping world up above it.</summary>
@@ -65,7 +72,16 @@ public sealed class ChaseCamera : Behaviour
     {
         if (direction.LengthSquared() < 1e-10f) return Quaternion.Identity;
         var z = Vector3.Normalize(direction);
-        var up = MathF.Abs(z.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
+        return LookRotation(z, MathF.Abs(z.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// A rotation that turns the object's forward (+Z) along <paramref name="direction"/> with its up (+Y) as near
+    /// <paramref name="up"/> as it can be (the two must not be parallel).
+    /// </summary>
+    internal static Quaternion LookRotation(Vector3 direction, Vector3 up)
+    {
+        var z = Vector3.Normalize(direction);
         var x = Vector3.Normalize(Vector3.Cross(up, z));
         var y = Vector3.Cross(z, x);
         var m = new Matrix4x4(
