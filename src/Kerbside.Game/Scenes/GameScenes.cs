@@ -14,6 +14,9 @@ public static class GameScenes
     /// <summary>The garage flow's first scene.</summary>
     public const string GarageFlowStart = GarageSceneNames.Hub;
 
+    /// <summary>The start screen, which belongs to neither flow: the player picks one there.</summary>
+    public const string StartScreen = StartScreenBuilder.SceneName;
+
     /// <summary>The catalogue of the game's scenes; the build index is the order here.</summary>
     public static SceneCatalog CreateCatalog() => CreateCatalog(ShippedCourses.Instance);
 
@@ -29,7 +32,8 @@ public static class GameScenes
             .Add(SceneNames.LevelSelection, LevelSelectionBuilder.Build)
             .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses))
             .Add(GarageFlowStart, scene => HubBuilder.Build(scene, garageCourses))
-            .Add(GarageSceneNames.Level, scene => VehicleSceneBuilder.Build(scene, garageCourses));
+            .Add(GarageSceneNames.Level, scene => VehicleSceneBuilder.Build(scene, garageCourses))
+            .Add(StartScreenBuilder.SceneName, StartScreenBuilder.Build);
     }
 
     /// <summary>Built-in settings: store-page links and tunables; a settings file may override each.</summary>

@@ -19,6 +19,9 @@ public sealed class HeadlessOptions
     /// <summary>The built-in settings.</summary>
     public IReadOnlyDictionary<string, string>? DefaultSettings { get; init; }
 
+    /// <summary>Where the settings file is read from and written to (null: the built-in settings alone, nothing written).</summary>
+    public string? ConfigDirectory { get; init; }
+
     /// <summary>Makes the physics world (null: the catalogue's default, or none).</summary>
     public Func<Engine, IPhysicsWorld>? PhysicsFactory { get; init; }
 
@@ -70,7 +73,7 @@ public sealed class HeadlessHost : IDisposable
             Catalog = catalog,
             FirstScene = scene,
             DataDirectory = dataDir,
-            ConfigDirectory = null,
+            ConfigDirectory = options.ConfigDirectory,
             DefaultSettings = options.DefaultSettings ?? new Dictionary<string, string>(),
             WallClock = clock,
             LinkLauncher = links,

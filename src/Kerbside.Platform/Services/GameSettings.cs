@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Kerbside.Platform.Services;
 
@@ -19,12 +20,14 @@ public sealed class GameSettings
 
     private readonly Dictionary<string, Setting> _fromFile;
     private readonly IReadOnlyDictionary<string, string> _defaults;
+    private readonly DebugLog? _log;
 
-    private GameSettings(Dictionary<string, Setting> fromFile, IReadOnlyDictionary<string, string> defaults, string filePath)
+    private GameSettings(Dictionary<string, Setting> fromFile, IReadOnlyDictionary<string, string> defaults, string filePath, DebugLog? log)
     {
         _fromFile = fromFile;
         _defaults = defaults;
         FilePath = filePath;
+        _log = log;
     }
 
     /// <summary>The settings file that was read, or would have been.</summary>
@@ -35,7 +38,7 @@ public sealed class GameSettings
 
     /// <summary>The built-in settings alone, with no file behind them (headless runs and tools).</summary>
     public static GameSettings BuiltIn(IReadOnlyDictionary<string, string> defaults) =>
-        new(new Dictionary<string, Setting>(StringComparer.Ordinal), defaults, "");
+        new(new Dictionary<string, Setting>(StringComparer.Ordinal), defaults, "", null);
 
     /// <summary>
     /// Reads <c>settings.json</c> from <paramref name="configDirectory"/>. A missing file gives the defaults silently;
@@ -45,7 +48,7 @@ public sealed class GameSettings
     {
         var path = Path.GetFullPath(Path.Combine(configDirectory, FileName));
         var fromFile = new Dictionary<string, Setting>(StringComparer.Ordinal);
-        var settings = new GameSettings(fromFile, defaults, path);
+        var settings = new GameSettings(fromFile, defaults, path, log);
         if (!File.Exists(path) && !Directory.Exists(path)) return settings;
 
         try
@@ -100,6 +103,63 @@ public sealed class GameSettings
     {
         if (_fromFile.TryGetValue(key, out var setting) && setting.IsNumber && TryParseInt(setting.Text, out var value)) return value;
         return _defaults.TryGetValue(key, out var text) && TryParseInt(text, out value) ? value : fallback;
+    }
+
+    /// <summary>
+    /// Sets a string setting and writes it into the settings file at once, keeping every other key the file holds
+    /// (comments in a hand-edited file are not kept). The file is replaced whole, never left half written. The value
+    /// holds for this run even when it cannot be saved: with no file behind the settings, when the file is not a JSON
+    /// object (it is left for the player to mend, never overwritten), or when writing fails (a warning says why).
+    /// Returns whether the file now holds the value.
+    /// </summary>
+    public bool Remember(string key, string value)
+    {
+        _fromFile[key] = new Setting(value, IsNumber: false);
+        if (FilePath.Length == 0) return false;
+        var temp = FilePath + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+        try
+        {
+            JsonObject root;
+            if (File.Exists(FilePath))
+            {
+                var node = JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: ReadOptions);
+                if (node is not JsonObject read)
+                {
+                    _log?.Warn($"Settings file {FilePath} is not a JSON object and is left as it is; \"{key}\" is kept for this run only.");
+                    return false;
+                }
+                root = read;
+            }
+            else
+            {
+                root = new JsonObject();
+            }
+            root[key] = value;
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            File.WriteAllText(temp, root.ToJsonString(WriteOptions));
+            File.Move(temp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            _log?.Warn($"Settings file {FilePath} could not be written ({e.Message}); \"{key}\" is kept for this run only.");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary file harms nothing; the settings file itself is untouched.
+        }
     }
 
     private static bool TryParseFloat(string text, out float value) =>

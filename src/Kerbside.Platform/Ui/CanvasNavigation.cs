@@ -117,6 +117,14 @@ public sealed class CanvasNavigation
         return true;
     }
 
+    /// <summary>Puts the focus on a button a pointer could click now (a screen's suggested choice); returns whether it did.</summary>
+    public bool Focus(Button button)
+    {
+        if (!IsReachable(button)) return false;
+        SetFocus(button);
+        return true;
+    }
+
     /// <summary>Drops the focus when its button can no longer be reached (hidden, disabled or covered).</summary>
     public void Refresh()
     {

@@ -24,6 +24,8 @@ public static class FirstSceneChoice
             error = $"The {(flow == StartFlow.Level ? "level" : "garage")} flow starts on \"{start}\", which is not in the catalogue; known scenes: {KnownScenes(catalog)}.";
             return null;
         }
+        // A level number alone is a level of the level flow; with nothing asked, the player picks a flow on the start screen.
+        if (options.Level is null && catalog.IndexOf(GameScenes.StartScreen) >= 0) return GameScenes.StartScreen;
         return catalog.IndexOf(GameScenes.LevelFlowStart) >= 0 ? GameScenes.LevelFlowStart : WidgetGallery.SceneName;
     }
 

@@ -15,10 +15,23 @@ public sealed class FirstSceneChoiceTests
     }
 
     [Theory]
+    [InlineData(new[] { GameScenes.LevelFlowStart, GameScenes.GarageFlowStart, GameScenes.StartScreen }, GameScenes.StartScreen)]
     [InlineData(new[] { WidgetGallery.SceneName }, WidgetGallery.SceneName)]
     [InlineData(new[] { GameScenes.LevelFlowStart, WidgetGallery.SceneName }, GameScenes.LevelFlowStart)]
-    public void Without_a_choice_the_level_flow_starts_if_it_exists_else_the_gallery(string[] scenes, string expected) =>
+    public void Without_a_choice_the_start_screen_opens_else_the_level_flow_else_the_gallery(string[] scenes, string expected) =>
         Assert.Equal(expected, FirstSceneChoice.Choose(new LaunchOptions(), Catalog(scenes), out _));
+
+    [Theory]
+    [InlineData(new[] { "--flow", "garage" }, GameScenes.GarageFlowStart)]
+    [InlineData(new[] { "--flow", "level" }, GameScenes.LevelFlowStart)]
+    [InlineData(new[] { "--level", "7" }, GameScenes.LevelFlowStart)] // a level number alone is a level of the level flow
+    [InlineData(new[] { "--scene", "Vehicle" }, "Vehicle")]
+    [InlineData(new string[0], GameScenes.StartScreen)]
+    public void The_game_opens_on_the_start_screen_unless_the_command_line_names_where_to_start(string[] args, string expected)
+    {
+        var options = LaunchCommandLine.Parse(args, TextWriter.Null).Options!;
+        Assert.Equal(expected, FirstSceneChoice.Choose(options, DesktopGame.Catalog(developer: false), out _));
+    }
 
     [Theory]
     [InlineData(StartFlow.Level, GameScenes.LevelFlowStart)]

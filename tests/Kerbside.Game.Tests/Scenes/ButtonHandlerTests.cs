@@ -3,6 +3,7 @@ using Kerbside.Game.Level;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Reward;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.Start;
 using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;
@@ -34,6 +35,7 @@ public sealed class ButtonHandlerTests
         [SceneNames.Scene01] = DrivingSceneButtons,
         [GarageSceneNames.Hub] = HubButtons,
         [GarageSceneNames.Level] = GarageLevelButtons,
+        [GameScenes.StartScreen] = StartScreenButtons,
     };
 
     public static TheoryData<string> Scenes => new(Tables.Keys);
@@ -199,6 +201,13 @@ public sealed class ButtonHandlerTests
         ["Panels/ControlPanel/Card/TiltButton"] = On<Game_Manager>(nameof(Game_Manager.mobletilt)),
         ["Panels/ControlPanel/Card/WheelButton"] = On<Game_Manager>(nameof(Game_Manager.steering)),
         ["Panels/ControlPanel/Card/ButtonsButton"] = On<Game_Manager>(nameof(Game_Manager.LR_btn_func)),
+    };
+
+    private static Dictionary<string, string> StartScreenButtons() => new()
+    {
+        ["Canvas/LevelsButton"] = On<PlayChoice>(nameof(PlayChoice.PlayLevels)),
+        ["Canvas/GarageButton"] = On<PlayChoice>(nameof(PlayChoice.PlayGarage)),
+        ["Canvas/QuitButton"] = On<PlayChoice>(nameof(PlayChoice.Quit)),
     };
 
     private static Dictionary<string, string> HubButtons()

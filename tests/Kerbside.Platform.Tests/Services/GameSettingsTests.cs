@@ -123,4 +123,95 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(60, settings.GetInt("graphics.fps", 30));
         Assert.Equal(LogLevel.Warning, Assert.Single(_log.Entries).Level);
     }
+
+    [Fact]
+    public void A_remembered_setting_is_written_so_the_next_start_reads_it_and_the_file_keeps_its_other_keys()
+    {
+        LoadWith("""{ "graphics.fps": 144, "mods.colour": "teal", "links.rate": "https://store.example/kerbside" }""");
+        var settings = GameSettings.Load(_temp.Path, Defaults, _log);
+
+        Assert.True(settings.Remember("start.flow", "garage"));
+        Assert.True(settings.Remember("links.rate", "https://store.example/other"));
+
+        Assert.Equal("garage", settings.GetString("start.flow"));
+        var again = GameSettings.Load(_temp.Path, Defaults, _log);
+        Assert.Equal("garage", again.GetString("start.flow"));
+        Assert.Equal("https://store.example/other", again.GetString("links.rate"));
+        Assert.Equal(144, again.GetInt("graphics.fps", 30));
+        Assert.Equal("teal", again.GetString("mods.colour"));
+        Assert.Empty(_log.Entries);
+        Assert.Equal([GameSettings.FileName], Directory.GetFiles(_temp.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Remembering_with_no_file_yet_makes_the_folder_and_the_file()
+    {
+        var folder = _temp.Combine("config", "kerbside");
+        var settings = GameSettings.Load(folder, Defaults, _log);
+
+        Assert.True(settings.Remember("start.flow", "levels"));
+
+        Assert.Equal("levels", GameSettings.Load(folder, Defaults, _log).GetString("start.flow"));
+    }
+
+    [Fact]
+    public void A_setting_changed_by_hand_while_the_game_runs_survives_a_remembered_one()
+    {
+        var settings = LoadWith("""{ "graphics.fps": 90 }""");
+        File.WriteAllText(_temp.Combine(GameSettings.FileName), """{ "graphics.fps": 120 }""");
+
+        Assert.True(settings.Remember("start.flow", "garage"));
+
+        Assert.Equal(120, GameSettings.Load(_temp.Path, Defaults, _log).GetInt("graphics.fps", 30));
+    }
+
+    [Theory]
+    [InlineData("{ \"graphics.fps\": 90 ")]
+    [InlineData("[1, 2]")]
+    public void A_file_that_is_not_a_settings_object_is_never_overwritten(string text)
+    {
+        var settings = LoadWith(text);
+
+        Assert.False(settings.Remember("start.flow", "garage"));
+
+        Assert.Equal("garage", settings.GetString("start.flow"));
+        Assert.Equal(text, File.ReadAllText(_temp.Combine(GameSettings.FileName)));
+    }
+
+    [Fact]
+    public void A_file_spoiled_while_the_game_runs_is_left_alone_with_a_warning()
+    {
+        var settings = LoadWith("""{ "graphics.fps": 90 }""");
+        File.WriteAllText(_temp.Combine(GameSettings.FileName), "half a file {");
+
+        Assert.False(settings.Remember("start.flow", "garage"));
+
+        Assert.Equal("half a file {", File.ReadAllText(_temp.Combine(GameSettings.FileName)));
+        Assert.Equal("garage", settings.GetString("start.flow"));
+        var entry = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, entry.Level);
+        Assert.Contains("start.flow", entry.Line);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_keeps_the_setting_for_the_run_and_warns()
+    {
+        File.WriteAllText(_temp.Combine("blocked"), "a file where the folder should be");
+        var settings = GameSettings.Load(_temp.Combine("blocked", "kerbside"), Defaults, _log);
+
+        Assert.False(settings.Remember("start.flow", "garage"));
+
+        Assert.Equal("garage", settings.GetString("start.flow"));
+        Assert.Equal(LogLevel.Warning, Assert.Single(_log.Entries).Level);
+    }
+
+    [Fact]
+    public void Built_in_settings_remember_for_the_run_alone()
+    {
+        var settings = GameSettings.BuiltIn(Defaults);
+
+        Assert.False(settings.Remember("start.flow", "garage"));
+
+        Assert.Equal("garage", settings.GetString("start.flow"));
+    }
 }

@@ -94,6 +94,18 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(["Canvas/B"], _clicked);
     }
 
+    [Theory]
+    [InlineData("Canvas/F", true)]
+    [InlineData("Canvas/E", false)]      // disabled
+    [InlineData("Canvas/Locked", false)] // under its lock
+    public void A_screen_can_suggest_a_reachable_button_that_Enter_then_clicks(string path, bool focused)
+    {
+        Assert.Equal(focused, _host.Engine.Ui.Navigation.Focus(_host.Get<Button>(path)));
+        Assert.Equal(focused ? path : null, Focus);
+        Assert.Equal(focused, _host.Activate());
+        Assert.Equal(focused ? [path] : [], _clicked);
+    }
+
     [Fact]
     public void An_open_panel_keeps_the_focus_inside_it_and_a_focus_left_under_it_goes()
     {

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Kerbside.Desktop.Tests.Support;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.Start;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Services;
+using Kerbside.Platform.Store;
+using Kerbside.Platform.Ui;
+
+namespace Kerbside.Desktop.Tests.Program;
+
+/// <summary>The program started with no arguments opens on the start screen, in the real window.</summary>
+public sealed class StartScreenWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    [SkippableFact]
+    public void The_garage_chosen_on_the_start_screen_is_remembered_and_Enter_opens_it_at_the_next_start()
+    {
+        var display = xvfb.Require();
+        var garage = Centre("Canvas/GarageButton");
+
+        var first = KerbsideProcess.Run(display, _temp.Path, "--frames", "12",
+            "--script-click", string.Create(CultureInfo.InvariantCulture, $"{garage.X},{garage.Y}@4"));
+        Assert.True(first.ExitCode == 0, first.Error);
+        var settings = GameSettings.Load(Path.Combine(_temp.Path, "config", "kerbside"), GameScenes.DefaultSettings, new DebugLog());
+        Assert.Equal(PlayChoice.Garage, settings.GetString(PlayChoice.SettingKey));
+
+        // A fresh save folder: only the hub writes its first-run marker, so the marker says which flow Enter opened.
+        var fresh = Path.Combine(_temp.Path, "fresh");
+        var second = KerbsideProcess.Run(display, _temp.Path, "--data-dir", fresh, "--frames", "12", "--script-key", "enter@4-5",
+            "--screenshot", _temp.File("start.png"));
+        Assert.True(second.ExitCode == 0, second.Error);
+        using var store = PreferenceStore.Open(fresh, new DebugLog());
+        Assert.Equal(1, store.GetInt("Once"));
+    }
+
+    [SkippableFact]
+    public void The_start_screen_shows_both_cards_with_the_last_choice_marked()
+    {
+        var display = xvfb.Require();
+        Directory.CreateDirectory(Path.Combine(_temp.Path, "config", "kerbside"));
+        File.WriteAllText(Path.Combine(_temp.Path, "config", "kerbside", GameSettings.FileName), """{ "start.flow": "garage" }""");
+
+        var run = KerbsideProcess.Run(display, _temp.Path, "--frames", "3", "--screenshot", _temp.File("start.png"));
+        Assert.True(run.ExitCode == 0, run.Error);
+
+        var image = PngImage.Read(_temp.File("start.png"));
+        var levels = Centre("Canvas/LevelsButton");
+        var garage = Centre("Canvas/GarageButton");
+        var mark = Centre("Canvas/GarageButton/LastPlayed");
+        var noMark = Centre("Canvas/LevelsButton/LastPlayed");
+        var green = image.Pixel((int)levels.X - 150, (int)levels.Y + 100);
+        var blue = image.Pixel((int)garage.X - 150, (int)garage.Y + 100);
+        var gold = image.Pixel((int)mark.X - 80, (int)mark.Y);
+        var under = image.Pixel((int)noMark.X - 80, (int)noMark.Y + 12);
+        Assert.True(green.G > green.R + 60 && green.G > green.B + 30, $"The levels card is {green}, not green.");
+        Assert.True(blue.B > blue.R + 100, $"The garage card is {blue}, not blue.");
+        Assert.True(gold.R > 200 && gold.G > 150 && gold.B < 110, $"The garage's last-played mark is {gold}, not gold.");
+        Assert.False(under.R > 200 && under.G > 150 && under.B < 110, $"The levels card wears a mark ({under}).");
+    }
+
+    // Where a widget's centre sits on the canvas, read from the scene itself.
+    private static System.Numerics.Vector2 Centre(string path)
+    {
+        using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), GameScenes.StartScreen, new HeadlessOptions { PhysicsFactory = _ => new NullPhysicsWorld() });
+        return host.Get<Widget>(path).CanvasRect.Center;
+    }
+
+    public void Dispose() => _temp.Dispose();
+}
