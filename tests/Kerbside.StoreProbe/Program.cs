@@ -14,7 +14,7 @@ if (args.Length != 2 || !int.TryParse(args[1], out var frames) || frames < 0)
 var log = new DebugLog();
 var store = PreferenceStore.Open(args[0], log);
 foreach (var entry in log.Entries) Console.Error.WriteLine($"{entry.Level} {entry.Line}");
-if (!store.IsPersistent) return 1;
+if (store.Problem != SaveProblem.None) return 1;
 
 var stdout = Console.Out;
 for (var n = 1; frames == 0 || n <= frames; n++)

@@ -11,6 +11,11 @@ namespace Kerbside.Platform.Store;
 /// disk, all together in one transaction, on <see cref="Commit"/>, which the engine calls at the end of
 /// every frame and on quit.
 /// </summary>
+/// <remarks>
+/// A damaged file is moved aside and a fresh store started. A machine problem (no room, no permission, an I/O
+/// error) never moves or changes the file: the store runs on what it could read, keeps every write pending, tells
+/// why through <see cref="Problem"/>, and tries again every <see cref="RetryInterval"/> until the writes are in.
+/// </remarks>
 public sealed class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.db";
@@ -18,44 +23,57 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The store format written to <c>PRAGMA user_version</c>.</summary>
     public const int FormatVersion = 1;
 
-    private const long IntKind = 0;
-    private const long TextKind = 1;
-    private static readonly object BoxedIntKind = IntKind;
-    private static readonly object BoxedTextKind = TextKind;
+    /// <summary>How long a store that cannot save waits before it tries again.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(3);
 
-    private static readonly (string Name, string Type, bool NotNull, bool Key)[] ExpectedColumns =
-    [
-        ("key", "TEXT", true, true),
-        ("kind", "INTEGER", true, false),
-        ("int_value", "INTEGER", false, false),
-        ("text_value", "TEXT", false, false),
-    ];
+    private static readonly object BoxedIntKind = StoreFile.IntKind;
+    private static readonly object BoxedTextKind = StoreFile.TextKind;
 
-    private readonly Dictionary<string, Value> _values;
+    /// <summary>Where the store's writes go next.</summary>
+    private enum Target
+    {
+        /// <summary>Nowhere: an in-memory store, or a file that could not be read and must not be written over.</summary>
+        Nowhere,
+
+        /// <summary>The open file.</summary>
+        Connected,
+
+        /// <summary>The file that was read, once it can be opened for writing.</summary>
+        Reopen,
+
+        /// <summary>A fresh file, once the folder lets one be created.</summary>
+        Create,
+    }
+
+    private readonly Dictionary<string, StoredValue> _values;
     private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
     private readonly DebugLog? _log;
+    private readonly TimeProvider _time;
+    private readonly string? _directory;
+    private Target _target;
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteParameter? _keyParameter;
     private SqliteParameter? _kindParameter;
     private SqliteParameter? _intParameter;
     private SqliteParameter? _textParameter;
-    private bool _commitFailing;
+    private int? _busyTimeoutSeconds;
+    private long _lastFailure;
     private bool _disposed;
 
-    private PreferenceStore(Dictionary<string, Value> values, SqliteConnection? connection, string? filePath, DebugLog? log)
+    private PreferenceStore(Dictionary<string, StoredValue> values, string? directory, DebugLog? log, TimeProvider? time)
     {
         _values = values;
-        _connection = connection;
-        FilePath = filePath;
+        _directory = directory;
+        FilePath = directory is null ? null : Path.Combine(directory, FileName);
         _log = log;
-        if (connection is not null) PrepareUpsert(connection);
+        _time = time ?? TimeProvider.System;
     }
 
-    /// <summary>Whether writes reach a file; false for a store kept in memory only.</summary>
-    public bool IsPersistent => FilePath is not null;
+    /// <summary>Whether this store saves to a file (now, or once the machine lets it); false for a store kept in memory only.</summary>
+    public bool IsPersistent => _target != Target.Nowhere;
 
-    /// <summary>The full path of <c>prefs.db</c>, or null for a store kept in memory only.</summary>
+    /// <summary>The full path of <c>prefs.db</c>, or null for a store made in memory.</summary>
     public string? FilePath { get; }
 
     /// <summary>Whether some writes have not reached the disk yet.</summary>
@@ -64,80 +82,50 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>How many transactions have been written to the disk.</summary>
     public int CommitCount { get; private set; }
 
-    /// <summary>How long a commit waits for another process holding the file's write lock before it gives up for this frame.</summary>
+    /// <summary>Why progress is not being saved right now; <see cref="SaveProblem.None"/> while it is.</summary>
+    public SaveProblem Problem { get; private set; }
+
+    /// <summary>How long a commit waits for another process holding the file's write lock before it gives up for now.</summary>
     internal int BusyTimeoutSeconds
     {
         set
         {
-            if (_connection is null || _upsert is null) return;
-            _connection.DefaultTimeout = value;
-            _upsert.CommandTimeout = value;
+            _busyTimeoutSeconds = value;
+            ApplyBusyTimeout();
         }
     }
 
+    /// <summary>Test seam: called inside each commit's transaction; an exception it returns fails the commit as the disk would.</summary>
+    internal Func<Exception?>? CommitFault { get; set; }
+
     /// <summary>A store that saves nothing.</summary>
-    public static PreferenceStore InMemory() => new(new Dictionary<string, Value>(StringComparer.Ordinal), null, null, null);
+    public static PreferenceStore InMemory() => new(new Dictionary<string, StoredValue>(StringComparer.Ordinal), null, null, null);
 
     /// <summary>
-    /// Opens the store in <paramref name="dataDirectory"/>, creating it when needed. A file that is not a readable
-    /// store is moved aside (never deleted) and a fresh store started; when the directory cannot be written,
-    /// the store is kept in memory for this session. Never throws for bad files or directories.
+    /// Opens the store in <paramref name="dataDirectory"/>, creating it when needed. A file that SQLite reads and finds
+    /// not to be a store is moved aside (never deleted) and a fresh store started. When the machine gets in the way the
+    /// file is left exactly as it is and <see cref="Problem"/> says why. Never throws for bad files or directories.
     /// </summary>
-    public static PreferenceStore Open(string dataDirectory, DebugLog log, IWallClock? clock = null)
+    /// <param name="clock">Names a moved-aside file (null: the system's clock).</param>
+    /// <param name="time">Paces the retries of a store that cannot save (null: the system's).</param>
+    public static PreferenceStore Open(string dataDirectory, DebugLog log, IWallClock? clock = null, TimeProvider? time = null)
     {
         string directory;
         try
         {
             directory = Path.GetFullPath(dataDirectory);
-            Directory.CreateDirectory(directory);
-            ProbeWritable(directory);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
         {
             log.Error($"Saved progress cannot be kept in {dataDirectory} ({e.Message}); progress will not be saved this session.");
-            return InMemory();
+            var nowhere = InMemory();
+            nowhere.Problem = SaveProblem.FolderUnusable;
+            return nowhere;
         }
 
-        var path = Path.Combine(directory, FileName);
-        if (File.Exists(path) || Directory.Exists(path))
-        {
-            string problem;
-            try
-            {
-                problem = Inspect(path, directory);
-            }
-            catch (Exception e)
-            {
-                log.Error($"Saved progress file {path} could not be checked ({e.Message}); progress will not be saved this session.");
-                return InMemory();
-            }
-            if (problem.Length == 0) return OpenChecked(path, log);
-
-            string aside;
-            try
-            {
-                aside = MoveAside(path, clock ?? new SystemWallClock());
-            }
-            catch (Exception e)
-            {
-                log.Error($"Saved progress file {path} could not be read ({problem}) nor moved aside ({e.Message}); progress will not be saved this session.");
-                return InMemory();
-            }
-            log.Warn($"Saved progress file {path} could not be read ({problem}); it was moved to {aside} and a fresh store was started.");
-        }
-
-        SqliteConnection? fresh = null;
-        try
-        {
-            fresh = CreateFresh(path);
-            return new PreferenceStore(new Dictionary<string, Value>(StringComparer.Ordinal), fresh, path, log);
-        }
-        catch (Exception e)
-        {
-            fresh?.Dispose();
-            log.Error($"Saved progress file {path} could not be created ({e.Message}); progress will not be saved this session.");
-            return InMemory();
-        }
+        var store = new PreferenceStore(new Dictionary<string, StoredValue>(StringComparer.Ordinal), directory, log, time);
+        store.OpenFile(clock ?? new SystemWallClock());
+        return store;
     }
 
     /// <summary>The int stored under <paramref name="key"/>; 0 when absent or holding a string.</summary>
@@ -162,7 +150,7 @@ public sealed class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_values.TryGetValue(key, out var stored) && stored.Text is null && stored.Int == value) return;
-        _values[key] = new Value(value, null);
+        _values[key] = new StoredValue(value, null);
         MarkPending(key);
     }
 
@@ -173,23 +161,125 @@ public sealed class PreferenceStore : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         value ??= "";
         if (_values.TryGetValue(key, out var stored) && string.Equals(stored.Text, value, StringComparison.Ordinal)) return;
-        _values[key] = new Value(0, value);
+        _values[key] = new StoredValue(0, value);
         MarkPending(key);
     }
 
     /// <summary>
-    /// Writes every pending change to the disk in one transaction. Does nothing, and allocates nothing, when
-    /// nothing is pending. A failed write is logged and kept pending for the next commit.
+    /// Writes every pending change to the disk in one transaction. Does nothing, and allocates nothing, when nothing
+    /// is pending. A failed write is logged, kept pending and tried again once <see cref="RetryInterval"/> has passed.
     /// </summary>
-    public void Commit()
-    {
-        if (_pending.Count == 0 || _upsert is null) return;
+    public void Commit() => Commit(force: false);
 
+    /// <summary>Commits pending writes (one last try, whatever the wait), then closes the file.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Commit(force: true);
+        if (_pending.Count > 0)
+            _log?.Error($"Saved progress: {_pending.Count} changed values could not be written to {FilePath} before the game closed.");
+        _disposed = true;
+        CloseConnection();
+    }
+
+    private void OpenFile(IWallClock clock)
+    {
+        var directory = _directory!;
+        var path = FilePath!;
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (StoreFaults.IsExpected(e) || e is NotSupportedException or ArgumentException)
+        {
+            var problem = e is NotSupportedException or ArgumentException ? SaveProblem.FolderUnusable : StoreFaults.Classify(e, null);
+            WaitFor(Target.Create, problem == SaveProblem.DiskError ? SaveProblem.FolderUnusable : problem,
+                $"Saved progress cannot be kept in {directory} ({e.Message}); the game will keep trying while it runs.");
+            return;
+        }
+        StoreFile.RemoveLeftovers(directory);
+
+        if (Directory.Exists(path) || File.Exists(path))
+        {
+            string damage;
+            try
+            {
+                if (Directory.Exists(path)) throw new StoreDamagedException("a directory is in its place");
+                var read = StoreFile.Read(path, out var writer, out var unwritable);
+                foreach (var (key, value) in read) _values[key] = value;
+                if (writer is not null)
+                {
+                    Connected(writer);
+                    return;
+                }
+                WaitFor(Target.Reopen, StoreFaults.Classify(unwritable!, directory),
+                    $"Saved progress file {path} was read but cannot be written ({unwritable!.Message}); the game will keep trying while it runs.");
+                return;
+            }
+            catch (Exception e) when (StoreFaults.IsDamage(e))
+            {
+                damage = e.Message;
+            }
+            catch (Exception e) when (StoreFaults.IsExpected(e))
+            {
+                // Nothing of the player's progress could be read: writing a fresh game's values over it would lose it.
+                WaitFor(Target.Nowhere, SaveProblem.FileUnreadable,
+                    $"Saved progress file {path} could not be read ({e.Message}); it is left as it is and nothing will be saved this session.");
+                return;
+            }
+
+            string aside;
+            try
+            {
+                aside = StoreFile.MoveAside(path, clock);
+            }
+            catch (Exception e) when (StoreFaults.IsExpected(e))
+            {
+                WaitFor(Target.Nowhere, StoreFaults.Classify(e, directory),
+                    $"Saved progress file {path} could not be read ({damage}) nor moved aside ({e.Message}); progress will not be saved this session.");
+                return;
+            }
+            _log?.Warn($"Saved progress file {path} could not be read ({damage}); it was moved to {aside} and a fresh store was started.");
+        }
+
+        try
+        {
+            Connected(StoreFile.CreateAtomically(directory, path));
+        }
+        catch (Exception e) when (StoreFaults.IsExpected(e))
+        {
+            WaitFor(Target.Create, StoreFaults.Classify(e, directory),
+                $"Saved progress file {path} could not be created ({e.Message}); the game will keep trying while it runs.");
+        }
+    }
+
+    private void Commit(bool force)
+    {
+        if (_target == Target.Nowhere || (_pending.Count == 0 && Problem == SaveProblem.None)) return;
+        if (Problem != SaveProblem.None && !force && _time.GetElapsedTime(_lastFailure) < RetryInterval) return;
+
+        try
+        {
+            if (_upsert is null) Reconnect();
+            if (_pending.Count > 0) WritePending();
+        }
+        catch (Exception e) when (StoreFaults.IsExpected(e))
+        {
+            Failed(e);
+            return;
+        }
+
+        if (Problem != SaveProblem.None) _log?.Log($"Saved progress is being written to {FilePath} again.");
+        Problem = SaveProblem.None;
+    }
+
+    private void WritePending()
+    {
         SqliteTransaction? transaction = null;
         try
         {
             transaction = _connection!.BeginTransaction(deferred: false);
-            _upsert.Transaction = transaction;
+            _upsert!.Transaction = transaction;
             foreach (var key in _pending)
             {
                 var value = _values[key];
@@ -208,42 +298,76 @@ public sealed class PreferenceStore : IDisposable
                 }
                 _upsert.ExecuteNonQuery();
             }
+            if (CommitFault?.Invoke() is { } fault) throw fault;
             transaction.Commit();
         }
-        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+        catch
         {
             try { transaction?.Rollback(); } catch (Exception) { /* the connection has already given up the transaction */ }
-            if (!_commitFailing) _log?.Error($"Saved progress could not be written to {FilePath} ({e.Message}); will try again.");
-            _commitFailing = true;
-            return;
+            throw;
         }
         finally
         {
-            _upsert.Transaction = null;
+            if (_upsert is not null) _upsert.Transaction = null;
             transaction?.Dispose();
         }
-
-        if (_commitFailing) _log?.Log($"Saved progress is being written to {FilePath} again.");
-        _commitFailing = false;
         _pending.Clear();
         CommitCount++;
     }
 
-    /// <summary>Commits pending writes, then closes the file.</summary>
-    public void Dispose()
+    private void Reconnect()
     {
-        if (_disposed) return;
-        Commit();
-        _disposed = true;
-        _upsert?.Dispose();
-        _upsert = null;
-        _connection?.Dispose();
-        _connection = null;
+        if (_target == Target.Create)
+        {
+            Directory.CreateDirectory(_directory!);
+            // A file that appeared meanwhile is not ours to write over unread.
+            if (File.Exists(FilePath) || Directory.Exists(FilePath)) throw new IOException($"{FilePath} appeared while the game was running");
+            Connected(StoreFile.CreateAtomically(_directory!, FilePath!));
+        }
+        else
+        {
+            Connected(StoreFile.OpenWriter(FilePath!));
+        }
+    }
+
+    private void Connected(SqliteConnection connection)
+    {
+        _connection = connection;
+        _target = Target.Connected;
+        PrepareUpsert(connection);
+        ApplyBusyTimeout();
+    }
+
+    /// <summary>A commit failed: the writes stay pending, the player is told, and the file is opened afresh on the next try.</summary>
+    private void Failed(Exception e)
+    {
+        var problem = _target == Target.Create && !Directory.Exists(_directory) ? SaveProblem.FolderUnusable : StoreFaults.Classify(e, _directory);
+        if (problem != Problem)
+            _log?.Error($"Saved progress could not be written to {FilePath} ({e.Message}); will try again every {RetryInterval.TotalSeconds:0} seconds.");
+        Problem = problem;
+        _lastFailure = _time.GetTimestamp();
+        CloseConnection();
+        if (_target == Target.Connected) _target = Target.Reopen;
+    }
+
+    private void WaitFor(Target target, SaveProblem problem, string line)
+    {
+        _target = target;
+        Problem = problem;
+        _lastFailure = _time.GetTimestamp();
+        _log?.Error(line);
     }
 
     private void MarkPending(string key)
     {
-        if (_connection is not null) _pending.Add(key);
+        if (_target != Target.Nowhere) _pending.Add(key);
+    }
+
+    private void ApplyBusyTimeout()
+    {
+        if (_busyTimeoutSeconds is not { } seconds || _connection is null || _upsert is null) return;
+        _connection.DefaultTimeout = seconds;
+        _upsert.CommandTimeout = seconds;
     }
 
     private void PrepareUpsert(SqliteConnection connection)
@@ -259,251 +383,11 @@ public sealed class PreferenceStore : IDisposable
         _upsert.Prepare();
     }
 
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    private void CloseConnection()
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = mode,
-            Pooling = false,
-        }.ToString());
-        try
-        {
-            connection.Open();
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
+        _upsert?.Dispose();
+        _upsert = null;
+        _connection?.Dispose();
+        _connection = null;
     }
-
-    /// <summary>
-    /// What keeps the file at <paramref name="path"/> from being a readable store, or "" when nothing does.
-    /// The check runs on a copy, because SQLite rewrites and removes the side files of a file it gives up on.
-    /// Throws when the copy cannot be made.
-    /// </summary>
-    private static string Inspect(string path, string directory)
-    {
-        if (Directory.Exists(path)) return "a directory is in its place";
-        try
-        {
-            using var readable = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
-
-        RemoveCheckCopies(directory);
-        var check = Path.Combine(directory, CheckFolderPrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(check);
-        try
-        {
-            var copy = Path.Combine(check, FileName);
-            File.Copy(path, copy);
-            foreach (var side in CopiedSideFiles)
-            {
-                if (File.Exists(path + side)) File.Copy(path + side, copy + side);
-            }
-            try
-            {
-                using var connection = Connect(copy, SqliteOpenMode.ReadWrite);
-                var problem = Check(connection);
-                if (problem.Length == 0) ReadAll(connection, out problem);
-                return problem;
-            }
-            catch (Exception e) when (IsUnreadable(e))
-            {
-                return e.Message;
-            }
-        }
-        finally
-        {
-            RemoveCheckCopies(directory);
-        }
-    }
-
-    /// <summary>Opens a file that <see cref="Inspect"/> found readable; a store that cannot be written is kept in memory.</summary>
-    private static PreferenceStore OpenChecked(string path, DebugLog log)
-    {
-        SqliteConnection? connection = null;
-        Dictionary<string, Value>? values = null;
-        try
-        {
-            connection = Connect(path, SqliteOpenMode.ReadWrite);
-            values = ReadAll(connection, out var problem) ?? throw new IOException(problem);
-            if (IsReadOnly(connection)) throw new IOException("the file is read-only");
-            SetDurability(connection);
-            return new PreferenceStore(values, connection, path, log);
-        }
-        catch (Exception e) when (IsUnreadable(e))
-        {
-            connection?.Dispose();
-            log.Error($"Saved progress file {path} cannot be written ({e.Message}); progress will not be saved this session.");
-            return new PreferenceStore(values ?? new Dictionary<string, Value>(StringComparer.Ordinal), null, null, null);
-        }
-    }
-
-    private static bool IsUnreadable(Exception e) =>
-        e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or InvalidCastException or OverflowException;
-
-    private static void RemoveCheckCopies(string directory)
-    {
-        foreach (var check in Directory.EnumerateDirectories(directory, CheckFolderPrefix + "*"))
-        {
-            try
-            {
-                Directory.Delete(check, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A leftover copy is harmless; the next open tries again.
-            }
-        }
-    }
-
-    /// <summary>What is wrong with the file as a store, or "" when nothing is.</summary>
-    private static string Check(SqliteConnection connection)
-    {
-        var integrity = Scalar(connection, "PRAGMA quick_check");
-        if (!string.Equals(integrity as string, "ok", StringComparison.Ordinal)) return $"integrity check: {integrity}";
-
-        var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-        if (version != FormatVersion) return $"format {version}, expected {FormatVersion}";
-
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name, upper(type), \"notnull\", pk FROM pragma_table_info('prefs') ORDER BY cid";
-        using var reader = command.ExecuteReader();
-        var column = 0;
-        while (reader.Read())
-        {
-            if (column == ExpectedColumns.Length) return "the prefs table has extra columns";
-            var (name, type, notNull, key) = ExpectedColumns[column++];
-            if (reader.GetString(0) != name || reader.GetString(1) != type
-                || (reader.GetInt64(2) != 0) != notNull || (reader.GetInt64(3) != 0) != key)
-            {
-                return $"the prefs table does not have the expected column {name}";
-            }
-        }
-        return column == ExpectedColumns.Length ? "" : "no prefs table with the expected columns";
-    }
-
-    private static Dictionary<string, Value>? ReadAll(SqliteConnection connection, out string problem)
-    {
-        var values = new Dictionary<string, Value>(StringComparer.Ordinal);
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, int_value, text_value FROM prefs";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            var kind = reader.GetInt64(1);
-            if (kind == IntKind && !reader.IsDBNull(2) && reader.GetFieldType(2) == typeof(long)
-                && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue)
-            {
-                values[key] = new Value((int)reader.GetInt64(2), null);
-            }
-            else if (kind == TextKind && !reader.IsDBNull(3))
-            {
-                values[key] = new Value(0, reader.GetString(3));
-            }
-            else
-            {
-                problem = $"the value under \"{key}\" is damaged";
-                return null;
-            }
-        }
-        problem = "";
-        return values;
-    }
-
-    private static SqliteConnection CreateFresh(string path)
-    {
-        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
-        try
-        {
-            SetDurability(connection);
-            using var transaction = connection.BeginTransaction(deferred: false);
-            using (var command = connection.CreateCommand())
-            {
-                command.Transaction = transaction;
-                command.CommandText =
-                    "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID; " +
-                    $"PRAGMA user_version = {FormatVersion};";
-                command.ExecuteNonQuery();
-            }
-            transaction.Commit();
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private static void SetDurability(SqliteConnection connection)
-    {
-        var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
-        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase)) Scalar(connection, "PRAGMA journal_mode = DELETE");
-        Scalar(connection, "PRAGMA synchronous = FULL");
-    }
-
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    private static bool IsReadOnly(SqliteConnection connection) =>
-        SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
-
-    /// <summary>Fails unless a file can be created in <paramref name="directory"/>.</summary>
-    private static void ProbeWritable(string directory)
-    {
-        var probe = Path.Combine(directory, $".{FileName}.probe-{Environment.ProcessId}");
-        using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-        {
-        }
-    }
-
-    /// <summary>Moves the file (or directory) at <paramref name="path"/> and its side files to a new unused name; returns that name.</summary>
-    private static string MoveAside(string path, IWallClock clock)
-    {
-        var stamp = new DateTime(clock.NowTicks).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.unreadable-{stamp}";
-        for (var attempt = 2; Taken(aside); attempt++) aside = $"{path}.unreadable-{stamp}-{attempt}";
-
-        if (Directory.Exists(path)) Directory.Move(path, aside);
-        else File.Move(path, aside);
-        foreach (var side in SideFiles)
-        {
-            if (File.Exists(path + side)) File.Move(path + side, aside + side);
-        }
-        return aside;
-    }
-
-    private static readonly string[] SideFiles = ["-wal", "-shm", "-journal"];
-
-    /// <summary>The side files that hold data; the -shm index is rebuilt from them.</summary>
-    private static readonly string[] CopiedSideFiles = ["-wal", "-journal"];
-
-    /// <summary>Temporary copies of the store made while checking it, named after the process.</summary>
-    private const string CheckFolderPrefix = "." + FileName + ".check-";
-
-    private static bool Taken(string candidate)
-    {
-        if (File.Exists(candidate) || Directory.Exists(candidate)) return true;
-        foreach (var side in SideFiles)
-        {
-            if (File.Exists(candidate + side)) return true;
-        }
-        return false;
-    }
-
-    /// <summary>One stored value: a string when <see cref="Text"/> is set, else the int.</summary>
-    private readonly record struct Value(int Int, string? Text);
 }

@@ -30,12 +30,16 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         "random bytes",
         "valid store truncated to half",
         "valid store with a damaged table page",
-        "zero-length file",
         "directory in its place",
         "database with some other table only",
         "store of another format version",
         "prefs table with other columns",
         "int row holding a real number",
+        "int row beyond 32 bits",
+        "text row holding NULL",
+        "prefs table with a misnamed column",
+        "prefs table with a mistyped column",
+        "header of a database over random bytes",
     };
 
     private void MakeBadFile(string kind)
@@ -61,9 +65,6 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
                 File.WriteAllBytes(StorePath, bytes);
                 break;
             }
-            case "zero-length file":
-                File.WriteAllBytes(StorePath, []);
-                break;
             case "directory in its place":
                 Directory.CreateDirectory(StorePath);
                 File.WriteAllText(Path.Combine(StorePath, "inside.txt"), "keep me");
@@ -81,10 +82,32 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
                 Execute("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID; " +
                         "PRAGMA user_version = 1; INSERT INTO prefs VALUES ('Level', 0, 2.5, NULL);");
                 break;
+            case "int row beyond 32 bits":
+                Execute(StoreTable + "INSERT INTO prefs VALUES ('Cashh', 0, 4294967796, NULL);");
+                break;
+            case "text row holding NULL":
+                Execute(StoreTable + "INSERT INTO prefs VALUES ('inputfieldtext', 1, NULL, NULL);");
+                break;
+            case "prefs table with a misnamed column":
+                Execute("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, number INTEGER, text_value TEXT) WITHOUT ROWID; PRAGMA user_version = 1;");
+                break;
+            case "prefs table with a mistyped column":
+                Execute("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value TEXT, text_value TEXT) WITHOUT ROWID; PRAGMA user_version = 1;");
+                break;
+            case "header of a database over random bytes":
+            {
+                var bytes = RandomBytes(8192, seed: 11);
+                "SQLite format 3\0"u8.CopyTo(bytes);
+                File.WriteAllBytes(StorePath, bytes);
+                break;
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }
     }
+
+    private const string StoreTable =
+        "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID; PRAGMA user_version = 1; ";
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -148,11 +171,34 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.True(File.Exists(_temp.Combine("prefs.db.unreadable-20270101-110602")));
     }
 
+    public static TheoryData<string> HalfMadeStores => new() { "zero-length file", "database with no table yet" };
+
+    /// <summary>What an older version's first start left when it was killed before its table was made.</summary>
+    [Theory]
+    [MemberData(nameof(HalfMadeStores))]
+    public void A_store_whose_first_start_was_cut_short_is_completed_quietly(string kind)
+    {
+        if (kind == "zero-length file") File.WriteAllBytes(StorePath, []);
+        else Execute("PRAGMA journal_mode = WAL; PRAGMA user_version = 0;");
+
+        using (var store = PreferenceStore.Open(_temp.Path, _log, _clock))
+        {
+            Assert.Equal(SaveProblem.None, store.Problem);
+            store.SetInt("Once", 1);
+        }
+
+        Assert.Empty(_log.Entries);
+        Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(_temp.Path), path => path.Contains("unreadable"));
+        using var reopened = PreferenceStore.Open(_temp.Path, _log, _clock);
+        Assert.Equal(1, reopened.GetInt("Once"));
+        Assert.Empty(_log.Entries);
+    }
+
     public static TheoryData<string> UnwritablePlaces => new() { "below a regular file", "read-only directory" };
 
     [Theory]
     [MemberData(nameof(UnwritablePlaces))]
-    public void An_unwritable_data_directory_gives_an_in_memory_store_and_an_error(string place)
+    public void An_unwritable_data_directory_keeps_values_in_memory_and_says_why(string place)
     {
         var directory = UnwritableDirectory(place);
 
@@ -160,13 +206,13 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         store.SetInt("Level", 9);
         store.Commit();
 
-        Assert.False(store.IsPersistent);
-        Assert.Null(store.FilePath);
         Assert.Equal(9, store.GetInt("Level"));
+        Assert.True(store.HasPendingWrites);
+        Assert.Contains(store.Problem, new[] { SaveProblem.FolderUnusable, SaveProblem.ReadOnly });
         var entry = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Error, entry.Level);
         Assert.Contains(directory, entry.Line);
-        Assert.Contains("will not be saved this session", entry.Line);
+        Assert.False(File.Exists(Path.Combine(directory, PreferenceStore.FileName)));
     }
 
     private string UnwritableDirectory(string place)

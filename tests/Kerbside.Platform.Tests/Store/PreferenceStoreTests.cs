@@ -298,9 +298,10 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_commit_keeps_the_writes_pending_and_is_logged_once()
+    public void A_failed_commit_is_logged_at_once_kept_pending_and_retried_after_the_wait()
     {
-        using var store = OpenStore();
+        var time = new ManualTime();
+        using var store = PreferenceStore.Open(_temp.Path, _log, time: time);
         store.BusyTimeoutSeconds = 1;
         store.SetInt("Level", 1);
         store.Commit();
@@ -310,23 +311,48 @@ public sealed class PreferenceStoreTests : IDisposable
         {
             store.SetInt("Level", 2);
             store.Commit();
+
+            var error = Assert.Single(_log.Entries);
+            Assert.Equal(LogLevel.Error, error.Level);
+            Assert.Contains(store.FilePath!, error.Line);
+            Assert.Equal(SaveProblem.Busy, store.Problem);
+
+            time.Advance(PreferenceStore.RetryInterval);
+            store.SetString("Vehicle", "coach");
             store.Commit();
 
             Assert.True(store.HasPendingWrites);
             Assert.Equal(1, store.CommitCount);
-            Assert.Equal(2, store.GetInt("Level"));
-            var error = Assert.Single(_log.Entries);
-            Assert.Equal(LogLevel.Error, error.Level);
-            Assert.Contains(store.FilePath!, error.Line);
+            Assert.Equal((2, "coach"), (store.GetInt("Level"), store.GetString("Vehicle")));
+            Assert.Single(_log.Entries);
         }
 
+        // The lock is gone, but the store waits out its retry interval before trying again.
+        time.Advance(PreferenceStore.RetryInterval / 2);
+        store.Commit();
+        Assert.True(store.HasPendingWrites);
+
+        time.Advance(PreferenceStore.RetryInterval / 2);
         store.Commit();
 
         Assert.False(store.HasPendingWrites);
+        Assert.Equal(SaveProblem.None, store.Problem);
         Assert.Equal(2, store.CommitCount);
         Assert.Equal(LogLevel.Info, _log.Entries[^1].Level);
         using var connection = OpenRaw();
         Assert.Equal(2L, Scalar(connection, "SELECT int_value FROM prefs WHERE key = 'Level'"));
+        Assert.Equal("coach", Scalar(connection, "SELECT text_value FROM prefs WHERE key = 'Vehicle'"));
+    }
+
+    [Fact]
+    public void Opening_a_store_leaves_nothing_but_the_store_in_the_data_directory()
+    {
+        using (var store = OpenStore()) store.SetInt("Level", 3);
+        using (var reopened = OpenStore()) Assert.Equal(3, reopened.GetInt("Level"));
+
+        using var third = OpenStore();
+        var names = Directory.EnumerateFileSystemEntries(_temp.Path).Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(new[] { "prefs.db", "prefs.db-shm", "prefs.db-wal" }, names);
     }
 
     [Fact]
