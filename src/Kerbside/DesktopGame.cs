@@ -41,6 +41,11 @@ public static class DesktopGame
             Console.Error.WriteLine($"kerbside: {sceneError}");
             return LaunchCommandLine.BadArguments;
         }
+        if (DataDirectoryCheck.Refusal(options.DataDirectory, Environment.GetEnvironmentVariable) is { } refusal)
+        {
+            Console.Error.WriteLine($"kerbside: {refusal}");
+            return LaunchCommandLine.BadArguments;
+        }
         var noDisplay = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable);
         if (noDisplay is not null)
         {

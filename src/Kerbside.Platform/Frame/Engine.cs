@@ -70,6 +70,7 @@ public sealed class Engine
         App = new ApplicationControl();
         Physics = services.PhysicsFactory?.Invoke(this) ?? new JitterPhysicsWorld();
         Overlay = new Scene(this, OverlayName, -1);
+        SaveNoticeBanner.AddTo(Overlay);
         Video = new RewardedVideoChannel(services.VideoFactory?.Invoke(this) ?? new ScriptedRewardedVideo { Ready = false });
     }
 

@@ -30,7 +30,7 @@ public sealed class GameHost : IDisposable
     public static GameHost Start(GameHostOptions options)
     {
         var log = new DebugLog(TryLogPath(options.DataDirectory), options.LogToConsole);
-        var store = PreferenceStore.Open(options.DataDirectory, log);
+        var store = PreferenceStore.Open(options.DataDirectory, log, time: options.StoreTime);
         var settings = options.ConfigDirectory is null
             ? GameSettings.BuiltIn(options.DefaultSettings)
             : GameSettings.Load(options.ConfigDirectory, options.DefaultSettings, log);

@@ -34,6 +34,9 @@ public sealed class GameHostOptions
     /// <summary>Makes the rewarded-video service (null: one that is never ready).</summary>
     public Func<Engine, Video.IRewardedVideo>? VideoFactory { get; init; }
 
+    /// <summary>Paces the store's retries while it cannot save (null: the system's monotonic clock).</summary>
+    public TimeProvider? StoreTime { get; init; }
+
     /// <summary>Echo log lines to the console.</summary>
     public bool LogToConsole { get; init; }
 

@@ -31,6 +31,9 @@ public sealed class HeadlessOptions
     /// <summary>Makes the rewarded-video service (null: a <see cref="ScriptedRewardedVideo"/>, ready, finishing every show).</summary>
     public Func<Engine, IRewardedVideo>? VideoFactory { get; init; }
 
+    /// <summary>Paces the store's retries while it cannot save (null: the system's monotonic clock).</summary>
+    public TimeProvider? StoreTime { get; init; }
+
     /// <summary>The real time of one frame when a step gives none, in seconds.</summary>
     public float FrameDelta { get; init; } = 1f / 60f;
 }
@@ -79,6 +82,7 @@ public sealed class HeadlessHost : IDisposable
             LinkLauncher = links,
             PhysicsFactory = options.PhysicsFactory,
             BeforeFirstScene = options.BeforeFirstScene,
+            StoreTime = options.StoreTime,
             VideoFactory = options.VideoFactory ?? (_ => new ScriptedRewardedVideo()),
         });
         return new HeadlessHost(host, clock, owned, options.FrameDelta);

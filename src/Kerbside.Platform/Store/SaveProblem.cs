@@ -35,9 +35,9 @@ public static class SaveNotice
         SaveProblem.DiskFull => "Progress can't be saved: the disk is full",
         SaveProblem.ReadOnly => "Progress can't be saved: the save folder is read-only",
         SaveProblem.DiskError => "Progress can't be saved: the disk reports an error",
-        SaveProblem.Busy => "Progress can't be saved: another program is using the save file",
+        SaveProblem.Busy => "Progress can't be saved: another program holds the save",
         SaveProblem.FolderUnusable => "Progress can't be saved: the save folder can't be used",
-        SaveProblem.FileUnreadable => "Progress can't be loaded or saved: the save file can't be read",
+        SaveProblem.FileUnreadable => "Progress can't be saved: the save file can't be read",
         _ => "Progress can't be saved",
     };
 }

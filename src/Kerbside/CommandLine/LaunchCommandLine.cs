@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
+using System.Reflection;
 using Kerbside.Desktop.Rendering;
 
 namespace Kerbside.Desktop.CommandLine;
@@ -24,7 +25,11 @@ public static class LaunchCommandLine
     /// <summary>The highest level number of the garage flow (its free levels, then its climbing levels).</summary>
     public const int GarageLevelCount = 49;
 
-    /// <summary>Parses the arguments; help text goes to <paramref name="output"/>.</summary>
+    /// <summary>The program's version, as <c>--version</c> prints it.</summary>
+    public static string Version { get; } =
+        typeof(LaunchCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>Parses the arguments; help and version text go to <paramref name="output"/>.</summary>
     public static LaunchRequest Parse(string[] args, TextWriter output)
     {
         var flow = new Option<string?>("--flow") { Description = "Start on the first scene of a flow: level or garage.", HelpName = "level|garage" };
@@ -58,6 +63,11 @@ public static class LaunchCommandLine
             return new LaunchRequest(null, 0, null);
         }
         if (result.Errors.Count > 0) return Bad(result.Errors[0].Message);
+        if (root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) is not null))
+        {
+            output.WriteLine($"Kerbside {Version}");
+            return new LaunchRequest(null, 0, null);
+        }
 
         StartFlow? startFlow = null;
         var flowText = result.GetValue(flow);

@@ -17,7 +17,11 @@ public static class KerbsideProcess
     /// Runs the program with the arguments and a private data and config folder. <paramref name="display"/> null runs
     /// it with no display named at all.
     /// </summary>
-    public static RunResult Run(string? display, string dataDirectory, params string[] args)
+    public static RunResult Run(string? display, string dataDirectory, params string[] args) =>
+        Run(display, dataDirectory, new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the program as <see cref="Run(string?, string, string[])"/> does, with some environment variables set or replaced.</summary>
+    public static RunResult Run(string? display, string dataDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -33,6 +37,7 @@ public static class KerbsideProcess
         else start.Environment["DISPLAY"] = display;
         start.Environment["KERBSIDE_DATA_DIR"] = Path.Combine(dataDirectory, "data");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(dataDirectory, "config");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
