@@ -88,14 +88,13 @@ public static class DesktopGame
                 else if (options.Level is { } flowLevel) GameScenes.SelectLevelForDevelopment(flowLevel);
             },
         }));
-        using var window = OperatingSystem.IsLinux() && !X11Probe.CanOpenDisplay()
-            ? null
-            : GameWindow.Open(options.Fullscreen, options.Uncapped, options.WindowSize);
+        var cannotOpen = OperatingSystem.IsLinux() ? X11Probe.Problem(Environment.GetEnvironmentVariable) : null;
+        using var window = cannotOpen is null ? GameWindow.Open(options.Fullscreen, options.Uncapped, options.WindowSize) : null;
         var host = starting.GetAwaiter().GetResult();
         started(host);
         if (window is null)
         {
-            Console.Error.WriteLine(DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable));
+            Console.Error.WriteLine(cannotOpen ?? DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable));
             return NoDisplay;
         }
         var engine = host.Engine;

@@ -12,6 +12,16 @@ public static class DisplayCheck
         return $"Kerbside needs a display; none was found (DISPLAY is not set). {Hint}";
     }
 
+    /// <summary>The message when the display opens but cannot give the game the OpenGL it draws with.</summary>
+    public static string OpenGlMissing(string problem, Func<string, string?> env) =>
+        $"Kerbside needs OpenGL 3.3; {Where(env)} {problem}. Under a virtual screen, install Mesa's OpenGL (libgl1-mesa-dri, libglx-mesa0).";
+
+    private static string Where(Func<string, string?> env)
+    {
+        var name = env("DISPLAY");
+        return string.IsNullOrEmpty(name) ? "the display" : $"the display DISPLAY={name}";
+    }
+
     /// <summary>The message when a display is named but the window would not open on it.</summary>
     public static string WindowFailed(Func<string, string?> env)
     {

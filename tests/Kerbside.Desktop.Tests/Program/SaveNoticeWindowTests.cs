@@ -40,7 +40,7 @@ public sealed class SaveNoticeWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvfb
         var shot = _temp.File("notice.png");
         var run = KerbsideProcess.Run(display, _temp.Path, [.. start.Split(' '), "--data-dir", data, "--frames", "90", "--screenshot", shot]);
 
-        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}{run.Output}");
         var expected = disk == "full disk" ? "the disk is full" : "the save folder is read-only";
         var told = Assert.Single(run.ErrorLines, line => line.Contains("Progress can't be saved"));
         Assert.StartsWith($"kerbside: Progress can't be saved: {expected}", told);

@@ -6,11 +6,16 @@ namespace Kerbside.Desktop.Tests.Support;
 /// A private virtual X display (Xvfb, 1280x720, 24-bit) for one test class. When none can be started the tests skip,
 /// except on CI (the CI variable set), where they fail.
 /// </summary>
-public sealed class XvfbDisplay : IDisposable
+public class XvfbDisplay : IDisposable
 {
     private readonly Process? _server;
 
-    public XvfbDisplay()
+    public XvfbDisplay() : this([])
+    {
+    }
+
+    /// <param name="serverOptions">More options for Xvfb (to leave out an extension, say).</param>
+    protected XvfbDisplay(string[] serverOptions)
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
@@ -28,7 +33,7 @@ public sealed class XvfbDisplay : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(serverOptions)) start.ArgumentList.Add(a);
         var server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
@@ -62,6 +67,7 @@ public sealed class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         if (_server is null) return;
         try
         {
@@ -85,3 +91,6 @@ public sealed class XvfbDisplay : IDisposable
         return null;
     }
 }
+
+/// <summary>A virtual display without the GLX extension: the X server works, OpenGL does not.</summary>
+public sealed class XvfbDisplayWithoutGlx() : XvfbDisplay(["-extension", "GLX"]);

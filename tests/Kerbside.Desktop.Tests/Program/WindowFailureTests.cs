@@ -1,0 +1,37 @@
+using Kerbside.Desktop.Tests.Support;
+
+namespace Kerbside.Desktop.Tests.Program;
+
+/// <summary>Displays that open but cannot give the game its OpenGL: one line naming the problem and exit 1, never a crash.</summary>
+[Trait("Category", "Faults")]
+public sealed class WindowFailureTests(XvfbDisplayWithoutGlx noGlx) : IClassFixture<XvfbDisplayWithoutGlx>, IClassFixture<XvfbDisplay>, IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    [SkippableFact]
+    public void A_display_without_glx_exits_1_saying_so()
+    {
+        var display = noGlx.Require();
+        var run = KerbsideProcess.Run(display, _temp.Path, "--frames", "5");
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines, l => l.StartsWith("Kerbside needs"));
+        Assert.Equal($"Kerbside needs OpenGL 3.3; the display DISPLAY={display} has no GLX extension. " +
+                     "Under a virtual screen, install Mesa's OpenGL (libgl1-mesa-dri, libglx-mesa0).", line);
+        Assert.DoesNotContain("   at ", run.Error);
+    }
+
+    [SkippableFact]
+    public void A_display_whose_opengl_is_too_old_exits_1_saying_so()
+    {
+        using var xvfb = new XvfbDisplay();
+        var display = xvfb.Require();
+        // Mesa then offers nothing newer than OpenGL 2.1.
+        var run = KerbsideProcess.Run(display, _temp.Path, new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, "--frames", "5");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"the display DISPLAY={display} cannot make an OpenGL 3.3 context", run.Error);
+    }
+
+    public void Dispose() => _temp.Dispose();
+}
