@@ -164,7 +164,7 @@ public sealed class TextInput : Widget, IPointerHandler
         }
     }
 
-    /// <summary>The most characters the field holds (0 for no limit).</summary>
+    /// <summary>The most characters the field holds (0 for no limit), counted as the player sees them: an emoji or a letter with its accents is one.</summary>
     public int MaxLength { get; set; } = 16;
 
     /// <summary>Grey text shown while the field is empty.</summary>
@@ -182,23 +182,32 @@ public sealed class TextInput : Widget, IPointerHandler
     /// <summary>Raised with the text when typing ends (Enter, or focus moves away).</summary>
     public event Action<string>? EditEnded;
 
-    /// <summary>Adds typed characters at the end, within the length limit; control characters are dropped.</summary>
+    /// <summary>Adds typed characters at the end, within the length limit, each whole or not at all; control characters are dropped.</summary>
     public void Type(string characters)
     {
-        var sb = new System.Text.StringBuilder(_text);
+        var printable = new System.Text.StringBuilder(characters.Length);
         for (var i = 0; i < characters.Length; i++)
         {
             var ch = characters[i];
             if (char.IsControl(ch)) continue;
-            // A character outside the basic plane is two halves: both fit or neither is typed.
-            var pair = char.IsHighSurrogate(ch) && i + 1 < characters.Length && char.IsLowSurrogate(characters[i + 1]);
-            if (!pair && char.IsSurrogate(ch)) continue;
-            var width = pair ? 2 : 1;
-            if (MaxLength > 0 && sb.Length + width > MaxLength) break;
-            sb.Append(ch);
-            if (pair) sb.Append(characters[++i]);
+            if (char.IsHighSurrogate(ch) && i + 1 < characters.Length && char.IsLowSurrogate(characters[i + 1]))
+            {
+                printable.Append(ch).Append(characters[++i]);
+                continue;
+            }
+            // Half of a character on its own is no character at all.
+            if (!char.IsSurrogate(ch)) printable.Append(ch);
         }
-        Text = sb.ToString();
+        var typed = _text;
+        var elements = System.Globalization.StringInfo.GetTextElementEnumerator(printable.ToString());
+        while (elements.MoveNext())
+        {
+            // An accent typed after the last letter joins it, so the count is taken over the text as it would be.
+            var longer = typed + elements.GetTextElement();
+            if (MaxLength > 0 && new System.Globalization.StringInfo(longer).LengthInTextElements > MaxLength) break;
+            typed = longer;
+        }
+        Text = typed;
     }
 
     /// <summary>Removes the last character.</summary>
@@ -223,12 +232,17 @@ public sealed class TextInput : Widget, IPointerHandler
 
     void IPointerHandler.PointerUp(System.Numerics.Vector2 point, bool stillOver) { }
 
+    /// <summary>The value cut after its first <see cref="MaxLength"/> whole characters.</summary>
     private string Limit(string value)
     {
         if (MaxLength <= 0 || value.Length <= MaxLength) return value;
-        var cut = MaxLength;
-        // Never keep half of a character outside the basic plane.
-        if (char.IsHighSurrogate(value[cut - 1])) cut--;
-        return value[..cut];
+        var kept = 0;
+        var end = 0;
+        while (end < value.Length && kept < MaxLength)
+        {
+            end += System.Globalization.StringInfo.GetNextTextElementLength(value, end);
+            kept++;
+        }
+        return value[..end];
     }
 }

@@ -109,8 +109,16 @@ public sealed class CanvasTests
     [InlineData("Alexandra", "Alexa")]
     [InlineData("a\nb\tc", "abc")]
     [InlineData("'); DROP TABLE x; --", "'); D")]
-    [InlineData("Bus\U0001F68C!", "Bus\U0001F68C")]
-    [InlineData("Buss\U0001F68C", "Buss")]
+    // The limit counts whole characters: an emoji (two UTF-16 units) is kept or dropped whole, never halved.
+    [InlineData("Anna\U0001F68C", "Anna\U0001F68C")]
+    [InlineData("Annab\U0001F68C", "Annab")]
+    [InlineData("\U0001F68C\U0001F68C\U0001F68C\U0001F68C\U0001F68C\U0001F68C", "\U0001F68C\U0001F68C\U0001F68C\U0001F68C\U0001F68C")]
+    // A letter with its combining accent is one character; a flag is one character of two symbols.
+    [InlineData("Rene\u0301e", "Rene\u0301e")]
+    [InlineData("Renee\u0301x", "Renee\u0301")]
+    [InlineData("Jo\U0001F1E8\U0001F1E6!!", "Jo\U0001F1E8\U0001F1E6!!")]
+    [InlineData("Joey\U0001F1E8\U0001F1E6", "Joey\U0001F1E8\U0001F1E6")]
+    [InlineData("Joeyx\U0001F1E8\U0001F1E6", "Joeyx")]
     public void Typing_keeps_printable_characters_up_to_the_length_limit(string typed, string kept)
     {
         using var menu = new Menu();
@@ -123,8 +131,31 @@ public sealed class CanvasTests
     {
         using var menu = new Menu();
         var field = menu.Host.Get<TextInput>("Canvas/Name");
-        field.Text = "Ride\U0001F68C";
-        Assert.Equal("Ride", field.Text);
+        field.Text = "Rides\U0001F68C";
+        Assert.Equal("Rides", field.Text);
+        field.Text = "Ride\U0001F68C!";
+        Assert.Equal("Ride\U0001F68C", field.Text);
+    }
+
+    [Fact]
+    public void Typing_one_character_at_a_time_never_splits_a_character_at_the_limit()
+    {
+        using var menu = new Menu();
+        var field = menu.Host.Get<TextInput>("Canvas/Name");
+        menu.Host.Type("Canvas/Name", "Anna");
+        field.Type("\U0001F68C");
+        field.Type("\U0001F68C");
+        field.Type("e\u0301");
+        Assert.Equal("Anna\U0001F68C", field.Text);
+
+        field.Text = "Renée\U0001F68C and more";
+        Assert.Equal("Renée", field.Text);
+        field.Text = "Rene\u0301e\u0301x";
+        Assert.Equal("Rene\u0301e\u0301", field.Text);
+
+        field.Text = "";
+        field.Type("A\uD83Db\uDE8Cc");
+        Assert.Equal("Abc", field.Text);
     }
 
     [Fact]
