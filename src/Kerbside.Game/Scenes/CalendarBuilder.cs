@@ -54,15 +54,19 @@ public static class CalendarBuilder
         panel.BlocksPointer = false;
         UiKit.Label(scene, panel.Object, "Title", new RectF(0f, 12f, w, 36f), "Day " + day.ToString(CultureInfo.InvariantCulture),
             28f, grand ? Palette.Gold : Palette.Text, bold: true);
-        var side = MathF.Min(w - 20f, h * 0.3f);
-        UiKit.Image(scene, panel.Object, "Picture", new RectF((w - side) / 2f, 58f, side, side), "icon.chest");
-        var amountTop = 58f + side + 14f;
+        // The claim button along the bottom, the amount just above it, the chest picture centred in the space between.
+        var buttonRect = new RectF(8f, h - 92f, w - 16f, 72f);
+        var amountTop = buttonRect.Y - 14f - 36f;
         var coin = 28f;
         UiKit.Image(scene, panel.Object, "Coin", new RectF(10f, amountTop + 4f, coin, coin), "icon.coin");
         UiKit.Label(scene, panel.Object, "Amount", new RectF(10f + coin, amountTop, w - 20f - coin, 36f),
             (1000 * day).ToString("N0", CultureInfo.InvariantCulture), 26f, Palette.Gold, bold: true);
+        const float titleBottom = 56f;
+        var space = amountTop - 8f - titleBottom;
+        var side = MathF.Min(w - 16f, space);
+        var picture = new RectF((w - side) / 2f, titleBottom + (space - side) / 2f, side, side);
+        UiKit.Image(scene, panel.Object, "Picture", picture, "icon.chest");
 
-        var buttonRect = new RectF(8f, h - 92f, w - 16f, 72f);
         var claim = scene.Create("Claim", panel.Object).AddComponent<Button>();
         claim.Rect = buttonRect;
         claim.Color = Palette.Go;
@@ -76,9 +80,11 @@ public static class CalendarBuilder
 
         // Drawn after the button and over the whole chest, so it takes every click once the day is paid.
         var marker = UiKit.Panel(scene, panel.Object, "Redeemed", new RectF(0f, 0f, w, h), Palette.Backdrop, 20f);
+        // A tick over the dimmed chest and a grey "Collected" plate where the claim button was.
+        var tick = side * 0.55f;
+        UiKit.Image(scene, marker.Object, "Tick", new RectF(picture.X + (side - tick) / 2f, picture.Y + (side - tick) / 2f, tick, tick), "icon.check");
         var badge = UiKit.Panel(scene, marker.Object, "Badge", buttonRect, Palette.Grey, 24f);
-        UiKit.Image(scene, badge.Object, "Tick", new RectF(8f, 16f, 40f, 40f), "icon.check");
-        UiKit.Label(scene, badge.Object, "Caption", new RectF(44f, 0f, buttonRect.Width - 48f, buttonRect.Height), "Collected", 20f, bold: true);
+        UiKit.Label(scene, badge.Object, "Caption", new RectF(0f, 0f, buttonRect.Width, buttonRect.Height), "Collected", 20f, bold: true);
         marker.Object.SetActive(false);
         return new Chest(claim, timer, marker.Object);
     }

@@ -18,10 +18,16 @@ internal static class SponsorReelBuilder
         player.Reel = reel;
 
         // The trailer.
-        UiKit.Image(overlay, screen.Object, "SkyLow", new RectF(0f, 260f, Widget.CanvasWidth, 200f), "", Rgba.Hex(0xE8704A));
+        // The evening sky in bands, the sun going down behind two far hills.
+        UiKit.Image(overlay, screen.Object, "SkyMid", new RectF(0f, 250f, Widget.CanvasWidth, 70f), "", Rgba.Hex(0x6B2F5F));
+        UiKit.Image(overlay, screen.Object, "SkyLow", new RectF(0f, 320f, Widget.CanvasWidth, 140f), "", Rgba.Hex(0xE8704A));
         UiKit.Image(overlay, screen.Object, "Sun", new RectF(860f, 250f, 220f, 220f), "", Rgba.Hex(0xFFD36E), 110f);
+        UiKit.Image(overlay, screen.Object, "FarHillLeft", new RectF(-140f, 340f, 560f, 560f), "", Rgba.Hex(0x52306B), 280f);
+        UiKit.Image(overlay, screen.Object, "FarHillRight", new RectF(640f, 368f, 760f, 760f), "", Rgba.Hex(0x52306B), 380f);
         UiKit.Image(overlay, screen.Object, "Hills", new RectF(-40f, 400f, Widget.CanvasWidth + 80f, 120f), "", Rgba.Hex(0x3B2352), 60f);
         UiKit.Image(overlay, screen.Object, "Road", new RectF(0f, 470f, Widget.CanvasWidth, 150f), "", Rgba.Hex(0x2B2B33));
+        // Below the road the screen is plain again: the far hills must not show through the see-through bar.
+        UiKit.Image(overlay, screen.Object, "Ground", new RectF(0f, 620f, Widget.CanvasWidth, 100f), "", Rgba.Hex(0x1A1033));
         var lanes = UiKit.Group(overlay, screen.Object, "Lanes");
         var lanesBox = UiKit.Panel(overlay, lanes, "LaneMarks", new RectF(0f, 538f, Widget.CanvasWidth + 160f, 14f), Rgba.Clear, 0f);
         lanesBox.BlocksPointer = false;
@@ -38,12 +44,12 @@ internal static class SponsorReelBuilder
         UiKit.Image(overlay, car.Object, "WheelFront", new RectF(166f, 70f, 44f, 44f), "", Rgba.Hex(0x111111), 22f);
         player.Car = car;
 
-        var title = UiKit.Panel(overlay, screen.Object, "TitleCard", new RectF(-Widget.CanvasWidth, 110f, Widget.CanvasWidth, 170f), Rgba.Clear, 0f);
+        var title = UiKit.Panel(overlay, screen.Object, "TitleCard", new RectF(-Widget.CanvasWidth, 80f, Widget.CanvasWidth, 170f), Rgba.Clear, 0f);
         title.BlocksPointer = false;
         UiKit.Label(overlay, title.Object, "Name", new RectF(0f, 0f, Widget.CanvasWidth, 110f), "TORVENNA RALLY", 96f, Palette.Gold, bold: true);
         UiKit.Label(overlay, title.Object, "Line", new RectF(0f, 110f, Widget.CanvasWidth, 50f), "Race the coast roads. Free on your store.", 34f, Palette.Text, bold: true);
         player.Title = title;
-        player.Star = UiKit.Image(overlay, screen.Object, "Star", new RectF(990f, 150f, 80f, 80f), "icon.star", Palette.Gold);
+        player.Star = UiKit.Image(overlay, screen.Object, "Star", new RectF(SponsorReelPlayer.StarCentre.X - 40f, SponsorReelPlayer.StarCentre.Y - 40f, 80f, 80f), "icon.star", Palette.Gold);
 
         var tag = UiKit.Panel(overlay, screen.Object, "Tag", new RectF(24f, 24f, 190f, 44f), Rgba.Hex(0x000000, 150), 22f);
         UiKit.Label(overlay, tag.Object, "Text", new RectF(0f, 0f, 190f, 44f), "SPONSORED", 22f, Palette.Text, bold: true);

@@ -11,6 +11,9 @@ namespace Kerbside.Game.Sponsor;
 /// </summary>
 public sealed class SponsorReelPlayer : Behaviour
 {
+    /// <summary>Where the pulsing star sits on the canvas: past the end of the title, clear of its letters.</summary>
+    internal static readonly System.Numerics.Vector2 StarCentre = new(1112f, 118f);
+
     /// <summary>The reel this player shows.</summary>
     public SponsorReel Reel = null!;
 
@@ -88,6 +91,6 @@ public sealed class SponsorReelPlayer : Behaviour
         Title.Rect = Title.Rect with { X = -Widget.CanvasWidth * (1f - ease) };
         Lanes.Rect = Lanes.Rect with { X = -(_elapsed * 420f % 160f) };
         var pulse = 1f + 0.12f * MathF.Sin(_elapsed * 6f);
-        Star.Rect = new RectF(1030f - 40f * pulse, 190f - 40f * pulse, 80f * pulse, 80f * pulse);
+        Star.Rect = new RectF(StarCentre.X - 40f * pulse, StarCentre.Y - 40f * pulse, 80f * pulse, 80f * pulse);
     }
 }
