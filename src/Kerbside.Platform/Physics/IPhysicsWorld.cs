@@ -45,6 +45,12 @@ public interface IPhysicsWorld
     /// <summary>Where the world holds a body now (between frames its object may show a blend of the last two steps).</summary>
     BodyPose GetPose(Rigidbody body) => new(body.Object.Transform.Position, body.Object.Transform.Rotation);
 
+    /// <summary>The pull of gravity, in metres per second squared.</summary>
+    Vector3 Gravity => new(0f, -9.81f, 0f);
+
+    /// <summary>Turns a body to a rotation at once (a vehicle following the slope under its wheels).</summary>
+    void SetRotation(Rigidbody body, Quaternion rotation) => body.Object.Transform.Rotation = rotation;
+
     /// <summary>Whether <see cref="CastRay"/> works in this world (a world that cannot cast rays is taken to be level ground everywhere).</summary>
     bool CanCastRays => false;
 

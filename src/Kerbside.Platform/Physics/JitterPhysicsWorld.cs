@@ -211,6 +211,18 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         : new BodyPose(body.Object.Transform.Position, body.Object.Transform.Rotation);
 
     /// <inheritdoc />
+    public Vector3 Gravity => _world.Gravity.ToNumerics();
+
+    /// <inheritdoc />
+    public void SetRotation(Rigidbody body, Quaternion rotation)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        if (!float.IsFinite(rotation.W)) return;
+        if (body.WorldHandle is BodyEntry { Simulated: { } simulated }) simulated.Orientation = rotation.ToJitter();
+        else body.Object.Transform.Rotation = rotation;
+    }
+
+    /// <inheritdoc />
     public bool CanCastRays => true;
 
     /// <inheritdoc />

@@ -9,6 +9,11 @@ namespace Kerbside.Platform.Vehicle;
 /// the vehicle's forward axis, the front wheels' angle and the wheelbase set how fast it turns, and the tyres take
 /// out almost all sideways slide. It sets its body's velocity before every fixed physics step, so it drives the same
 /// at any time scale, and takes what the world did to the body (a wall, a ramp) as its new speed.
+/// On a slope the body pitches and rolls with the ground under its wheels (felt by a short ray at each wheel),
+/// drives along the slope, and gravity pulls it back on a climb: the handbrake holds it, a vehicle left rolling
+/// rolls back. With no ground under any wheel (off a deck's edge) it falls, its pedals and steering doing nothing,
+/// and eases back level. The body never turns about a level axis by itself (it is kept upright by the world), so
+/// it cannot tip over: its lean comes from the ground alone.
 /// The object needs a <see cref="Rigidbody"/> (kept upright) and a body <see cref="Collider"/>.
 /// </summary>
 public sealed class VehicleController : Behaviour, IPhysicsStepListener
@@ -16,6 +21,17 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     // Below these the body is taken to have done what it was told: a contact only counts when it takes real speed.
     private const float BlockedSpeedTolerance = 0.05f;
     private const float BlockedShareTolerance = 0.02f;
+
+    // How quickly the lean follows the ground under the wheels, and eases back level in the air (per second).
+    private const float LeanRate = 12f;
+    private const float AirLevelRate = 1.5f;
+    private const float LeanSettledCosine = 0.9999999f;
+
+    /// <summary>The pull along a slope (metres per second squared, about 6 degrees) from which a released vehicle rolls freely.</summary>
+    internal const float SlopePullForFreeRolling = 1f;
+
+    // The most a step's contacts may nudge a leaning body's heading for it to be put back (radians in one step).
+    private const float SlopeYawNoise = 5e-4f;
 
     /// <summary>How the vehicle is built and drives: one of the game's registered handling models.</summary>
     public VehicleHandling? Handling;
@@ -25,6 +41,7 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
 
     private Rigidbody? _body;
     private Vector3 _forward = Vector3.UnitZ;
+    private float _nextYaw = float.NaN;
     private bool _listening;
 
     /// <summary>Signed speed along the vehicle's forward axis in metres per second (negative in reverse).</summary>
@@ -32,6 +49,9 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
 
     /// <summary>The front wheels' angle in degrees, positive to the right.</summary>
     public float SteeringAngleDegrees { get; private set; }
+
+    /// <summary>How many of the four wheels stood over ground at the last step (0: in the air).</summary>
+    public int WheelsOnGround { get; private set; } = 4;
 
     /// <inheritdoc />
     public override void Start()
@@ -87,53 +107,166 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         var physics = Engine.Physics;
         if (_body.Mass != handling.Mass) _body.Mass = handling.Mass;
 
-        var forward = FlatForward(physics.GetPose(_body).Rotation);
-        var right = Vector3.Cross(Vector3.UnitY, forward);
+        var pose = physics.GetPose(_body);
+        // The body's turn is its lean (the least turn taking world up to the body's up) after its heading (a turn
+        // about the vertical), so the heading is found exactly whatever the lean, and kept while the lean changes.
+        var lean = Tilt(Vector3.Transform(Vector3.UnitY, pose.Rotation));
+        var heading = lean == Quaternion.Identity
+            ? pose.Rotation
+            : Quaternion.Normalize(Quaternion.Concatenate(pose.Rotation, Quaternion.Conjugate(lean)));
+        WheelsOnGround = GroundProbe.Probe(physics, _body, pose, handling, out var groundUp);
+        var yaw = YawOf(FlatForward(heading));
+        var settle = false;
+        if ((lean != Quaternion.Identity || groundUp != Vector3.UnitY) && float.IsFinite(_nextYaw)
+            && MathF.Abs(MathF.IEEERemainder(yaw - _nextYaw, 2f * MathF.PI)) < SlopeYawNoise)
+        {
+            // On a slope the contacts under a leaning body nudge its heading a little every step: hold the heading it
+            // was turned to (a knock from an obstacle turns it further than this, and is kept).
+            yaw = _nextYaw;
+            heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+            settle = true;
+        }
+        var forward = FlatForward(heading);
+        Lean(physics, heading, lean, groundUp, stepSeconds, settle);
         var velocity = physics.GetVelocity(_body);
-        var speed = TakeBlocking(Speed, Vector3.Dot(velocity, forward));
-
         var controls = Controls is { IsActiveAndEnabled: true } c ? c : null;
-        speed = NextSpeed(handling, speed, controls, stepSeconds);
         var steer = controls?.Steer ?? 0f;
         var wheelAngle = Math.Clamp(steer, -1f, 1f) * handling.SteeringLockDegrees;
+        SteeringAngleDegrees = wheelAngle;
+
+        if (WheelsOnGround == 0)
+        {
+            // In the air the wheels hold nothing: the body flies on as it left, and does not turn.
+            Speed = Vector3.Dot(velocity, forward);
+            physics.SetAngularVelocity(_body, Vector3.Zero);
+            _nextYaw = yaw;
+            return;
+        }
+
+        Vector3 along, across;
+        if (groundUp == Vector3.UnitY)
+        {
+            along = forward;
+            across = Vector3.Cross(Vector3.UnitY, forward);
+        }
+        else
+        {
+            along = Vector3.Normalize(forward - groundUp * Vector3.Dot(forward, groundUp));
+            across = Vector3.Cross(groundUp, along);
+        }
+        var gravity = physics.Gravity;
+        var pull = groundUp == Vector3.UnitY ? 0f : Vector3.Dot(gravity, along);
+        var speed = TakeBlocking(Speed, Vector3.Dot(velocity, along));
+        speed = NextSpeed(handling, speed, controls, stepSeconds, pull);
         var yawRate = speed * MathF.Tan(wheelAngle * (MathF.PI / 180f)) / MathF.Max(handling.Wheelbase, 0.1f);
 
-        var slide = Vector3.Dot(velocity, right) * MathF.Exp(-handling.SideGrip * stepSeconds);
-        physics.SetVelocity(_body, forward * speed + right * slide + Vector3.UnitY * velocity.Y);
+        var slide = Vector3.Dot(velocity, across) * MathF.Exp(-handling.SideGrip * stepSeconds);
+        if (groundUp == Vector3.UnitY)
+        {
+            physics.SetVelocity(_body, along * speed + across * slide + Vector3.UnitY * velocity.Y);
+        }
+        else
+        {
+            // The tyres hold the body against gravity's pull along the slope (the pull along the vehicle is in its
+            // speed already): take out what the world's step will add, so the body moves as told.
+            var downSlope = gravity - groundUp * Vector3.Dot(gravity, groundUp);
+            physics.SetVelocity(_body, along * speed + across * slide + groundUp * Vector3.Dot(velocity, groundUp) - downSlope * stepSeconds);
+        }
         physics.SetAngularVelocity(_body, new Vector3(0f, yawRate, 0f));
+        _nextYaw = yaw + yawRate * stepSeconds;
 
         Speed = speed;
-        SteeringAngleDegrees = wheelAngle;
     }
 
-    /// <summary>The speed after one step of the pedals, the handbrake, boost and rolling drag.</summary>
-    internal static float NextSpeed(VehicleHandling h, float speed, DrivingControls? controls, float dt)
+    /// <summary>Leans the body toward the ground under its wheels (or level, in the air), keeping its heading.</summary>
+    private void Lean(IPhysicsWorld physics, Quaternion heading, Quaternion lean, Vector3 groundUp, float stepSeconds, bool settle)
+    {
+        var target = WheelsOnGround > 0 ? Tilt(groundUp) : Quaternion.Identity;
+        // Level ground and a level body: nothing to turn, so flat driving stays exactly that of an upright body.
+        if (lean == target && !settle) return;
+        var rate = WheelsOnGround > 0 ? LeanRate : AirLevelRate;
+        var next = lean == target ? target : Quaternion.Normalize(Quaternion.Slerp(lean, target, 1f - MathF.Exp(-rate * stepSeconds)));
+        if (MathF.Abs(Quaternion.Dot(next, target)) >= LeanSettledCosine) next = target;
+        // Back on the level, the body is turned about the vertical alone, exactly.
+        if (next == Quaternion.Identity) heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, YawOf(FlatForward(heading)));
+        physics.SetRotation(_body!, Quaternion.Concatenate(heading, next));
+    }
+
+    private static float YawOf(Vector3 flatForward) => MathF.Atan2(flatForward.X, flatForward.Z);
+
+    /// <summary>The turn that takes world up to the ground's up.</summary>
+    private static Quaternion Tilt(Vector3 up)
+    {
+        if (up == Vector3.UnitY) return Quaternion.Identity;
+        var axis = Vector3.Cross(Vector3.UnitY, up);
+        var sine = axis.Length();
+        if (!(sine > 1e-6f)) return Quaternion.Identity;
+        return Quaternion.CreateFromAxisAngle(axis / sine, MathF.Atan2(sine, up.Y));
+    }
+
+    /// <summary>
+    /// The speed after one step of the pedals, the handbrake, boost and rolling drag, with <paramref name="pull"/> the
+    /// share of gravity along the vehicle (negative on a climb). What slows the vehicle toward a stop (the handbrake,
+    /// the brakes, rolling) holds it against the pull as far as it can; a vehicle left to roll on a slope steeper than
+    /// a few degrees feels only <see cref="VehicleHandling.SlopeRollingResistance"/>, so it rolls downhill.
+    /// </summary>
+    internal static float NextSpeed(VehicleHandling h, float speed, DrivingControls? controls, float dt, float pull = 0f)
     {
         var throttle = controls?.Throttle ?? 0f;
         var brake = controls?.BrakeInput ?? 0f;
         var boost = controls?.BoostHeld == true ? h.BoostFactor : 1f;
         var top = h.MaxForwardSpeed * boost;
+        var gravity = pull * dt;
 
-        if (controls?.HandbrakeHeld == true) return Ramp.MoveTowards(speed, 0f, h.HandbrakeDeceleration * dt);
+        if (controls?.HandbrakeHeld == true) return Ramp.MoveTowards(speed + gravity, 0f, h.HandbrakeDeceleration * dt);
 
         if (throttle > 0f)
         {
             // The accelerator while rolling backwards first stops the vehicle.
-            speed = speed < 0f
-                ? Ramp.MoveTowards(speed, 0f, h.Braking * throttle * dt)
-                : Ramp.MoveTowards(speed, MathF.Max(speed, top), h.Acceleration * boost * throttle * dt);
+            if (speed < 0f)
+            {
+                speed = Ramp.MoveTowards(speed + gravity, 0f, h.Braking * throttle * dt);
+                gravity = 0f;
+            }
+            else
+            {
+                speed = Ramp.MoveTowards(speed, MathF.Max(speed, top), h.Acceleration * boost * throttle * dt);
+            }
         }
         if (brake > 0f)
         {
             // The brake pedal slows a forward-moving vehicle, and from standstill drives it backwards.
-            speed = speed > 0f
-                ? Ramp.MoveTowards(speed, 0f, h.Braking * brake * dt)
-                : Ramp.MoveTowards(speed, -h.MaxReverseSpeed, h.Acceleration * h.ReverseAccelerationShare * brake * dt);
+            if (speed > 0f)
+            {
+                speed = Ramp.MoveTowards(speed + gravity, 0f, h.Braking * brake * dt);
+                gravity = 0f;
+            }
+            else
+            {
+                speed = Ramp.MoveTowards(speed, -h.MaxReverseSpeed, h.Acceleration * h.ReverseAccelerationShare * brake * dt);
+            }
         }
-        if (throttle <= 0f && brake <= 0f) speed = Ramp.MoveTowards(speed, 0f, h.RollingDrag * dt);
+        if (throttle <= 0f && brake <= 0f)
+        {
+            speed = Ramp.MoveTowards(speed + gravity, 0f, CoastingDrag(h, pull) * dt);
+            gravity = 0f;
+        }
+        speed += gravity;
         // Over the top speed (boost let go): ease back down to it.
         if (speed > top) speed = Ramp.MoveTowards(speed, top, MathF.Max(h.RollingDrag, h.Acceleration) * dt);
         return speed;
+    }
+
+    /// <summary>
+    /// The loss of speed of a vehicle rolling with no pedal pressed: <see cref="VehicleHandling.RollingDrag"/> on the
+    /// level, fading to <see cref="VehicleHandling.SlopeRollingResistance"/> as the pull of the slope grows to
+    /// <see cref="SlopePullForFreeRolling"/>, so a gentle dip holds a vehicle and a real slope rolls it.
+    /// </summary>
+    internal static float CoastingDrag(VehicleHandling h, float pull)
+    {
+        if (pull == 0f) return h.RollingDrag;
+        var share = MathF.Min(MathF.Abs(pull) / SlopePullForFreeRolling, 1f);
+        return h.RollingDrag + (MathF.Min(h.SlopeRollingResistance, h.RollingDrag) - h.RollingDrag) * share;
     }
 
     /// <summary>What the world left of the speed: a wall or a kerb that took real speed away sets the new speed.</summary>

@@ -51,7 +51,13 @@ public sealed record VehicleHandling
     /// <summary>Loss of speed when no pedal is pressed, so a released vehicle rolls to a stop.</summary>
     public float RollingDrag { get; init; } = 3f;
 
-    /// <summary>Loss of speed with the handbrake on.</summary>
+    /// <summary>
+    /// Loss of speed of a vehicle rolling with no pedal pressed on a slope, where gravity outweighs the level
+    /// ground's coasting drag: low, so a vehicle left on a climb without the handbrake rolls back.
+    /// </summary>
+    public float SlopeRollingResistance { get; init; } = 0.3f;
+
+    /// <summary>Loss of speed with the handbrake on; it also holds the vehicle on a slope.</summary>
     public float HandbrakeDeceleration { get; init; } = 14f;
 
     /// <summary>Gain of speed in reverse, as a share of <see cref="Acceleration"/>.</summary>

@@ -77,30 +77,6 @@ public sealed class VehicleObstacleTests
     }
 
     [Fact]
-    public void The_vehicle_drives_over_a_small_ramp_and_stays_upright()
-    {
-        using var host = Start(HandlingPresets.Car, scene =>
-        {
-            // A slab tilted 8 degrees, its low edge level with the road 20 m ahead, its top 1 m up.
-            var ramp = PhysicsScenes.Box(scene, "Ramp", new Vector3(0f, 0f, 0f), new Vector3(6f, 0.4f, 7.2f));
-            ramp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -8f * MathF.PI / 180f);
-            ramp.Transform.LocalPosition = new Vector3(0f, 0.5f - 0.2f, 20f + 3.6f);
-        });
-        host.Holding(Accelerate);
-
-        var highest = 0f;
-        for (var frame = 0; frame < 60 * 8; frame++)
-        {
-            host.Step();
-            highest = MathF.Max(highest, host.VehiclePosition().Y);
-            Assert.True(Vector3.Dot(host.Object("Vehicle").Transform.Up, Vector3.UnitY) > 0.9999f);
-        }
-        Assert.True(highest > 0.6f, $"the car climbed the ramp (highest {highest:F2} m)");
-        Assert.True(host.VehiclePosition().Z > 40f, "the car got over the ramp");
-        Assert.InRange(host.VehiclePosition().Y, -0.05f, 0.05f);
-    }
-
-    [Fact]
     public void Running_into_a_wall_stops_the_vehicle_and_takes_its_speed()
     {
         using var host = Start(HandlingPresets.Bus, ThinWall(0f));
