@@ -138,6 +138,11 @@ internal static class MainMenuPanels
         menu.user_name = field;
         var save = UiKit.CaptionButton(scene, card, "SaveButton", UiKit.RowSlot(width, 214f, 220f, 72f, 1, 0), "Save", "icon.next", Palette.Go);
         save.Clicked += menu.save_Name;
+        // Enter in the field saves, as the button does.
+        field.Submitted += _ => menu.save_Name();
+        var focus = panels.AddComponent<NameFieldFocus>();
+        focus.Panel = root;
+        focus.Field = field;
         root.SetActive(false);
     }
 
@@ -209,6 +214,29 @@ public sealed class PanelStack : Behaviour
             if (!Roots[i].ActiveSelf) continue;
             _backdrops[i].Color = i != top ? Covered : open > 1 ? OverOthers : _colors[i];
         }
+    }
+}
+
+/// <summary>
+/// Hands the typing to the name field each time its panel comes to the top, so a name can be typed at once without
+/// the mouse; while the panel stays on top the field does not take the keys back (after Escape, Tab or the pad left it).
+/// </summary>
+public sealed class NameFieldFocus : Behaviour
+{
+    /// <summary>The name panel's root.</summary>
+    public SceneObject Panel = null!;
+
+    /// <summary>The name field.</summary>
+    public TextInput Field = null!;
+
+    private bool _wasOnTop;
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        var onTop = Panel.ActiveInHierarchy && ReferenceEquals(Engine.Ui.TargetAt(Field.CanvasRect.Center), Field);
+        if (onTop && !_wasOnTop) Engine.Ui.Focus(Field);
+        _wasOnTop = onTop;
     }
 }
 

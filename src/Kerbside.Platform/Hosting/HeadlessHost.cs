@@ -214,6 +214,14 @@ public sealed class HeadlessHost : IDisposable
         field.Type(text);
     }
 
+    /// <summary>Ends typing in the focused text field as Enter does (the field submits its text); returns whether a field was typing.</summary>
+    public bool SubmitTyping()
+    {
+        if (Engine.Ui.Focused is null) return false;
+        Engine.Ui.Submit();
+        return true;
+    }
+
     /// <summary>Ends the run: the store commits, the temporary data directory goes.</summary>
     public void Dispose()
     {

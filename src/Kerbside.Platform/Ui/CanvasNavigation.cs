@@ -94,6 +94,8 @@ public sealed class CanvasNavigation
     {
         var button = Focused;
         if (button is null || !IsReachable(button)) return false;
+        // As a pointer pressing a button would, the click ends typing in a text field first.
+        _engine.Ui.Unfocus();
         button.Press();
         button.Release();
         button.Click();
@@ -113,6 +115,7 @@ public sealed class CanvasNavigation
         var close = _topmost?.CloseButton;
         _topmost = null;
         if (close is null || !IsReachable(close)) return false;
+        _engine.Ui.Unfocus();
         close.Click();
         return true;
     }
@@ -160,8 +163,10 @@ public sealed class CanvasNavigation
         return true;
     }
 
+    // A button taking the focus takes it from a text field too: its typing ends.
     private void SetFocus(Button button)
     {
+        _engine.Ui.Unfocus();
         if (Focused is not null) Focused.IsFocused = false;
         Focused = button;
         button.IsFocused = true;

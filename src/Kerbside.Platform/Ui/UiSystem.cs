@@ -109,6 +109,8 @@ public sealed class UiSystem
     {
         if (ReferenceEquals(Focused, field)) return;
         Unfocus();
+        // The keys type now; the focus ring leaves the buttons.
+        Navigation.Clear();
         Focused = field;
         field.IsFocused = true;
     }
@@ -119,6 +121,14 @@ public sealed class UiSystem
         var field = Focused;
         Focused = null;
         field?.EndEdit();
+    }
+
+    /// <summary>Ends typing in the focused field with Enter: it ends its edit, then reports its text as submitted.</summary>
+    public void Submit()
+    {
+        var field = Focused;
+        Unfocus();
+        field?.RaiseSubmitted();
     }
 
     /// <summary>Forgets pointers and focus (the scene is being replaced).</summary>

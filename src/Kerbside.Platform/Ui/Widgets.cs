@@ -182,6 +182,9 @@ public sealed class TextInput : Widget, IPointerHandler
     /// <summary>Raised with the text when typing ends (Enter, or focus moves away).</summary>
     public event Action<string>? EditEnded;
 
+    /// <summary>Raised with the text when typing ends with Enter (after <see cref="EditEnded"/>); the field's "done".</summary>
+    public event Action<string>? Submitted;
+
     /// <summary>Adds typed characters at the end, within the length limit, each whole or not at all; control characters are dropped.</summary>
     public void Type(string characters)
     {
@@ -218,6 +221,8 @@ public sealed class TextInput : Widget, IPointerHandler
         if (cut > 0 && char.IsLowSurrogate(_text[cut]) && char.IsHighSurrogate(_text[cut - 1])) cut--;
         Text = _text[..cut];
     }
+
+    internal void RaiseSubmitted() => Submitted?.Invoke(_text);
 
     internal void EndEdit()
     {

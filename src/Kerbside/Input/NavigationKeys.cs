@@ -7,7 +7,8 @@ namespace Kerbside.Desktop.Input;
 /// <summary>
 /// The keys and gamepad buttons that move the canvas focus: arrows and the d-pad move it, Tab and Shift+Tab step
 /// through it, Enter and the pad's A click the focused button, Escape and the pad's B close the topmost open panel.
-/// An arrow that holds a shown button's shortcut (steering and pedals while driving) is left to that button.
+/// An arrow that holds a shown button's shortcut (steering and pedals while driving) is left to that button. While a
+/// text field takes the keys only Escape and the pad act here.
 /// </summary>
 public sealed class NavigationKeys
 {
@@ -45,13 +46,17 @@ public sealed class NavigationKeys
         var padBPressed = padB && !_padBWasDown;
         _padAWasDown = padA;
         _padBWasDown = padB;
+        // The pad types nothing, so it moves the focus (out of a text field too) even while a field takes the keys.
         for (var i = 0; i < Pad.Length; i++)
         {
             var down = pad && device.IsGamepadButtonDown(Pad[i].Button);
-            if (down && !_padWasDown[i] && !typing) navigation.Move(Pad[i].Direction);
+            if (down && !_padWasDown[i]) navigation.Move(Pad[i].Direction);
             _padWasDown[i] = down;
         }
-        if (typing) return false;
+        if (typing && padAPressed) navigation.Activate();
+        if (padBPressed) navigation.Back();
+        // Escape that ended typing closes the field's panel too: one key leaves a dialog opened with its field typing.
+        if (typing) return escapePressed && navigation.Back();
 
         for (var i = 0; i < Arrows.Length; i++)
         {
@@ -61,7 +66,6 @@ public sealed class NavigationKeys
             navigation.Next(backwards: device.IsKeyDown(KeyboardKey.LeftShift) || device.IsKeyDown(KeyboardKey.RightShift));
         if (device.IsKeyPressedOrRepeated(KeyboardKey.Enter) || device.IsKeyPressedOrRepeated(KeyboardKey.KpEnter) || padAPressed)
             navigation.Activate();
-        if (padBPressed) navigation.Back();
         return escapePressed && navigation.Back();
     }
 

@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Kerbside.Desktop.Input;
 
-/// <summary>Typing into the focused text field: characters as typed, Backspace with key repeat, Enter ends editing.</summary>
+/// <summary>
+/// Typing into the focused text field: characters as typed, Backspace with key repeat, Enter submits the text, Escape
+/// ends editing, Tab moves on to the buttons.
+/// </summary>
 public sealed class TextTyping
 {
     private const int CachedCharacters = 0x180;
@@ -20,9 +23,19 @@ public sealed class TextTyping
         }
         if (field is null) return false;
         if (device.IsKeyPressedOrRepeated(KeyboardKey.Backspace)) field.Backspace();
-        if (device.IsKeyPressedOrRepeated(KeyboardKey.Enter) || device.IsKeyPressedOrRepeated(KeyboardKey.KpEnter)
-            || device.IsKeyPressedOrRepeated(KeyboardKey.Escape))
+        if (device.IsKeyPressedOrRepeated(KeyboardKey.Enter) || device.IsKeyPressedOrRepeated(KeyboardKey.KpEnter))
+        {
+            ui.Submit();
+        }
+        else if (device.IsKeyPressedOrRepeated(KeyboardKey.Escape))
+        {
             ui.Unfocus();
+        }
+        else if (device.IsKeyPressedOrRepeated(KeyboardKey.Tab))
+        {
+            // Tab leaves the field for the buttons (Shift+Tab for the one before).
+            ui.Navigation.Next(backwards: device.IsKeyDown(KeyboardKey.LeftShift) || device.IsKeyDown(KeyboardKey.RightShift));
+        }
         return true;
     }
 

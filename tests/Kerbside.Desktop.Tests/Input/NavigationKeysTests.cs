@@ -9,7 +9,8 @@ namespace Kerbside.Desktop.Tests.Input;
 public sealed class NavigationKeysTests
 {
     // A closable panel over a pause button (as a panel opened over a driving scene would be), and two plain buttons.
-    private static InputRig Rig(List<string> clicks, bool steeringButtons = false) => new(scene =>
+    // With a name field, the panel is a small dialog: the field, a save button, the close button.
+    private static InputRig Rig(List<string> clicks, bool steeringButtons = false, bool nameField = false) => new(scene =>
     {
         TestScenes.AddButton(scene, "Pause", GameShortcuts.Pause, new RectF(1180f, 20f, 60f, 60f)).Clicked += () => clicks.Add("pause");
         TestScenes.AddButton(scene, "Left", null, new RectF(100f, 600f, 100f, 80f)).Clicked += () => clicks.Add("left");
@@ -23,6 +24,10 @@ public sealed class NavigationKeysTests
             panel.Object.SetActive(false);
         };
         panel.Object.AddComponent(new ClosesOnEscape { CloseButton = close });
+        if (!nameField) return;
+        var field = scene.Create("Field", panel.Object).AddComponent(new TextInput { Rect = new RectF(40f, 100f, 320f, 60f) });
+        field.Submitted += text => clicks.Add("submitted " + text);
+        TestScenes.AddButton(scene, "Save", null, new RectF(140f, 200f, 120f, 60f), panel.Object).Clicked += () => clicks.Add("save");
     });
 
     [Fact]
@@ -74,5 +79,59 @@ public sealed class NavigationKeysTests
         Assert.Same(first, rig.Host.FocusedButton);
         rig.Tap(KeyboardKey.Down);
         Assert.NotSame(first, rig.Host.FocusedButton);
+    }
+
+    [Theory]
+    [InlineData("Enter", true, "submitted Ann")]
+    [InlineData("KpEnter", true, "submitted Ann")]
+    [InlineData("Escape", false, "close")]
+    [InlineData("Tab", true, "")]
+    [InlineData("PadDown", true, "")]
+    [InlineData("PadB", false, "close")]
+    public void A_key_that_ends_typing_in_a_dialog_does_only_its_own_part(string key, bool stillOpen, string clicked)
+    {
+        var clicks = new List<string>();
+        using var rig = Rig(clicks, nameField: true);
+        var field = rig.Host.Get<TextInput>("Panel/Field");
+        rig.Host.Engine.Ui.Focus(field);
+        rig.Device.Type("Ann");
+        rig.Step();
+        rig.Device.IsGamepadAvailable = true;
+        if (key.StartsWith("Pad", StringComparison.Ordinal))
+        {
+            var pad = key == "PadB" ? GamepadButton.RightFaceRight : GamepadButton.LeftFaceDown;
+            rig.Device.HoldPad(pad);
+            rig.Step();
+            rig.Device.LetPad(pad);
+            rig.Step();
+        }
+        else
+        {
+            rig.Tap(Enum.Parse<KeyboardKey>(key));
+        }
+
+        Assert.False(field.IsFocused);
+        Assert.Equal("Ann", field.Text);
+        Assert.Equal(stillOpen, rig.Host.IsActive("Panel"));
+        // Nothing behind the dialog is paused and no button of it is clicked on the way out of the field.
+        Assert.Equal(clicked.Length == 0 ? [] : new[] { clicked }, clicks);
+        // Leaving the field for the buttons puts the focus ring on one.
+        Assert.Equal(key is "Tab" or "PadDown", rig.Host.FocusedButton is not null);
+    }
+
+    [Fact]
+    public void A_button_taking_the_focus_ends_the_typing_and_a_field_taking_it_clears_the_ring()
+    {
+        var clicks = new List<string>();
+        using var rig = Rig(clicks, nameField: true);
+        var field = rig.Host.Get<TextInput>("Panel/Field");
+        var ui = rig.Host.Engine.Ui;
+        ui.Navigation.Next();
+        Assert.NotNull(ui.Navigation.Focused);
+        ui.Focus(field);
+        Assert.Null(ui.Navigation.Focused);
+        ui.Navigation.Next();
+        Assert.False(field.IsFocused);
+        Assert.Null(ui.Focused);
     }
 }

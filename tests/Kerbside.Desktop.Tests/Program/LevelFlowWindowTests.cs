@@ -11,7 +11,7 @@ namespace Kerbside.Desktop.Tests.Program;
 
 /// <summary>
 /// A new player's first session, played in the real window only through scripted clicks and keys: the identity
-/// questions, the daily reward, level 1 driven to completion with the keyboard, and level 2 found unlocked.
+/// questions, the daily reward, level 1 driven to completion with the keyboard, level 2 found unlocked, and Exit.
 /// </summary>
 public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
 {
@@ -28,18 +28,18 @@ public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
     {
         var display = xvfb.Require();
         var points = ClickPoints();
-        var args = new List<string> { "--flow", "level", "--fixed-step", "--no-msaa", "--frames", "1060" };
+        var args = new List<string> { "--flow", "level", "--fixed-step", "--no-msaa", "--frames", "1400" };
         void Click(string name, int frame) => args.AddRange(["--script-click", $"{Num(points[name].X)},{Num(points[name].Y)}@{frame}"]);
         void Key(string key, int from, int to) => args.AddRange(["--script-key", $"{key}@{from}-{to}"]);
         void Shot(string name, int frame) => args.AddRange(["--script-shot", $"{_temp.File(name + ".png")}@{frame}"]);
 
         Shot("1-first-start", 8);
         Click("Male", 10);
+        // The name question comes to the top with its field taking the keys: the name is typed and Enter saves it.
         Shot("2-name-question", 14);
-        Click("NameField", 20);
         args.AddRange(["--script-text", "Kerb Rider@25"]);
         Shot("3-name-typed", 30);
-        Click("Save", 35);
+        Key("Enter", 35, 36);
         Shot("4-country-question", 40);
         Click("India", 45);
         Shot("5-daily-reward", 55);
@@ -55,11 +55,17 @@ public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         Click("Later", 965);
         Click("Next", 975);
         Shot("10-level-selection-after", 1050);
+        // Back to the menu and out: the program ends there, long before its last frame.
+        Click("Back", 1055);
+        Shot("11-menu-again", 1070);
+        Click("Exit", 1075);
+        Shot("12-never", 1150);
 
         var run = KerbsideProcess.Run(display, _temp.Path, [.. args]);
         Assert.True(run.ExitCode == 0, run.Error);
-        foreach (var name in new[] { "1-first-start", "5-daily-reward", "6-menu", "8-driving", "9-complete", "10-level-selection-after" })
+        foreach (var name in new[] { "1-first-start", "5-daily-reward", "6-menu", "8-driving", "9-complete", "10-level-selection-after", "11-menu-again" })
             Assert.True(File.Exists(_temp.File(name + ".png")), $"No screenshot {name}.");
+        Assert.False(File.Exists(_temp.File("12-never.png")), "The program ran on after Exit.");
 
         // What the run left in the saves: the identity as chosen and typed, level 1 complete.
         using var saved = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection,
@@ -87,16 +93,16 @@ public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         using (var menu = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.MainMenu))
         {
             points["Male"] = Centre(menu, "Panels/CharacterPanel/Card/MaleButton");
-            points["NameField"] = Centre(menu, "Panels/UserNamePanel/Card/NameField");
-            points["Save"] = Centre(menu, "Panels/UserNamePanel/Card/SaveButton");
             points["India"] = Centre(menu, "Panels/CountryPanel/Card/IndiaButton");
             points["Play"] = Centre(menu, "MainMenu/PlayButton");
+            points["Exit"] = Centre(menu, "MainMenu/ExitButton");
         }
         using (var levels = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection))
         {
             points["Level1"] = Centre(levels, "Levels/Page1/Grid/Level1");
             points["Level2"] = Centre(levels, "Levels/Page1/Grid/Level2");
             points["Level3"] = Centre(levels, "Levels/Page1/Grid/Level3");
+            points["Back"] = Centre(levels, "Levels/BackButton");
         }
         using (var level = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01))
         {
