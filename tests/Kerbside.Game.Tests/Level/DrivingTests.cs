@@ -48,17 +48,22 @@ public sealed class DrivingTests : LevelPlay
     public void Standing_on_the_parking_target_fills_the_bar_through_the_real_trigger()
     {
         var host = StartPractice();
-        Bus.Transform.Position = Manager.parkingcubefront!.Transform.Position;
+        var box = Manager.parkingcubefront!.Transform.Position;
+        Bus.Transform.Position = box;
         host.StepUntil(() => Game_Manager.isparkingenter, maxFrames: 5);
         Assert.True(host.IsActive("HUD/ParkingBar"));
-        host.StepUntil(() => host.IsActive("Panels/CompletePanel"), maxFrames: 110);
-        Assert.Equal(1, host.Store.GetInt("level0complete"));
 
-        // The world stands almost still after completion; running it again, driving out lowers the flag.
-        Manager.Pause();
-        Manager.Pause();
+        // Taken out of the box before the bar is full, the bus lowers the flag and the bar drains.
+        host.Step(20);
         Bus.Transform.Position = PracticeCourses.StartOf(0);
         host.StepUntil(() => !Game_Manager.isparkingenter, maxFrames: 5);
-        Assert.True(host.IsActive("HUD/ParkingBar"));
+        var drained = host.Fill("HUD/ParkingBar/ParkingFill");
+        host.Step(5);
+        Assert.True(host.Fill("HUD/ParkingBar/ParkingFill") < drained);
+        Assert.False(host.IsActive("Panels/CompletePanel"));
+
+        Bus.Transform.Position = box;
+        host.StepUntil(() => host.IsActive("Panels/CompletePanel"), maxFrames: 130);
+        Assert.Equal(1, host.Store.GetInt("level0complete"));
     }
 }

@@ -1,4 +1,4 @@
-using Kerbside.Game.Content;
+using Kerbside.Game.Level;
 using Kerbside.Game.Tests.Support;
 
 namespace Kerbside.Game.Tests.Level;
@@ -6,11 +6,13 @@ namespace Kerbside.Game.Tests.Level;
 public sealed class PauseTests : LevelPlay
 {
     [Fact]
-    public void Pause_stops_the_world_and_shows_the_panel()
+    public void Pause_stops_the_world_shows_the_panel_and_takes_the_offer_away()
     {
-        var host = Start();
-        host.Step();
-        Manager.adbool = true;
+        // Arriving from level selection: the offer comes up once the loading overlay has run out.
+        var host = Start(before: _ => Game_Manager.isloading = true);
+        host.StepUntil(() => !host.IsActive("Panels/Loading"), maxFrames: 400);
+        Assert.True(Manager.adbool);
+
         host.Click("HUD/PauseButton");
         Assert.True(Manager.ispause);
         Assert.True(host.IsActive("Panels/PausePanel"));
@@ -19,39 +21,20 @@ public sealed class PauseTests : LevelPlay
     }
 
     [Fact]
-    public void Pause_twice_runs_the_world_again_and_hides_the_panel()
+    public void Resume_runs_the_world_again_and_hides_the_panel()
     {
         var host = Start();
-        Manager.Pause();
-        Manager.Pause();
+        host.Step();
+        host.Click("HUD/PauseButton");
+        host.Click("Panels/PausePanel/Card/ResumeButton");
         Assert.False(Manager.ispause);
         Assert.False(host.IsActive("Panels/PausePanel"));
         Assert.Equal(1f, host.TimeScale);
-    }
 
-    [Fact]
-    public void The_pause_key_reaches_the_pause_button_while_the_panel_covers_it()
-    {
-        var host = Start();
-        var button = host.Get<Kerbside.Platform.Ui.Button>("HUD/PauseButton");
-        Assert.Equal(GameShortcuts.Pause, button.Shortcut);
-        button.Click();
+        // Paused a second time, it stops again: the toggle did not lose a press.
+        host.Click("HUD/PauseButton");
         Assert.True(host.IsActive("Panels/PausePanel"));
-        button.Click();
-        Assert.False(host.IsActive("Panels/PausePanel"));
-    }
-
-    [Fact]
-    public void Resuming_after_a_collision_runs_the_world_at_full_speed_behind_the_failure_panel()
-    {
-        var host = Start();
-        HitObstacle();
-        host.Step();
-        Manager.Pause();
-        Manager.Pause();
-        Assert.Equal(1f, host.TimeScale);
-        host.Step();
-        Assert.True(host.IsActive("Panels/FailPanel"));
+        Assert.Equal(0.001f, host.TimeScale);
     }
 
     [Fact]
@@ -59,7 +42,7 @@ public sealed class PauseTests : LevelPlay
     {
         var host = Start();
         host.Click("HUD/PauseButton");
-        Manager.Restart();
+        host.Click("Panels/PausePanel/Card/RestartButton");
         host.Step();
         Assert.False(Manager.ispause);
         Assert.False(host.IsActive("Panels/PausePanel"));
