@@ -17,18 +17,36 @@ public sealed class CameraTests : LevelPlay
         Assert.False(Bus.GetComponent<Player_Manager>()!.parkingenter);
     }
 
-    // Each press's shown camera, from a starting position in the cycle; "-" is no camera changed.
+    // Each press's shown camera, after some presses already made.
     [Theory]
     [InlineData(0, "Topcam,leftCam,RightCam,CamraVelk,Topcam,leftCam")]
-    [InlineData(-1, "CamraVelk,Topcam,leftCam,RightCam,CamraVelk,Topcam")]
     [InlineData(2, "RightCam,CamraVelk,Topcam,leftCam,RightCam,CamraVelk")]
     [InlineData(3, "CamraVelk,Topcam,leftCam,RightCam,CamraVelk,Topcam")]
-    [InlineData(4, "-,-,-,-,-,-")]
-    [InlineData(-5, "-,-,-,-,CamraVelk,Topcam")]
-    public void The_camera_button_cycles_top_left_right_chase(int startingIndex, string presses)
+    public void The_camera_button_cycles_top_left_right_chase(int pressesBefore, string presses)
     {
         var host = Start();
-        Bus.GetComponent<Player_Manager>()!.camindexno = startingIndex;
+        host.Step();
+        for (var i = 0; i < pressesBefore; i++) host.Click("HUD/CameraButton");
+        host.Step();
+        foreach (var expected in presses.Split(','))
+        {
+            host.Click("HUD/CameraButton");
+            host.Step();
+            Assert.Equal([expected], Shown());
+            Assert.Equal(expected, host.Engine.ActiveCamera()!.Object.Name);
+        }
+    }
+
+    // No press leaves the count outside the cycle; set directly, such a count changes no camera until presses bring
+    // it back into the cycle.
+    [Theory]
+    [InlineData(4, "-,-,-,-,-,-")]
+    [InlineData(-1, "CamraVelk,Topcam,leftCam,RightCam,CamraVelk,Topcam")]
+    [InlineData(-5, "-,-,-,-,CamraVelk,Topcam")]
+    public void A_count_outside_the_cycle_shows_no_other_camera_until_it_comes_back(int count, string presses)
+    {
+        var host = Start();
+        Bus.GetComponent<Player_Manager>()!.camindexno = count;
         host.Step();
         foreach (var expected in presses.Split(','))
         {
@@ -44,17 +62,20 @@ public sealed class CameraTests : LevelPlay
     {
         var host = Start();
         var player = Bus.GetComponent<Player_Manager>()!;
-        for (var i = 0; i < 4; i++) Manager.Camerachange();
-        Assert.Equal(0, player.camindexno);
-        host.Step();
-        Assert.Equal(["CamraVelk"], Shown());
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < 4; i++) host.Click("HUD/CameraButton");
+            Assert.Equal(0, player.camindexno);
+            host.Step();
+            Assert.Equal(["CamraVelk"], Shown());
+        }
     }
 
     [Fact]
     public void The_template_s_cameras_are_not_the_ones_switched()
     {
-        Start();
-        Manager.Camerachange();
+        var host = Start();
+        host.Click("HUD/CameraButton");
         var template = Manager.Bus1;
         Assert.NotSame(template, Bus);
         Assert.True(template.FindChild("CamraVelk")!.ActiveSelf);

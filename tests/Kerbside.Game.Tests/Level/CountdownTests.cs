@@ -31,22 +31,42 @@ public sealed class CountdownTests : LevelPlay
         Assert.Equal(secondFrame, host.Text("HUD/Timer/TimerText"));
     }
 
+    // Waited out on the longest level (100 s), in frames of an exact sixteenth of a second and one last shorter one.
     [Theory]
     [InlineData(59.7f, "0:59")]
     [InlineData(30.6f, "0:31")]
     [InlineData(30.5f, "0:31")]
     [InlineData(30.4f, "0:30")]
     [InlineData(0.4f, "0:00")]
-    [InlineData(119.7f, "1:59")]
     [InlineData(60f, "1:00")]
+    [InlineData(99.7f, "1:40")]
     public void The_label_rounds_the_seconds_and_never_shows_sixty(float timeLeft, string shown)
     {
-        var host = Start();
-        Manager.gametime = timeLeft;
-        // Frames of no time: the first computes the minutes and seconds, the second shows them.
+        const float frame = 1f / 16f;
+        var host = Start(29);
+        var left = 100f;
+        while (left - frame >= timeLeft)
+        {
+            host.Step(frame);
+            left -= frame;
+        }
+        if (left > timeLeft) host.Step(left - timeLeft);
+        Assert.Equal(timeLeft, Manager.gametime, 3);
+        // Frames of no time: the first shows what the last frame computed.
         host.Step(0f);
         host.Step(0f);
         Assert.Equal(shown, host.Text("HUD/Timer/TimerText"));
+    }
+
+    [Fact]
+    public void The_second_minute_ends_on_fifty_nine_too()
+    {
+        // No level runs two minutes: the countdown is set where only a longer level would take it.
+        var host = Start(29);
+        Manager.gametime = 119.7f;
+        host.Step(0f);
+        host.Step(0f);
+        Assert.Equal("1:59", host.Text("HUD/Timer/TimerText"));
     }
 
     [Fact]

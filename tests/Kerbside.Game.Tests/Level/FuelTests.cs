@@ -95,7 +95,15 @@ public sealed class FuelTests : LevelPlay
     [Fact]
     public void A_drain_left_over_from_an_earlier_level_play_is_lowered_at_the_start()
     {
-        var host = Start(before: _ => Game_Manager.isFuelTiger = true);
+        // The accelerator still held when the level is restarted from the pause card: its button goes with the old
+        // scene before it is let go, so nothing lowers the drain but the new level's set-up.
+        var host = Start();
+        host.Press("HUD/Controls/Accelerate");
+        host.Click("HUD/PauseButton");
+        var loads = host.Engine.Scenes.LoadCount;
+        host.Click("Panels/PausePanel/Card/RestartButton");
+        host.Step();
+        Assert.Equal(loads + 1, host.Engine.Scenes.LoadCount);
         host.Step(10);
         Assert.Equal(1f, host.Fill(Gauge));
     }

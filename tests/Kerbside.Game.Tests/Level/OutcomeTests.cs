@@ -18,15 +18,24 @@ public sealed class OutcomeTests : LevelPlay
     [InlineData(Cause.Fuel, "Out of fuel")]
     public void The_failure_card_says_why_the_level_failed(Cause cause, string expected)
     {
+        // Level 10 gives 20 seconds; a held handbrake keeps the bus where it stands and empties the tank in 1001 frames.
         var host = Start(9);
         host.Step();
         switch (cause)
         {
-            case Cause.Crash: HitObstacle(); break;
-            case Cause.Clock: Manager.gametime = 0.01f; break;
-            case Cause.Fuel: Manager.Fuel_bar.FillAmount = 0.0015f; Game_Manager.isFuelTiger = true; break;
+            case Cause.Crash:
+                HitObstacle();
+                host.StepUntil(() => host.IsActive("Panels/FailPanel"), 10);
+                break;
+            case Cause.Clock:
+                host.StepUntil(() => host.IsActive("Panels/FailPanel"), 300, realDelta: 0.1f);
+                break;
+            case Cause.Fuel:
+                host.Press("HUD/Controls/Handbrake");
+                host.StepUntil(() => host.IsActive("Panels/FailPanel"), 1100);
+                Assert.True(Manager.gametime > 0f);
+                break;
         }
-        host.StepUntil(() => host.IsActive("Panels/FailPanel"), 10);
         host.Step();
         Assert.Equal(expected, host.Text(Reason));
     }
@@ -35,8 +44,7 @@ public sealed class OutcomeTests : LevelPlay
     public void A_crash_after_the_clock_ran_out_keeps_the_first_reason()
     {
         var host = Start(9);
-        Manager.gametime = 0.01f;
-        host.StepUntil(() => host.IsActive("Panels/FailPanel"), 10);
+        host.StepUntil(() => host.IsActive("Panels/FailPanel"), 300, realDelta: 0.1f);
         host.Step();
         HitObstacle();
         host.Step(3);
@@ -79,7 +87,7 @@ public sealed class OutcomeTests : LevelPlay
     [Fact]
     public void The_completion_card_shows_the_stars_and_the_best_rating_is_kept()
     {
-        // Level 1 gives 40 seconds: parking with 38 left earns three stars, with 5 left one.
+        // Level 1 gives 40 seconds: parking with 38 left earns three stars, with under 5 left one.
         var data = NewDataDirectory();
         var host = Start(0, dataDirectory: data);
         ParkAndComplete();
@@ -90,7 +98,7 @@ public sealed class OutcomeTests : LevelPlay
         StopGame();
 
         var again = Start(0, dataDirectory: data);
-        Manager.gametime = 5f;
+        again.StepUntil(() => Manager.gametime <= 5f, 400, realDelta: 0.1f);
         ParkAndComplete();
         again.Step();
         Assert.Equal(1, again.Get<LevelOutcome>("Panels").StarsEarned);
