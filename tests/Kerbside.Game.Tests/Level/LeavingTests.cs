@@ -43,13 +43,12 @@ public sealed class LeavingTests : LevelPlay
     public void Restart_reloads_the_level_by_its_build_index_without_the_overlay()
     {
         var host = Start(3, before: _ => Game_Manager.isloading = true);
-        host.Step(5);
-        Assert.True(host.IsActive("Panels/Loading"));
+        host.StepUntil(() => !host.IsActive("Panels/Loading"), maxFrames: 400);
+        host.Click("HUD/PauseButton");
         var loads = host.Engine.Scenes.LoadCount;
 
-        Manager.Restart();
+        host.Click("Panels/PausePanel/Card/RestartButton");
         Assert.True(host.Log.Contains("call"));
-        Assert.False(Game_Manager.isloading);
         host.Step();
 
         Assert.Equal(loads + 1, host.Engine.Scenes.LoadCount);
@@ -61,33 +60,44 @@ public sealed class LeavingTests : LevelPlay
     }
 
     [Fact]
+    public void A_restart_while_the_overlay_is_up_does_not_bring_it_back()
+    {
+        var host = Start(3, before: _ => Game_Manager.isloading = true);
+        host.Step(5);
+        Assert.True(host.IsActive("Panels/Loading"));
+        // The overlay covers every button while it is up, so no click reaches a restart: the handler is called.
+        Manager.Restart();
+        Assert.False(Game_Manager.isloading);
+        host.Step(5);
+        Assert.Equal(3, Game_Manager.LevelNo);
+        Assert.False(host.IsActive("Panels/Loading"));
+    }
+
+    [Fact]
     public void Restart_asks_for_the_reload_before_logging()
     {
         var host = Start();
-        Manager.Restart();
+        host.Click("HUD/PauseButton");
+        host.Click("Panels/PausePanel/Card/RestartButton");
         // The reload waits for the end of the frame; the handler has already logged.
         Assert.True(host.Engine.Scenes.IsLoadPending);
         Assert.Equal("call", host.Log.Entries[^1].Line);
     }
 
     [Theory]
-    [InlineData("Panels/CompletePanel/Card/NextButton", SceneNames.LevelSelection)]
-    [InlineData("Panels/CompletePanel/Card/HomeButton", SceneNames.MainMenu)]
-    [InlineData("Panels/FailPanel/Card/LevelsButton", SceneNames.LevelSelection)]
-    [InlineData("Panels/FailPanel/Card/HomeButton", SceneNames.MainMenu)]
-    [InlineData("Panels/PausePanel/Card/HomeButton", SceneNames.MainMenu)]
-    public void Leaving_buttons_load_their_scene_without_touching_the_time_scale(string button, string scene)
+    [InlineData(Card.Complete, "NextButton", SceneNames.LevelSelection)]
+    [InlineData(Card.Complete, "HomeButton", SceneNames.MainMenu)]
+    [InlineData(Card.Fail, "LevelsButton", SceneNames.LevelSelection)]
+    [InlineData(Card.Fail, "HomeButton", SceneNames.MainMenu)]
+    [InlineData(Card.Pause, "HomeButton", SceneNames.MainMenu)]
+    public void Leaving_buttons_load_their_scene_without_touching_the_time_scale(Card card, string button, string scene)
     {
-        var host = Start();
-        var panel = button[..button.IndexOf("/Card", StringComparison.Ordinal)];
-        host.Object(panel).SetActive(true);
-        foreach (var popup in host.Object(panel).Children)
-        {
-            if (popup.Name.EndsWith("Popup", StringComparison.Ordinal)) popup.SetActive(false);
-        }
-        host.Engine.Clock.TimeScale = 0.001f;
+        var host = StartPractice();
+        Reach(card);
+        // Each card stops the world.
+        Assert.Equal(0.001f, host.TimeScale);
 
-        host.Click(button);
+        host.Click(PanelOf(card) + "/Card/" + button);
         Assert.Equal("Remove TOp Left Small", host.Log.Entries[^1].Line);
         Assert.Equal(0.001f, host.TimeScale);
         host.Step();
@@ -98,23 +108,20 @@ public sealed class LeavingTests : LevelPlay
     }
 
     [Theory]
-    [InlineData("Panels/CompletePanel/Card/RestartButton")]
-    [InlineData("Panels/FailPanel/Card/RestartButton")]
-    [InlineData("Panels/PausePanel/Card/RestartButton")]
-    public void Every_retry_button_restarts(string button)
+    [InlineData(Card.Complete)]
+    [InlineData(Card.Fail)]
+    [InlineData(Card.Pause)]
+    public void Every_retry_button_restarts(Card card)
     {
-        var host = Start();
-        var panel = button[..button.IndexOf("/Card", StringComparison.Ordinal)];
-        host.Object(panel).SetActive(true);
-        foreach (var popup in host.Object(panel).Children)
-        {
-            if (popup.Name.EndsWith("Popup", StringComparison.Ordinal)) popup.SetActive(false);
-        }
+        var host = StartPractice();
+        Reach(card);
         var loads = host.Engine.Scenes.LoadCount;
-        host.Click(button);
+        host.Click(PanelOf(card) + "/Card/RestartButton");
         host.Step();
         Assert.Equal(loads + 1, host.Engine.Scenes.LoadCount);
         Assert.Equal(SceneNames.Scene01, host.ActiveScene);
         Assert.True(host.Log.Contains("call"));
+        Assert.False(host.IsActive(PanelOf(card)));
+        Assert.Equal(1f, host.TimeScale);
     }
 }

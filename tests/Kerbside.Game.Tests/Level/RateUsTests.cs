@@ -17,6 +17,8 @@ public sealed class RateUsTests : LevelPlay
     public void Completion_offers_the_prompt_unless_the_player_has_rated(int stored, bool shownBefore, bool shownAfter)
     {
         var host = Start(before: e => e.Store.SetInt("rateus", stored));
+        // In play only a completion shows the prompt, and a level completes once a visit: it is shown by hand to see
+        // that a stored answer other than 0 or 1 leaves it as it stood.
         host.Object(Prompt).SetActive(shownBefore);
         ParkAndComplete();
         Assert.Equal(shownAfter, host.IsActive(Prompt));
@@ -52,7 +54,7 @@ public sealed class RateUsTests : LevelPlay
         Assert.Empty(host.LinksOpened);
         Assert.Equal(0, host.Store.GetInt("rateus"));
 
-        Manager.Restart();
+        host.Click("Panels/CompletePanel/Card/RestartButton");
         host.Step();
         ParkAndComplete();
         Assert.True(host.IsActive(Prompt));

@@ -14,17 +14,19 @@ public sealed class SteeringTests : LevelPlay
         Assert.Equal(0.001f, host.TimeScale);
     }
 
+    // Each choice made after another, so that every flag it sets has to be written.
     [Theory]
-    [InlineData("TiltButton", true, false, false, false)]
-    [InlineData("WheelButton", false, true, false, true)]
-    [InlineData("ButtonsButton", false, false, true, false)]
-    public void Each_choice_sets_the_mode_resumes_and_closes_the_chooser(string choice, bool tilt, bool wheel,
+    [InlineData("WheelButton", "TiltButton", true, false, false, false)]
+    [InlineData("TiltButton", "WheelButton", false, true, false, true)]
+    [InlineData("TiltButton", "ButtonsButton", false, false, true, false)]
+    [InlineData("WheelButton", "ButtonsButton", false, false, true, false)]
+    public void Each_choice_sets_the_mode_resumes_and_closes_the_chooser(string before, string choice, bool tilt, bool wheel,
         bool steerButtonsShown, bool wheelShown)
     {
         var host = Start();
-        // Start from a different mode so every flag has to be written.
-        VehicleSettings.TiltSteering = !tilt;
-        VehicleSettings.SteeringWheelSteering = !wheel;
+        host.Click("HUD/SteeringButton");
+        host.Click("Panels/ControlPanel/Card/" + before);
+        host.Step();
         host.Click("HUD/SteeringButton");
         host.Click("Panels/ControlPanel/Card/" + choice);
 
@@ -43,6 +45,8 @@ public sealed class SteeringTests : LevelPlay
     public void A_mode_chosen_without_the_chooser_open_works_the_same()
     {
         var host = Start();
+        // The chooser's buttons are only in reach while it is open: the handler is called with it closed and the
+        // world stopped, as another caller would leave them.
         host.Engine.Clock.TimeScale = 0.001f;
         Manager.steering();
         Assert.True(VehicleSettings.SteeringWheelSteering);
@@ -91,8 +95,10 @@ public sealed class SteeringTests : LevelPlay
     public void The_mode_outlives_the_level_play()
     {
         var host = Start();
-        Manager.steering();
-        Manager.Restart();
+        host.Click("HUD/SteeringButton");
+        host.Click("Panels/ControlPanel/Card/WheelButton");
+        host.Click("HUD/PauseButton");
+        host.Click("Panels/PausePanel/Card/RestartButton");
         host.Step();
         host.Step();
         Assert.True(VehicleSettings.SteeringWheelSteering);

@@ -83,6 +83,37 @@ public abstract class LevelPlay : IDisposable
         Host.Step(101);
     }
 
+    /// <summary>The driving scene's cards a player can bring up.</summary>
+    public enum Card { Complete, Fail, Pause }
+
+    /// <summary>The path of a card's panel.</summary>
+    protected static string PanelOf(Card card) => "Panels/" + card + "Panel";
+
+    /// <summary>
+    /// Brings up a card on the practice yard as a player would: the bus set down on the parking target until the real
+    /// trigger has filled the bar, the accelerator held until the bus runs into the wall, or the pause button clicked.
+    /// </summary>
+    protected void Reach(Card card)
+    {
+        var panel = PanelOf(card);
+        switch (card)
+        {
+            case Card.Complete:
+                Bus.Transform.Position = Manager.parkingcubefront!.Transform.Position;
+                Host.StepUntil(() => Host.IsActive(panel), maxFrames: 130);
+                break;
+            case Card.Fail:
+                Host.Press("HUD/Controls/Accelerate");
+                Host.StepUntil(() => Host.IsActive(panel), maxFrames: 900);
+                Host.Release("HUD/Controls/Accelerate");
+                break;
+            case Card.Pause:
+                Host.Step();
+                Host.Click("HUD/PauseButton");
+                break;
+        }
+    }
+
     private Collider TargetVolume() =>
         Manager.parkingcubefront?.GetComponent<Collider>() ?? throw new InvalidOperationException("No parking target found.");
 
