@@ -66,11 +66,15 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(5, LevelSelectionManager.Level_Index);
         Assert.Equal(5, Game_Manager.LevelNo);
 
+        // Once the overlay is gone, the bus set down in the parking box, where the course's own trigger sees it.
+        _host.StepUntil(() => !_host.IsActive("Panels/Loading"), maxFrames: 400);
         var manager = _host.Get<Game_Manager>("GameManager");
-        Game_Manager.isparkingenter = true;
-        _host.Step(101);
+        var box = manager.parkingcubefront!.Transform;
+        manager.playercar!.Transform.Position = box.Position;
+        manager.playercar.Transform.Rotation = box.Rotation;
+        _host.StepUntil(() => _host.IsActive("Panels/CompletePanel"), maxFrames: 200);
         Assert.Equal(1, _host.Store.GetInt("level5complete"));
-        manager.Next();
+        _host.Click("Panels/CompletePanel/Card/NextButton");
         _host.Step();
         _host.Step();
         Assert.Equal(SceneNames.LevelSelection, _host.ActiveScene);
@@ -86,7 +90,9 @@ public sealed class LevelFlowTests : IDisposable
         OpenLevelSelection();
         _host.Click(Card(1));
         _host.Step();
-        _host.Get<Game_Manager>("GameManager").Mainmenu();
+        _host.StepUntil(() => !_host.IsActive("Panels/Loading"), maxFrames: 400);
+        _host.Click("HUD/PauseButton");
+        _host.Click("Panels/PausePanel/Card/HomeButton");
         _host.Step();
         Assert.Equal(SceneNames.MainMenu, _host.ActiveScene);
         Assert.True(_host.IsActive("MainMenu/PlayButton"));
