@@ -41,11 +41,18 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void Arriving_restores_normal_speed_and_asks_for_the_loading_overlay()
     {
-        Open(engine =>
-        {
-            engine.Clock.TimeScale = 0.001f;
-            Game_Manager.isloading = false;
-        });
+        // A level started straight away (no overlay asked for) and lost by running into an obstacle, which stops the
+        // world; its levels button leads here.
+        _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01,
+            new HeadlessOptions { DefaultSettings = GameScenes.DefaultSettings });
+        Host.Press("HUD/Controls/Accelerate");
+        Host.StepUntil(() => Host.IsActive("Panels/FailPanel"), maxFrames: 900);
+        Assert.Equal(0.001f, Host.TimeScale);
+        Assert.False(Game_Manager.isloading);
+
+        Host.Click("Panels/FailPanel/Card/LevelsButton");
+        Host.Step();
+        Assert.Equal(SceneNames.LevelSelection, Host.ActiveScene);
         Assert.Equal(1f, Host.TimeScale);
         Assert.True(Game_Manager.isloading);
     }
@@ -138,8 +145,10 @@ public sealed class LevelSelectionTests : IDisposable
     [InlineData(40, 39)]
     public void Choosing_a_level_stores_its_index_and_loads_the_driving_scene(int number, int index)
     {
-        Open();
-        Manager.level(number);
+        Open(CompletedUpTo(index - 1));
+        // The list opens on the page of the furthest level it unlocks.
+        Assert.True(Host.IsActive(Card(number)));
+        Host.Click(Card(number));
         Host.Step();
         Assert.Equal(index, LevelSelectionManager.Level_Index);
         Assert.Equal(SceneNames.Scene01, Host.ActiveScene);
@@ -164,8 +173,10 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void Both_back_handlers_and_escape_return_to_the_main_menu_leaving_the_chosen_level()
     {
+        // The level chosen on an earlier visit.
         LevelSelectionManager.Level_Index = 7;
-        foreach (var leave in new Action[] { () => Manager.Back(), () => Manager.Level_back(), () => Assert.True(Host.Escape()) })
+        // No button of the list is bound to the second back handler: it is called directly.
+        foreach (var leave in new Action[] { () => Host.Click("Levels/BackButton"), () => Manager.Level_back(), () => Assert.True(Host.Escape()) })
         {
             Open();
             leave();
