@@ -222,6 +222,7 @@ public sealed class HubTests : GaragePlay
     public void The_steering_buttons_choose_the_wheel_or_the_buttons()
     {
         StartHub(engine => engine.Store.SetInt("DailyReward", 1));
+        // Tilt steering, as the level flow's menu leaves it (the hub offers no tilt of its own).
         VehicleSettings.TiltSteering = true;
         Host.Click(Main + "/SettingsButton");
 
@@ -243,6 +244,7 @@ public sealed class HubTests : GaragePlay
             engine.Store.SetInt("DailyReward", 1);
             for (var i = 0; i < 38; i++) engine.Store.SetInt("level" + i + "done", 1);
         });
+        // The level flow's own choice, left by an earlier visit to its list.
         LevelSelectionManager.Level_Index = 9;
         Host.Click(Main + "/PlayButton");
         Host.Click("Canvass/LevelModePanel/Card/FreeLevelsButton");

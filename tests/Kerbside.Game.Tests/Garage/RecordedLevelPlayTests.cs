@@ -37,7 +37,11 @@ public sealed class RecordedLevelPlayTests : IDisposable
             },
         });
         host.Step(40);
-        host.Get<MainHandler>("MainHandler").levelselection(level);
+        host.Click("Canvass/GiftPanel/Card/CloseButton");
+        host.Click("Canvass/MainPanel/PlayButton");
+        host.Click("Canvass/LevelModePanel/Card/FreeLevelsButton");
+        host.Click("Canvass/FreeLevelsIntro/Card/GoButton");
+        host.Click("Canvass/FreeLevelPanel/Level" + level);
         host.Step();
         Assert.Equal("Vehicle", host.ActiveScene);
 

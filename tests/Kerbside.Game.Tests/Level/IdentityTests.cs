@@ -18,6 +18,7 @@ public sealed class IdentityTests : LevelPlay
         Assert.Equal("Ayla", host.Text("HUD/Profile/UserName"));
     }
 
+    // The typed name is the main menu's, left for the level as the menu leaves it.
     [Theory]
     [InlineData(null, "")]
     [InlineData("Menu name", "Menu name")]

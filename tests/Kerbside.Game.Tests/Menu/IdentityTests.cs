@@ -57,7 +57,8 @@ public sealed class IdentityTests : MenuTest
             engine.Store.SetInt("aus", 2);
             engine.Store.SetInt("brazil", 1);
         });
-        // Brazil shown; "aus" is not 0, so the first other key reading 0 ("flage2") is the one hidden.
+        // Brazil shown; "aus" is not 0, so the first other key reading 0 ("flage2") is the one hidden. No choice in the
+        // menu stores a 2, nor shows a flag without storing it: the flag is shown by hand to see it left as it stands.
         host.Object("MainMenu/PlayerCard/Flags/Aus").SetActive(true);
         host.Step();
         Assert.True(host.IsActive("MainMenu/PlayerCard/Flags/Brazil"));

@@ -39,9 +39,14 @@ public sealed class MainMenuTests : MenuTest
         host.Click("Panels/SettingsPanel/Card/SoundOffButton");
         host.Click("MainMenu/PlayButton");
         host.Step();
-        host.Engine.Clock.TimeScale = 0.001f;
-        host.Engine.Scenes.LoadScene(SceneNames.MainMenu);
+        host.Click("Levels/Page1/Grid/Level1");
         host.Step();
+        host.StepUntil(() => !host.IsActive("Panels/Loading"), maxFrames: 400);
+        host.Click("HUD/PauseButton");
+        Assert.Equal(0.001f, host.TimeScale);
+        host.Click("Panels/PausePanel/Card/HomeButton");
+        host.Step();
+        Assert.Equal(SceneNames.MainMenu, host.ActiveScene);
         Assert.Equal(1f, host.TimeScale);
         Assert.False(host.Engine.Audio.Paused);
         Assert.False(host.IsActive("Panels/SettingsPanel"));
@@ -70,6 +75,8 @@ public sealed class MainMenuTests : MenuTest
             engine.Store.SetInt(PrefKeys.DailyRewardPanel, remembered);
             if (readyDay is not null) engine.Store.SetInt(readyDay, 1);
         });
+        // The panel open or closed as the menu's first frames find it: nothing but the menu itself opens it in play,
+        // so the open case is set by hand.
         host.Object("Panels/DailyRewardPanel").SetActive(openBefore);
         host.Step(3);
         Assert.Equal(shown, host.IsActive("Panels/DailyRewardPanel"));
@@ -182,9 +189,9 @@ public sealed class MainMenuTests : MenuTest
     {
         var host = Start(MenuPlayers.Answered);
         host.Click("MainMenu/SettingsButton");
-        // Start from a mode other than the one chosen, so each button has something to change.
-        VehicleSettings.TiltSteering = mode != SteeringMode.Tilt;
-        VehicleSettings.SteeringWheelSteering = mode == SteeringMode.Tilt;
+        // First a mode other than the one chosen, so each button has something to change.
+        host.Click("Panels/SettingsPanel/Card/" + (mode == SteeringMode.Tilt ? "WheelButton" : "TiltButton"));
+        Assert.NotEqual(mode, VehicleSettings.Mode);
         host.Click("Panels/SettingsPanel/Card/" + button);
         Assert.Equal(mode, VehicleSettings.Mode);
         Assert.True(host.IsActive("Panels/SettingsPanel"));

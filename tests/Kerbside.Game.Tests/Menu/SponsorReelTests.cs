@@ -51,6 +51,7 @@ public sealed class SponsorReelTests : IDisposable
     public void It_runs_in_real_time_even_with_the_world_slowed()
     {
         _host.Click("MainMenu/VideoButton");
+        // The menu never slows the world itself; slowed here as a stopped level leaves it.
         _host.Engine.Clock.TimeScale = 0.001f;
         _host.Step(200);
         Assert.False(_host.IsActive("SponsorReel"));

@@ -121,6 +121,7 @@ public sealed class CalendarTests : CalendarScene
     public void The_ready_keys_are_written_while_the_panel_holding_the_chests_is_closed()
     {
         var host = Open();
+        // The fixture's panel closed, as the menu's close button closes the one holding the calendar.
         host.Object("Panel").SetActive(false);
         host.Step(0f);
         ClockAt(Waits[3] + 100);
@@ -165,6 +166,7 @@ public sealed class CalendarTests : CalendarScene
     {
         var host = Open(engine => engine.Store.SetInt("score", 500));
         host.Step(0f);
+        // A claimed chest's button takes no second click: the handlers are called directly, as any other caller could.
         Code.cash_Two_thousand();
         Code.cash_Two_thousand();
         Code.cash_Seven_thousan();

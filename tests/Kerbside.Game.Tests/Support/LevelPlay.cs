@@ -76,11 +76,16 @@ public abstract class LevelPlay : IDisposable
         PhysicsCallbacks.CollisionEnter(Bus.GetComponent<Collider>()!, collider, Bus.Transform.Position);
     }
 
-    /// <summary>Puts the bus in the box and runs the 101 frames that fill the parking bar.</summary>
+    /// <summary>
+    /// Sets the bus down in the parking box, facing as the box does, where the course's own trigger sees it, and runs
+    /// the frames until the bar has filled and the level is complete.
+    /// </summary>
     protected void ParkAndComplete()
     {
-        EnterParkingBox();
-        Host.Step(101);
+        var box = Manager.parkingcubefront!.Transform;
+        Bus.Transform.Position = box.Position;
+        Bus.Transform.Rotation = box.Rotation;
+        Host.StepUntil(() => Host.IsActive("Panels/CompletePanel"), maxFrames: 200);
     }
 
     /// <summary>The driving scene's cards a player can bring up.</summary>
