@@ -26,7 +26,7 @@ internal static class HubLevelLists
         for (var i = 0; i < count; i++)
         {
             var rect = new RectF(left + i % Columns * (Size + Gap), 120f + i / Columns * (Size + Gap), Size, Size);
-            cards[i] = Card(scene, list, hub, i, rect, (i + 1).ToString(CultureInfo.InvariantCulture), timed: i >= PlayerIns.FirstTimedLevel);
+            cards[i] = UiKit.InBlock(Card(scene, list, hub, i, rect, (i + 1).ToString(CultureInfo.InvariantCulture), timed: i >= PlayerIns.FirstTimedLevel));
         }
         // Lock N covers the card of the level after index N, as a sibling drawn over it so it takes the click.
         hub.FreeLevelLockBtn = new SceneObject[MainHandler.LockCount];
@@ -37,7 +37,7 @@ internal static class HubLevelLists
                 hub.FreeLevelLockBtn[n] = scene.Create("Lock" + (n + 2), list);
                 continue;
             }
-            var cover = UiKit.Panel(scene, list, "Lock" + (n + 2), cards[n + 1].Rect, LockColor, 20f);
+            var cover = UiKit.InBlock(UiKit.Panel(scene, list, "Lock" + (n + 2), cards[n + 1].Rect, LockColor, 20f));
             UiKit.Image(scene, cover.Object, "Icon", new RectF(26f, 22f, Size - 52f, Size - 52f), "icon.lock");
             hub.FreeLevelLockBtn[n] = cover.Object;
         }
@@ -61,7 +61,7 @@ internal static class HubLevelLists
         for (var c = 0; c < count; c++)
         {
             var rect = new RectF(left + c % columns * (size + gap), 140f + c / columns * (size + gap), size, size);
-            cards[c] = Card(scene, list, hub, courses.FreeCount + c, rect, (c + 1).ToString(CultureInfo.InvariantCulture), timed: true);
+            cards[c] = UiKit.InBlock(Card(scene, list, hub, courses.FreeCount + c, rect, (c + 1).ToString(CultureInfo.InvariantCulture), timed: true));
         }
         if (count > 0) cards[0].FocusFirst = true;
         hub.TimeLevelLockBtn = [];

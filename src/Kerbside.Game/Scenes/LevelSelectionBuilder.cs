@@ -89,7 +89,7 @@ public static class LevelSelectionBuilder
         {
             var strip = UiKit.Group(scene, page, "Progress");
             for (var i = 0; i < LevelPages.PerPage; i++)
-                UiKit.Image(scene, strip, "Lit" + (i + 1), PipRect(i), "", PipLit, PipSize / 2f);
+                UiKit.InBlock(UiKit.Image(scene, strip, "Lit" + (i + 1), PipRect(i), "", PipLit, PipSize / 2f));
         }
 
         var grid = UiKit.Group(scene, page, "Grid");
@@ -110,7 +110,7 @@ public static class LevelSelectionBuilder
         if (pips)
         {
             for (var i = 0; i < LevelPages.PerPage; i++)
-                UiKit.Image(scene, grid, "Pip" + (pageIndex * LevelPages.PerPage + i + 1), PipRect(i), "", PipDim, PipSize / 2f);
+                UiKit.InBlock(UiKit.Image(scene, grid, "Pip" + (pageIndex * LevelPages.PerPage + i + 1), PipRect(i), "", PipDim, PipSize / 2f));
         }
         for (var i = 0; i < LevelPages.PerPage; i++)
         {
@@ -123,7 +123,7 @@ public static class LevelSelectionBuilder
 
     private static Button BuildCard(Scene scene, SceneObject grid, int number, RectF rect, LevelSelectionManager manager)
     {
-        var card = scene.Create("Level" + number.ToString(CultureInfo.InvariantCulture), grid).AddComponent<Button>();
+        var card = UiKit.InBlock(scene.Create("Level" + number.ToString(CultureInfo.InvariantCulture), grid).AddComponent<Button>());
         card.Rect = rect;
         card.Color = Palette.Blue;
         card.CornerRadius = 26f;
@@ -149,7 +149,7 @@ public static class LevelSelectionBuilder
     // Opaque and over the card, so a locked level shows its lock alone and the lock takes the click.
     private static SceneObject BuildLock(Scene scene, SceneObject grid, int number, RectF rect)
     {
-        var cover = UiKit.Panel(scene, grid, "Lock" + number.ToString(CultureInfo.InvariantCulture), rect, LockFace, 26f);
+        var cover = UiKit.InBlock(UiKit.Panel(scene, grid, "Lock" + number.ToString(CultureInfo.InvariantCulture), rect, LockFace, 26f));
         cover.BorderColor = Palette.Grey;
         cover.BorderWidth = 2f;
         UiKit.Image(scene, cover.Object, "Icon", new RectF((rect.Width - 72f) / 2f, 40f, 72f, 72f), "icon.lock", Palette.SoftText);

@@ -30,6 +30,16 @@ internal static class UiKit
     /// <summary>An object with nothing on it, to group widgets (rectangles below it stay relative to the canvas or the nearest widget above).</summary>
     public static SceneObject Group(Scene scene, SceneObject? parent, string name) => scene.Create(name, parent);
 
+    /// <summary>
+    /// Holds a widget of a block laid out together (a grid of level cards, their locks and marks) to the middle of
+    /// its parent, so on a window of another shape the whole block moves as one instead of splitting by rows.
+    /// </summary>
+    public static T InBlock<T>(T widget) where T : Widget
+    {
+        widget.Anchor = new System.Numerics.Vector2(0.5f, 0.5f);
+        return widget;
+    }
+
     public static Panel Panel(Scene scene, SceneObject? parent, string name, RectF rect, Rgba color, float radius = 18f)
     {
         var panel = scene.Create(name, parent).AddComponent<Panel>();
