@@ -15,8 +15,8 @@ internal static class GarageShowroom
 {
     private const float CardWidth = 560f;
 
-    /// <summary>A price as the garage shows it ("Free", "3,500").</summary>
-    public static string Price(int price) => price == 0 ? "Free" : price.ToString("N0", CultureInfo.InvariantCulture);
+    /// <summary>A price as the garage shows it ("Free", "3500"), written as the balance is, so the two compare at a glance.</summary>
+    public static string Price(int price) => price == 0 ? "Free" : price.ToString(CultureInfo.InvariantCulture);
 
     public static void Build(Scene scene, SceneObject canvas, MainHandler hub)
     {
@@ -32,7 +32,6 @@ internal static class GarageShowroom
 
         var ribbon = UiKit.Panel(scene, garage, "Ribbon", new RectF(440f, 20f, 400f, 64f), Palette.Gold, 32f);
         UiKit.Label(scene, ribbon.Object, "Title", new RectF(0f, 0f, 400f, 64f), "Garage", 36f, Palette.Card, bold: true);
-        hub.cash2 = HubBuilder.CashPill(scene, garage, "Balance", new RectF(40f, 620f, 240f, 64f));
 
         var back = UiKit.CaptionButton(scene, garage, "BackButton", new RectF(20f, 20f, 180f, 64f), "Back", "icon.home", Palette.Grey);
         back.Clicked += hub.garageBackBtn;
@@ -49,7 +48,8 @@ internal static class GarageShowroom
         var left = (Widget.CanvasWidth - CardWidth) / 2f;
         for (var k = 0; k < vehicles.Count; k++)
         {
-            var card = UiKit.Panel(scene, garage, "Vehicle" + (k + 1), new RectF(left, 500f, CardWidth, 96f), Palette.Card, 28f);
+            // Opaque, so the cones round the turntable do not show through it.
+            var card = UiKit.Panel(scene, garage, "Vehicle" + (k + 1), new RectF(left, 500f, CardWidth, 96f), Palette.Card.WithAlpha(255), 28f);
             card.BorderColor = Palette.Gold;
             UiKit.Label(scene, card.Object, "Name", new RectF(30f, 0f, 300f, 96f), vehicles[k].Name, 40f, bold: true, align: TextAlign.Left);
             var price = UiKit.Panel(scene, card.Object, "Price", new RectF(CardWidth - 210f, 20f, 180f, 56f), Palette.Track, 28f);
@@ -74,6 +74,7 @@ internal static class GarageShowroom
 
             var button = UiKit.CaptionButton(scene, garage, "Buy" + (k + 1), new RectF(440f, 616f, 400f, 72f),
                 "Unlock at " + Price(vehicles[k].Price), "icon.coin", Palette.Gold);
+            button.Object.FindChild("Caption")!.GetComponent<Label>()!.Color = Palette.Card; // dark on gold reads better than white
             button.Object.SetActive(false);
             buy[k - 1] = button.Object;
         }

@@ -134,7 +134,7 @@ internal static class HubPanels
     public static void BuildGift(Scene scene, SceneObject canvas, MainHandler hub)
     {
         const float width = 680f;
-        var (root, card) = UiKit.Modal(scene, canvas, "GiftPanel", width, 480f, "Welcome!", Palette.Backdrop, Palette.Gold);
+        var (root, card) = UiKit.Modal(scene, canvas, "GiftPanel", width, 540f, "Welcome!", Palette.Backdrop, Palette.Gold);
         EscapeWith(root, Close(scene, card, width, hub.OnExit));
         UiKit.Image(scene, card, "Coin", new RectF(40f, 64f, 90f, 90f), "icon.coin");
         UiKit.Label(scene, card, "Earn", new RectF(150f, 64f, 490f, 44f), "Every park pays 500 cash.", 30f, Palette.Gold, bold: true, align: TextAlign.Left);
@@ -148,7 +148,10 @@ internal static class HubPanels
             UiKit.Label(scene, row.Object, "Price", new RectF(300f, 0f, width - 400f, 46f), "unlocks at " + GarageShowroom.Price(vehicle.Price), 24f,
                 Palette.Gold, align: TextAlign.Right);
         }
-        var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 380f, 240f, ButtonHeight, 1, 0), "Let's drive", "icon.play", Palette.Go);
+        // The hub's second balance: what the player has now, beside what each vehicle asks.
+        UiKit.Label(scene, card, "BalanceCaption", new RectF(40f, y + 6f, 320f, 60f), "You have", 26f, Palette.SoftText, bold: true, align: TextAlign.Right);
+        hub.cash2 = HubBuilder.CashPill(scene, card, "Balance", new RectF(376f, y + 6f, 220f, 60f));
+        var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 440f, 240f, ButtonHeight, 1, 0), "Let's drive", "icon.play", Palette.Go);
         ok.Clicked += hub.OnExit;
         ok.FocusFirst = true;
         root.SetActive(false);

@@ -78,14 +78,22 @@ internal static class VehicleScenePanels
         controller.FailPnl = timeUp;
         timeUp.SetActive(false);
 
-        var (rate, rateCard) = UiKit.Modal(scene, panels, "RateUsPanel", CardWidth, 360f, "Enjoying Kerbside?", Palette.Backdrop, Palette.Gold);
-        UiKit.Label(scene, rateCard, "Message", new RectF(0f, 70f, CardWidth, 40f), "Give us five stars on the store!", 28f, Palette.SoftText);
+        // A side card left of the complete card, with no backdrop of its own: "Parked!" and its buttons stay in view
+        // and in reach while it asks.
+        const float rateWidth = 300f, rateHeight = 400f;
+        var rate = UiKit.Group(scene, panels, "RateUsPanel");
+        var rateCardPanel = UiKit.Panel(scene, rate, "Card", new RectF(24f, (Widget.CanvasHeight - rateHeight) / 2f, rateWidth, rateHeight), Palette.Card, 24f);
+        rateCardPanel.BorderColor = Palette.Gold;
+        rateCardPanel.BorderWidth = 4f;
+        var rateCard = rateCardPanel.Object;
+        var rateRibbon = UiKit.Panel(scene, rateCard, "Ribbon", new RectF(rateWidth * 0.08f, -24f, rateWidth * 0.84f, 50f), Palette.Gold, 25f);
+        UiKit.Label(scene, rateRibbon.Object, "Title", new RectF(0f, 0f, rateWidth * 0.84f, 50f), "Enjoying Kerbside?", 24f, Palette.Card, bold: true);
+        UiKit.Label(scene, rateCard, "Message", new RectF(10f, 40f, rateWidth - 20f, 60f), "Give us five stars!", 24f, Palette.SoftText);
         var stars = UiKit.Group(scene, rateCard, "Stars");
-        for (var s = 0; s < 5; s++) UiKit.Image(scene, stars, "Star" + (s + 1), UiKit.RowSlot(CardWidth, 120f, 56f, 56f, 5, s, 12f), "icon.star", Palette.Gold);
-        var rateNow = Caption(scene, rateCard, "RateNowButton", 240f, 2, "Rate", "icon.play", Palette.Go);
-        var rateToo = Caption(scene, rateCard, "FiveStarsButton", 240f, 1, "5 Stars", "icon.star", Palette.Blue);
-        var later = Caption(scene, rateCard, "LaterButton", 240f, 0, "Later", "", Palette.Grey);
-        rateNow.FocusFirst = true;
+        for (var s = 0; s < 5; s++) UiKit.Image(scene, stars, "Star" + (s + 1), UiKit.RowSlot(rateWidth, 104f, 44f, 44f, 5, s, 8f), "icon.star", Palette.Gold);
+        var rateNow = UiKit.CaptionButton(scene, rateCard, "RateNowButton", new RectF(40f, 168f, rateWidth - 80f, 60f), "Rate", "icon.play", Palette.Go);
+        var rateToo = UiKit.CaptionButton(scene, rateCard, "FiveStarsButton", new RectF(40f, 240f, rateWidth - 80f, 60f), "5 Stars", "icon.star", Palette.Blue);
+        var later = UiKit.CaptionButton(scene, rateCard, "LaterButton", new RectF(40f, 312f, rateWidth - 80f, 60f), "Later", "", Palette.Grey);
         HubPanels.EscapeWith(rate, later);
         rate.SetActive(false);
 

@@ -1,11 +1,8 @@
 using System.Globalization;
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Game.Scenes;
-using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Physics;
 using Kerbside.Platform.Services;
 using Kerbside.Platform.Store;
-using Kerbside.Platform.Ui;
 
 namespace Kerbside.Desktop.Tests.Program;
 
@@ -21,29 +18,29 @@ public sealed class GarageFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvfb
     public void Closing_the_gift_choosing_the_free_car_and_parking_free_level_1_unlocks_level_2_and_pays_500()
     {
         var display = xvfb.Require();
-        var hub = Centres("MAinMenu", "Canvass/GiftPanel/Card/OkButton", "Canvass/MainPanel/GarageButton", "Canvass/GaragePanel/SelectButton",
+        var hub = CanvasPoints.Centres("MAinMenu", "Canvass/GiftPanel/Card/OkButton", "Canvass/MainPanel/GarageButton", "Canvass/GaragePanel/SelectButton",
             "Canvass/LevelModePanel/Card/FreeLevelsButton", "Canvass/FreeLevelsIntro/Card/GoButton", "Canvass/FreeLevelPanel/Level1",
             "Canvass/FreeLevelPanel/Level2", "Canvass/FreeLevelPanel/Level3");
-        var level = Centres("Vehicle", "Panels/RateUsPanel/Card/LaterButton", "Panels/CompletePanel/Card/NextButton");
+        var level = CanvasPoints.Centres("Vehicle", "Panels/RateUsPanel/Card/LaterButton", "Panels/CompletePanel/Card/NextButton");
 
         // The hub's loading card is up for its first 30 frames; a click is down on its frame and up (clicking) on the next.
         var args = new List<string> { "--flow", "garage", "--fixed-step", "--frames", "650", "--screenshot", _temp.File("garage.png") };
-        Click(args, hub[0], 40);   // close the gift panel
-        Click(args, hub[1], 50);   // open the garage
-        Click(args, hub[2], 70);   // choose the City Car: the level-mode choice opens
-        Click(args, hub[3], 80);   // free levels
-        Click(args, hub[4], 90);   // past the tip card
-        Click(args, hub[5], 100);  // level 1: the level scene runs from frame 102
+        CanvasPoints.Click(args, hub[0], 40);   // close the gift panel
+        CanvasPoints.Click(args, hub[1], 50);   // open the garage
+        CanvasPoints.Click(args, hub[2], 70);   // choose the City Car: the level-mode choice opens
+        CanvasPoints.Click(args, hub[3], 80);   // free levels
+        CanvasPoints.Click(args, hub[4], 90);   // past the tip card
+        CanvasPoints.Click(args, hub[5], 100);  // level 1: the level scene runs from frame 102
         foreach (var part in FreeLevel1Drive.Split(';', StringSplitOptions.TrimEntries))
         {
             var words = part.Split(' ');
             var frames = words[1].Split('-').Select(f => int.Parse(f, CultureInfo.InvariantCulture) + 102).ToArray();
             args.AddRange(["--script-key", $"{(words[0] == "accelerate" ? "up" : "down")}@{frames[0]}-{frames[1]}"]);
         }
-        Click(args, level[0], 560); // parked and the bar full: dismiss the rate-us prompt
-        Click(args, level[1], 570); // next: the hub opens on the level-mode choice
-        Click(args, hub[3], 620);
-        Click(args, hub[4], 630);
+        CanvasPoints.Click(args, level[0], 560); // parked and the bar full: dismiss the rate-us prompt
+        CanvasPoints.Click(args, level[1], 570); // next: the hub opens on the level-mode choice
+        CanvasPoints.Click(args, hub[3], 620);
+        CanvasPoints.Click(args, hub[4], 630);
 
         var run = KerbsideProcess.Run(display, _temp.Path, [.. args]);
         Assert.True(run.ExitCode == 0, run.Error);
@@ -59,16 +56,6 @@ public sealed class GarageFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvfb
         var locked = image.Pixel((int)hub[7].X - 40, (int)hub[7].Y + 36);
         Assert.True(open.G > open.R + 60 && open.G > open.B + 30, $"Level 2's card is {open}, not an open green card.");
         Assert.True(locked.R < 40 && locked.G < 40 && locked.B < 50, $"Level 3's card is {locked}, not under its dark lock.");
-    }
-
-    private static void Click(List<string> args, System.Numerics.Vector2 at, int frame) =>
-        args.AddRange(["--script-click", string.Create(CultureInfo.InvariantCulture, $"{at.X},{at.Y}@{frame}")]);
-
-    // Where the buttons sit on the canvas, read from the scenes themselves.
-    private static System.Numerics.Vector2[] Centres(string scene, params string[] paths)
-    {
-        using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), scene, new HeadlessOptions { PhysicsFactory = _ => new NullPhysicsWorld() });
-        return paths.Select(p => host.Get<Widget>(p).CanvasRect.Center).ToArray();
     }
 
     public void Dispose() => _temp.Dispose();

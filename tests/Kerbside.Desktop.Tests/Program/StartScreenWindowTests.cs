@@ -2,11 +2,8 @@ using System.Globalization;
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Start;
-using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Physics;
 using Kerbside.Platform.Services;
 using Kerbside.Platform.Store;
-using Kerbside.Platform.Ui;
 
 namespace Kerbside.Desktop.Tests.Program;
 
@@ -19,7 +16,7 @@ public sealed class StartScreenWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvf
     public void The_garage_chosen_on_the_start_screen_is_remembered_and_Enter_opens_it_at_the_next_start()
     {
         var display = xvfb.Require();
-        var garage = Centre("Canvas/GarageButton");
+        var garage = CanvasPoints.Centres(GameScenes.StartScreen, "Canvas/GarageButton")[0];
 
         var first = KerbsideProcess.Run(display, _temp.Path, "--frames", "12",
             "--script-click", string.Create(CultureInfo.InvariantCulture, $"{garage.X},{garage.Y}@4"));
@@ -47,10 +44,9 @@ public sealed class StartScreenWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvf
         Assert.True(run.ExitCode == 0, run.Error);
 
         var image = PngImage.Read(_temp.File("start.png"));
-        var levels = Centre("Canvas/LevelsButton");
-        var garage = Centre("Canvas/GarageButton");
-        var mark = Centre("Canvas/GarageButton/LastPlayed");
-        var noMark = Centre("Canvas/LevelsButton/LastPlayed");
+        var at = CanvasPoints.Centres(GameScenes.StartScreen, "Canvas/LevelsButton", "Canvas/GarageButton",
+            "Canvas/GarageButton/LastPlayed", "Canvas/LevelsButton/LastPlayed");
+        var (levels, garage, mark, noMark) = (at[0], at[1], at[2], at[3]);
         var green = image.Pixel((int)levels.X - 150, (int)levels.Y + 100);
         var blue = image.Pixel((int)garage.X - 150, (int)garage.Y + 100);
         var gold = image.Pixel((int)mark.X - 80, (int)mark.Y);
@@ -59,13 +55,6 @@ public sealed class StartScreenWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvf
         Assert.True(blue.B > blue.R + 100, $"The garage card is {blue}, not blue.");
         Assert.True(gold.R > 200 && gold.G > 150 && gold.B < 110, $"The garage's last-played mark is {gold}, not gold.");
         Assert.False(under.R > 200 && under.G > 150 && under.B < 110, $"The levels card wears a mark ({under}).");
-    }
-
-    // Where a widget's centre sits on the canvas, read from the scene itself.
-    private static System.Numerics.Vector2 Centre(string path)
-    {
-        using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), GameScenes.StartScreen, new HeadlessOptions { PhysicsFactory = _ => new NullPhysicsWorld() });
-        return host.Get<Widget>(path).CanvasRect.Center;
     }
 
     public void Dispose() => _temp.Dispose();

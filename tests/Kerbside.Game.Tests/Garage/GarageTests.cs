@@ -144,7 +144,7 @@ public sealed class GarageTests : GaragePlay
     {
         OpenGarage();
         string[] names = ["City Car", "Van", "Pickup", "Coach"];
-        string[] prices = ["Free", "3,500", "7,000", "9,000"];
+        string[] prices = ["Free", "3500", "7000", "9000"];
         for (var k = 0; k < 4; k++)
         {
             Assert.Equal(names[k], Host.Text(Garage + $"/Vehicle{k + 1}/Name"));

@@ -301,7 +301,7 @@ public sealed class HubTests : GaragePlay
         Host.Store.SetInt("Cashh", 2000);
         Host.Step();
         Assert.Equal("2000", Host.Text("Canvass/CashPill/Cash"));
-        Assert.Equal("2000", Hub.cash2.Text);
+        Assert.Equal("2000", Host.Text("Canvass/GiftPanel/Card/Balance/Cash"));
     }
 
     [Fact]
