@@ -57,9 +57,14 @@ public sealed class CalendarTests : CalendarScene
     [InlineData(2, 0, 0, false)]
     [InlineData(2, 8, 0, false)]
     [InlineData(2, 9, 0, true)]
+    [InlineData(3, 8, 0, false)]
     [InlineData(3, 9, 0, true)]
     [InlineData(4, 16, 0, false)]
     [InlineData(4, 17, 0, true)]
+    [InlineData(5, 16, 0, false)]
+    [InlineData(5, 17, 0, true)]
+    [InlineData(6, 16, 0, false)]
+    [InlineData(6, 17, 0, true)]
     [InlineData(7, 0, 0, false)]
     [InlineData(7, 32, 0, false)]
     [InlineData(7, 33, 0, true)]
@@ -232,6 +237,7 @@ public sealed class CalendarTests : CalendarScene
     }
 
     [Theory]
+    [InlineData(null)]
     [InlineData("")]
     [InlineData("soon")]
     [InlineData("-5")]
@@ -239,13 +245,13 @@ public sealed class CalendarTests : CalendarScene
     [InlineData(" 638000000000000000")]
     [InlineData("6.38e17")]
     [InlineData("18446744073709551616")]
-    public void A_start_key_that_is_not_a_tick_count_starts_the_wait_now_with_a_warning_and_pays_nothing(string stored)
+    public void A_start_key_that_is_not_a_tick_count_starts_the_wait_now_with_a_warning_and_pays_nothing(string? stored)
     {
         var later = Start + TimeSpan.FromDays(30);
         var host = Open(engine =>
         {
             engine.Store.SetInt("chstbtn3", 1);
-            engine.Store.SetString("LastChstOpn3", stored);
+            if (stored is not null) engine.Store.SetString("LastChstOpn3", stored);
         }, later);
         host.Step(0f);
         Assert.Equal(later.Ticks.ToString(CultureInfo.InvariantCulture), host.Store.GetString("LastChstOpn3"));
