@@ -120,7 +120,10 @@ public sealed class HubTests : GaragePlay
         Assert.True(Host.IsActive("Canvass/SettingsPanel/Card/MusicOffButton"), "the button now offers the music back");
 
         Host.Click("Canvass/SettingsPanel/Card/OkButton");
-        Hub.levelselection(1);
+        Host.Click(Main + "/PlayButton");
+        Host.Click("Canvass/LevelModePanel/Card/FreeLevelsButton");
+        Host.Click("Canvass/FreeLevelsIntro/Card/GoButton");
+        Host.Click("Canvass/FreeLevelPanel/Level1");
         Host.Step();
         Assert.Equal("Vehicle", Host.ActiveScene);
         Host.StepUntil(() => !Host.IsActive("Panels/Loading"), maxFrames: 400);
