@@ -23,40 +23,16 @@ internal static class BusTemplate
         var bus = scene.CreateTemplate("Bus");
         bus.Tag = Tags.Player;
 
-        var body = bus.AddComponent<Rigidbody>();
-        body.Mass = handling.Mass;
-        body.KeepUpright = true;
-        var collider = bus.AddComponent<Collider>();
-        collider.Size = handling.BodySize;
-        collider.Center = handling.BodyCenter;
-        // Shapes are drawn centred on their object, and the bus's origin is at ground level: the body sits on a child
-        // raised to the collider's centre, so the wheels stand on the ground.
-        var look = scene.Create("Body", bus);
-        look.Transform.LocalPosition = handling.BodyCenter;
-        var visual = look.AddComponent<Visual>();
-        visual.Shape = GameShapes.Bus;
-        visual.Size = handling.BodySize;
-        visual.Color = Rgba.Hex(0xFFC83D);
-        visual.Accent = Rgba.Hex(0x1E2A3A);
-
+        VehicleRig.Body(scene, bus, handling, GameShapes.Bus, Rgba.Hex(0xFFC83D), Rgba.Hex(0x1E2A3A));
         var player = bus.AddComponent<Player_Manager>();
-        var drive = bus.AddComponent<VehicleController>();
-        drive.Handling = handling;
-        drive.Controls = controls;
-        var sound = bus.AddComponent<AudioSource>();
-        sound.Clip = GameSounds.Engine;
-        sound.Loop = true;
-        sound.Volume = 0.5f;
-        var note = bus.AddComponent<EngineNote>();
-        note.Sound = sound;
-        note.Vehicle = drive;
+        VehicleRig.Drive(bus, handling, controls);
 
-        player.CamraVelk = Camera(scene, bus, "CamraVelk", Vector3.Zero, Quaternion.Identity);
+        player.CamraVelk = VehicleRig.Camera(scene, bus, "CamraVelk", Vector3.Zero, Quaternion.Identity);
         var chase = player.CamraVelk.AddComponent<ChaseCamera>();
         chase.Distance = 15f;
         chase.Height = 8f;
         chase.LookAhead = 8f;
-        player.Topcam = Camera(scene, bus, "Topcam", new Vector3(0f, 32f, 0f), Transform.EulerDegrees(90f, 0f, 0f));
+        player.Topcam = VehicleRig.Camera(scene, bus, "Topcam", new Vector3(0f, 32f, 0f), Transform.EulerDegrees(90f, 0f, 0f));
         player.Topcam.AddComponent(new OverheadCamera { FocusTag = CourseBuilder.TargetTag });
         player.leftCam = MirrorCamera(scene, bus, "leftCam", handling, side: -1f);
         player.RightCam = MirrorCamera(scene, bus, "RightCam", handling, side: 1f);
@@ -76,18 +52,9 @@ internal static class BusTemplate
     {
         const float OutsideFlank = 0.45f, MirrorHeight = 1.8f, BehindNose = 1.2f, LookOut = 7f, LookDown = 9f;
         var mount = new Vector3(side * (handling.Width / 2f + OutsideFlank), MirrorHeight, handling.Length / 2f - BehindNose);
-        var camera = Camera(scene, bus, name, mount, Transform.EulerDegrees(LookDown, 180f + side * -LookOut, 0f));
+        var camera = VehicleRig.Camera(scene, bus, name, mount, Transform.EulerDegrees(LookDown, 180f + side * -LookOut, 0f));
         camera.GetComponent<Camera>()!.FieldOfView = 65f;
         camera.AddComponent(new MountedCamera { Mount = mount, Anchor = new Vector3(0f, MirrorHeight, mount.Z) });
         return camera;
-    }
-
-    private static SceneObject Camera(Scene scene, SceneObject bus, string name, Vector3 position, Quaternion rotation)
-    {
-        var obj = scene.Create(name, bus);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalRotation = rotation;
-        obj.AddComponent<Camera>().FieldOfView = 60f;
-        return obj;
     }
 }
