@@ -23,13 +23,13 @@ public sealed class RewardedVideoChannelTests : IDisposable
     }
 
     [Fact]
-    public void A_result_from_another_thread_waits_for_the_next_frame()
+    public async Task A_result_from_another_thread_waits_for_the_next_frame()
     {
         var results = new List<ShowResult>();
         var provider = _host.Video!;
         provider.HoldResults = true;
         _host.Engine.Video.Show("rewardedVideo", new ShowOptions { ResultCallback = results.Add });
-        Task.Run(() => provider.Complete(ShowResult.Finished)).Wait();
+        await Task.Run(() => provider.Complete(ShowResult.Finished));
         Assert.Empty(results);
         Assert.Equal(1, _host.Engine.Video.Pending);
         _host.Step();

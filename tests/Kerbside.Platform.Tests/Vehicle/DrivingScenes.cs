@@ -68,7 +68,7 @@ internal static class DrivingScenes
     /// <summary>Holds the accelerator (and boost, if asked) until the vehicle runs at its top speed.</summary>
     public static void ReachTopSpeed(this HeadlessHost host, bool boost = false)
     {
-        var handling = host.Controller().Handling;
+        var handling = host.Controller().Handling!;
         var top = handling.MaxForwardSpeed * (boost ? handling.BoostFactor : 1f);
         host.Press(Accelerate);
         if (boost) host.Press(Boost);

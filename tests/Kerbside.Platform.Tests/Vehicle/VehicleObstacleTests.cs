@@ -41,10 +41,10 @@ public sealed class VehicleObstacleTests
             host.Step();
             var side = Vector3.Dot(host.VehiclePosition() - wall.Position, normal);
             Assert.True(side < 0f, $"frame {frame}: the vehicle's middle is {side:F2} m beyond the wall");
-            reached |= side > -host.Controller().Handling.Length;
+            reached |= side > -host.Controller().Handling!.Length;
         }
         Assert.True(reached, "the vehicle got to the wall");
-        var top = host.Controller().Handling.MaxForwardSpeed * host.Controller().Handling.BoostFactor;
+        var top = host.Controller().Handling!.MaxForwardSpeed * host.Controller().Handling!.BoostFactor;
         Assert.True(host.Get<DrivingControls>("HUD").Throttle == 1f && top > 15f);
     }
 
