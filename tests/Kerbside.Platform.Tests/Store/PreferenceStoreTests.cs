@@ -355,6 +355,36 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(new[] { "prefs.db", "prefs.db-shm", "prefs.db-wal" }, names);
     }
 
+    /// <summary>What a start cut short leaves beside the store: a store never renamed into place, a checking copy.</summary>
+    public static TheoryData<string[]> Leftovers => new()
+    {
+        { new[] { ".prefs.db.new-4242", ".prefs.db.new-4242-journal" } },
+        { new[] { ".prefs.db.check-4242/prefs.db", ".prefs.db.check-4242/prefs.db-wal" } },
+        { new[] { ".prefs.db.check-17/prefs.db", ".prefs.db.check-4242/prefs.db", ".prefs.db.new-17" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leftovers))]
+    public void What_an_interrupted_start_left_is_cleared_and_the_progress_and_other_files_are_kept(string[] leftovers)
+    {
+        using (var store = OpenStore()) store.SetInt("Level", 5);
+        foreach (var leftover in leftovers)
+        {
+            var path = Path.Combine(_temp.Path, leftover);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, "left behind");
+        }
+        // A file moved aside and the player's own files are not leftovers.
+        File.WriteAllText(Path.Combine(_temp.Path, "prefs.db.unreadable-20261223-110512"), "old progress");
+        File.WriteAllText(Path.Combine(_temp.Path, "notes.new-1"), "mine");
+
+        using var reopened = OpenStore();
+
+        Assert.Equal(5, reopened.GetInt("Level"));
+        var names = Directory.EnumerateFileSystemEntries(_temp.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(new[] { "notes.new-1", "prefs.db", "prefs.db-shm", "prefs.db-wal", "prefs.db.unreadable-20261223-110512" }, names);
+    }
+
     [Fact]
     public void An_in_memory_store_keeps_values_but_writes_nothing()
     {
