@@ -88,8 +88,12 @@ public static class DesktopGame
                 else if (options.Level is { } flowLevel) GameScenes.SelectLevelForDevelopment(flowLevel);
             },
         }));
-        var cannotOpen = OperatingSystem.IsLinux() ? X11Probe.Problem(Environment.GetEnvironmentVariable) : null;
-        using var window = cannotOpen is null ? GameWindow.Open(options.Fullscreen, options.Uncapped, options.WindowSize) : null;
+        X11Probe.DisplayConnection checkConnection = default;
+        var cannotOpen = OperatingSystem.IsLinux() ? X11Probe.Problem(Environment.GetEnvironmentVariable, out checkConnection) : null;
+        GameWindow? opened;
+        // The check's connection stays open until the window has its own, so the display cannot reset in between.
+        using (checkConnection) opened = cannotOpen is null ? GameWindow.Open(options.Fullscreen, options.Uncapped, options.WindowSize) : null;
+        using var window = opened;
         var host = starting.GetAwaiter().GetResult();
         started(host);
         if (window is null)

@@ -22,11 +22,12 @@ public static class DisplayCheck
         return string.IsNullOrEmpty(name) ? "the display" : $"the display DISPLAY={name}";
     }
 
-    /// <summary>The message when a display is named but the window would not open on it.</summary>
-    public static string WindowFailed(Func<string, string?> env)
+    /// <summary>The message when a display is named but the window would not open on it; <paramref name="why"/>, when known, in brackets.</summary>
+    public static string WindowFailed(Func<string, string?> env, string? why = null)
     {
         var name = env("DISPLAY");
         var where = string.IsNullOrEmpty(name) ? "WAYLAND_DISPLAY=" + env("WAYLAND_DISPLAY") : "DISPLAY=" + name;
-        return $"Kerbside needs a display; the window could not be opened on {where}. {Hint}";
+        var reason = string.IsNullOrEmpty(why) ? "" : $" ({why})";
+        return $"Kerbside needs a display; the window could not be opened on {where}{reason}. {Hint}";
     }
 }

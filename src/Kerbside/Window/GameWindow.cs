@@ -26,7 +26,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
-        Raylib.InitWindow(width, height, "Kerbside");
+        // The window library cannot come back from a display or window it failed to get: the game ends first, saying why.
+        WindowOpening.Run(() => Raylib.InitWindow(width, height, "Kerbside"), Environment.GetEnvironmentVariable);
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's pause key, never a way out.

@@ -26,31 +26,62 @@ public static unsafe class X11Probe
     [ThreadStatic]
     private static bool _xErrorSeen;
 
-    /// <summary>What keeps the window from opening on the display named by DISPLAY, or null when nothing does.</summary>
-    public static string? Problem(Func<string, string?> env)
+    /// <summary>
+    /// What keeps the window from opening on the display named by DISPLAY, or null when nothing does. When nothing
+    /// does, <paramref name="connection"/> is the check's own connection, still open: keep it until the window is open.
+    /// A virtual display resets when its last client hangs up, and a window opened during the reset is refused.
+    /// </summary>
+    public static string? Problem(Func<string, string?> env, out DisplayConnection connection) => Problem(null, env, out connection);
+
+    /// <summary>As <see cref="Problem(Func{string, string?}, out DisplayConnection)"/>, on the display <paramref name="displayName"/> (null: DISPLAY's).</summary>
+    public static string? Problem(string? displayName, Func<string, string?> env, out DisplayConnection connection)
     {
+        connection = default;
         IntPtr display;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            display = XOpenDisplay(displayName);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             return DisplayCheck.WindowFailed(env);
         }
         if (display == IntPtr.Zero) return DisplayCheck.WindowFailed(env);
+        string? problem;
         try
         {
             var glProblem = OpenGlProblem(display);
-            return glProblem is null ? null : DisplayCheck.OpenGlMissing(glProblem, env);
+            problem = glProblem is null ? null : DisplayCheck.OpenGlMissing(glProblem, env);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            return DisplayCheck.OpenGlMissing("has no OpenGL library to load", env);
+            problem = DisplayCheck.OpenGlMissing("has no OpenGL library to load", env);
         }
-        finally
+        catch
         {
             XCloseDisplay(display);
+            throw;
+        }
+        if (problem is not null)
+        {
+            XCloseDisplay(display);
+            return problem;
+        }
+        connection = new DisplayConnection(display);
+        return null;
+    }
+
+    /// <summary>An open connection to the X display, closed on dispose.</summary>
+    public readonly struct DisplayConnection : IDisposable
+    {
+        private readonly IntPtr _display;
+
+        internal DisplayConnection(IntPtr display) => _display = display;
+
+        /// <summary>Hangs up.</summary>
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero) XCloseDisplay(_display);
         }
     }
 
@@ -107,8 +138,8 @@ public static unsafe class X11Probe
         return 0;
     }
 
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi)]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);

@@ -4,7 +4,8 @@ namespace Kerbside.Desktop.Tests.Program;
 
 /// <summary>Displays that open but cannot give the game its OpenGL: one line naming the problem and exit 1, never a crash.</summary>
 [Trait("Category", "Faults")]
-public sealed class WindowFailureTests(XvfbDisplayWithoutGlx noGlx) : IClassFixture<XvfbDisplayWithoutGlx>, IClassFixture<XvfbDisplay>, IDisposable
+public sealed class WindowFailureTests(XvfbDisplayWithoutGlx noGlx, XvfbDisplayOfFewClients few)
+    : IClassFixture<XvfbDisplayWithoutGlx>, IClassFixture<XvfbDisplayOfFewClients>, IDisposable
 {
     private readonly TempFolder _temp = new();
 
@@ -31,6 +32,23 @@ public sealed class WindowFailureTests(XvfbDisplayWithoutGlx noGlx) : IClassFixt
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains($"the display DISPLAY={display} cannot make an OpenGL 3.3 context", run.Error);
+    }
+
+    [SkippableFact]
+    public void A_display_that_refuses_the_window_after_the_check_exits_1_saying_so()
+    {
+        var display = few.Require();
+        // One place left: the display check gets it, the window library's own connection is refused.
+        RunResult run;
+        using (XConnections.TakeAllBut(display, leave: 1))
+        {
+            run = KerbsideProcess.Run(display, _temp.Path, "--scene", "Scene01", "--frames", "5");
+        }
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Error}{run.Output}");
+        var line = Assert.Single(run.ErrorLines, l => l.StartsWith("Kerbside needs"));
+        Assert.StartsWith($"Kerbside needs a display; the window could not be opened on DISPLAY={display} (X11: Failed to open display {display}).", line);
+        Assert.DoesNotContain("First frame drawn", run.Output);
     }
 
     public void Dispose() => _temp.Dispose();

@@ -52,6 +52,9 @@ public class XvfbDisplay : IDisposable
     /// <summary>The display name for DISPLAY, or null when there is none.</summary>
     public string? Display { get; }
 
+    /// <summary>Whether the server has ended (one started with -terminate ends at its first reset).</summary>
+    public bool HasEnded => _server is { } server && server.WaitForExit(0);
+
     /// <summary>Why there is no display.</summary>
     public string? Problem { get; }
 
@@ -94,3 +97,15 @@ public class XvfbDisplay : IDisposable
 
 /// <summary>A virtual display without the GLX extension: the X server works, OpenGL does not.</summary>
 public sealed class XvfbDisplayWithoutGlx() : XvfbDisplay(["-extension", "GLX"]);
+
+/// <summary>
+/// A virtual display that takes no more than 64 clients, so a test can take every place but one and leave the program
+/// just enough to pass its display check and none for its window.
+/// </summary>
+public sealed class XvfbDisplayOfFewClients() : XvfbDisplay(["-maxclients", "64"]);
+
+/// <summary>A virtual display that resets whenever its last client hangs up, as xvfb-run's does.</summary>
+public sealed class XvfbDisplayThatResets() : XvfbDisplay(["-reset"]);
+
+/// <summary>A virtual display that ends the moment its last client hangs up: a reset made visible.</summary>
+public sealed class XvfbDisplayEndingAtReset(params string[] moreOptions) : XvfbDisplay(["-reset", "-terminate", .. moreOptions]);
