@@ -59,6 +59,7 @@ public sealed class ExitCodeTests : IDisposable
     };
 
     [Theory]
+    [Trait("Category", "Faults")]
     [MemberData(nameof(UnusableDataDirectories))]
     public void A_data_directory_that_cannot_be_used_is_refused_with_exit_2(string place, string reason)
     {

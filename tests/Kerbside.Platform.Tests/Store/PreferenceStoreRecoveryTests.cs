@@ -7,6 +7,7 @@ using Microsoft.Data.Sqlite;
 namespace Kerbside.Platform.Tests.Store;
 
 [UnsupportedOSPlatform("windows")]
+[Trait("Category", "Faults")]
 public sealed class PreferenceStoreRecoveryTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 12, 23, 11, 5, 12);
