@@ -1,3 +1,4 @@
+using Kerbside.Desktop.Tests.Support;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
 using Kerbside.Platform.Hosting;
@@ -7,6 +8,7 @@ using Raylib_cs;
 namespace Kerbside.Desktop.Tests.Input;
 
 /// <summary>The driving scene of the game's own catalogue, paused and resumed from the keyboard and the gamepad.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class PauseKeyTests
 {
     public PauseKeyTests()
