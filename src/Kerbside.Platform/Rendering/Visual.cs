@@ -80,10 +80,14 @@ public sealed class Visual : Component
         _stale = true;
     }
 
+    /// <summary>Counts the changes of shape, size and colours, so a renderer that keeps the parts knows when to lay them out again.</summary>
+    public int Version { get; private set; }
+
     private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         _stale = true;
+        Version++;
     }
 }

@@ -10,14 +10,51 @@ public sealed class Transform
     /// <summary>The object this transform places.</summary>
     public SceneObject Owner { get; }
 
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
     /// <summary>Position relative to the parent (or the world, for a root object).</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            Version++;
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (_localRotation == value) return;
+            _localRotation = value;
+            Version++;
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// Counts the changes of the local position, rotation and scale (setting a value already held is no change). With
+    /// the parents' counts it tells a renderer whether the object has stood still since it last looked.
+    /// </summary>
+    public int Version { get; private set; }
 
     /// <summary>World position, through every parent.</summary>
     public Vector3 Position

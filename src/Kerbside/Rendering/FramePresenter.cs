@@ -8,7 +8,6 @@ namespace Kerbside.Desktop.Rendering;
 /// <summary>Draws each finished frame: the sky, the world through the active camera, the collider overlay, then the canvas.</summary>
 public sealed class FramePresenter : IFramePresenter, IDisposable
 {
-    private readonly PartDrawer _parts;
     private readonly WorldRenderer _world;
     private readonly CanvasRenderer _canvas;
     private readonly TextRenderer _text;
@@ -23,8 +22,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _multisample = multisample;
         _flat = flat;
         _pictures = pictures;
-        _parts = new PartDrawer(meshes);
-        _world = new WorldRenderer(_parts);
+        _world = new WorldRenderer(meshes);
         _canvas = new CanvasRenderer(text, pictures);
     }
 
@@ -40,8 +38,14 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// <summary>Shape parts drawn in the last frame.</summary>
     public int PartsLastFrame { get; private set; }
 
-    /// <summary>Triangles of shape parts drawn in the last frame.</summary>
+    /// <summary>Triangles of shape parts sent to the card in the last frame (still and moving, both faces).</summary>
     public int TrianglesLastFrame { get; private set; }
+
+    /// <summary>Whether the last frame drew the world (false: no camera, or the canvas hid it all).</summary>
+    public bool WorldDrawnLastFrame { get; private set; }
+
+    /// <summary>Whether the world is lit by the card (false: its shader could not be built, and it is drawn unlit).</summary>
+    public bool WorldLit => _world.Lit;
 
     /// <summary>Called once after the first frame has been drawn.</summary>
     public Action? FirstFrameDrawn { get; set; }
@@ -69,25 +73,36 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         var width = GameWindow.Width;
         var height = GameWindow.Height;
         var scene = engine.Scenes.Active;
-        Raylib.BeginDrawing();
-        _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var camera = ViewCamera.For(engine.ActiveCamera(), out var eye);
-        // The sky and the world are untextured: the flat shader spares each of their pixels a texture read.
-        _flat.Begin();
-        Sky.Draw(width, height, camera);
-        _parts.Eye = eye;
-        _parts.PartCount = 0;
-        _parts.TriangleCount = 0;
-        WorldPass.Begin(camera);
-        _world.Draw(scene);
-        Colliders.Draw(scene);
-        WorldPass.End();
-        _flat.End();
-        PartsLastFrame = _parts.PartCount;
-        TrianglesLastFrame = _parts.TriangleCount;
-        CanvasCounts.Reset();
         var mapping = CanvasMapping.For(width, height);
         engine.Ui.CanvasSize = mapping.CanvasSize;
+        Raylib.BeginDrawing();
+        _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var viewpoint = engine.ActiveCamera();
+        // A scene seen through no camera, or hidden whole behind the canvas, has no world to show: the sky, the
+        // plain and the scene's visuals would only fill pixels nobody sees.
+        var world = viewpoint is not null && !CanvasCover.Covers(scene, mapping.CanvasSize) && !CanvasCover.Covers(engine.Overlay, mapping.CanvasSize);
+        if (world)
+        {
+            var camera = ViewCamera.For(viewpoint!, out var eye);
+            // The sky is untextured: the flat shader spares each of its pixels a texture read.
+            _flat.Begin();
+            Sky.Draw(width, height, camera);
+            WorldPass.Begin(camera);
+            _world.Draw(scene, eye);
+            Colliders.Draw(scene);
+            WorldPass.End();
+            _flat.End();
+            PartsLastFrame = _world.Geometry.PartCount;
+            TrianglesLastFrame = _world.Geometry.TriangleCount;
+        }
+        else
+        {
+            FrameClear.Clear(Sky.Horizon);
+            PartsLastFrame = 0;
+            TrianglesLastFrame = 0;
+        }
+        WorldDrawnLastFrame = world;
+        CanvasCounts.Reset();
         _canvas.Draw(scene, mapping, engine.Clock.UnscaledTime);
         _canvas.Draw(engine.Overlay, mapping, engine.Clock.UnscaledTime);
         Rlgl.DrawRenderBatchActive();
@@ -102,6 +117,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     public void Dispose()
     {
         _pictures?.Dispose();
+        _world.Dispose();
         _multisample?.Dispose();
         _text.Dispose();
         _flat.Dispose();

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering;
 
-/// <summary>The wide grass plain under every scene, just below zero height, fading into the horizon with distance.</summary>
+/// <summary>
+/// The wide grass plain under every scene, just below zero height, fading into the horizon with distance. It is one
+/// mesh made once, moved under the eye in whole cells so its edge never comes into view.
+/// </summary>
 public static class Ground
 {
     /// <summary>The plain's height, a little under the scenes' ground so painted lots never flicker against it.</summary>
@@ -11,38 +13,32 @@ public static class Ground
 
     private const float HalfSize = 450f;
     private const int Cells = 18;
-    private static readonly Color Grass = Colors.Hex(0x7DAF5F);
+    private const float Cell = 2f * HalfSize / Cells;
+    private static readonly Raylib_cs.Color Grass = Colors.Hex(0x7DAF5F);
 
-    /// <summary>Draws the plain, centred under the eye, each corner faded by its own distance.</summary>
-    public static void Draw(Vector3 eye)
+    /// <summary>The plain's triangles, centred on the origin, facing up.</summary>
+    public static VertexList Build()
     {
-        var cell = 2f * HalfSize / Cells;
-        // The grid moves with the eye in whole cells, so it never ends in view.
-        var originX = MathF.Round(eye.X / cell) * cell - HalfSize;
-        var originZ = MathF.Round(eye.Z / cell) * cell - HalfSize;
-        Rlgl.Begin(DrawMode.Triangles);
+        var plain = new VertexList(Cells * Cells * 6);
         for (var row = 0; row < Cells; row++)
         {
             for (var col = 0; col < Cells; col++)
             {
-                var x0 = originX + col * cell;
-                var z0 = originZ + row * cell;
+                var x0 = col * Cell - HalfSize;
+                var z0 = row * Cell - HalfSize;
                 // Both triangles face up by the right-hand rule, as every mesh of the world does.
-                Corner(x0, z0, eye);
-                Corner(x0, z0 + cell, eye);
-                Corner(x0 + cell, z0 + cell, eye);
-                Corner(x0, z0, eye);
-                Corner(x0 + cell, z0 + cell, eye);
-                Corner(x0 + cell, z0, eye);
+                var a = new Vector3(x0, Level, z0);
+                var b = new Vector3(x0, Level, z0 + Cell);
+                var c = new Vector3(x0 + Cell, Level, z0 + Cell);
+                var d = new Vector3(x0 + Cell, Level, z0);
+                plain.Triangle(a, b, c, Vector3.UnitY, Grass);
+                plain.Triangle(a, c, d, Vector3.UnitY, Grass);
             }
         }
-        Rlgl.End();
+        return plain;
     }
 
-    private static void Corner(float x, float z, Vector3 eye)
-    {
-        var c = Lighting.Shade(Grass, Vector3.UnitY, Lighting.FogAt(Vector3.Distance(new Vector3(x, Level, z), eye)));
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex3f(x, Level, z);
-    }
+    /// <summary>Where the plain is placed for an eye: under it, to the nearest whole cell.</summary>
+    public static Matrix4x4 Placement(Vector3 eye) =>
+        Matrix4x4.CreateTranslation(MathF.Round(eye.X / Cell) * Cell, 0f, MathF.Round(eye.Z / Cell) * Cell);
 }

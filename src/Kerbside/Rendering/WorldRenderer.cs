@@ -1,34 +1,59 @@
-using Kerbside.Platform.Rendering;
+using System.Numerics;
 using Kerbside.Platform.Scenes;
 
 namespace Kerbside.Desktop.Rendering;
 
-/// <summary>Draws the ground and every shown visual of the active scene, depth first in scene order.</summary>
-public sealed class WorldRenderer
+/// <summary>
+/// Draws the shown visuals of the active scene and the ground through the world shader: the moving geometry, sent
+/// again each frame, then the still batches, which stay on the card until they change, then the plain, last, so the
+/// depth test spares the pixels of it that the scene already covers.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
 {
-    private readonly PartDrawer _parts;
-    private readonly ShapePainter _painter;
+    private readonly WorldShader _shader;
+    private readonly List<WorldMesh> _batches = [];
+    private readonly WorldMesh _moving = new();
+    private readonly WorldMesh _ground = new();
 
-    /// <summary>Makes a renderer over a part drawer.</summary>
-    public WorldRenderer(PartDrawer parts)
+    /// <summary>Makes a renderer over the unit meshes (the window must be open).</summary>
+    public WorldRenderer(MeshLibrary meshes)
     {
-        _parts = parts;
-        _painter = new ShapePainter(parts);
+        Geometry = new WorldGeometry(meshes);
+        _shader = WorldShader.Load();
+        _ground.Upload(Ground.Build());
     }
 
-    /// <summary>Draws the ground and the scene's visuals (inside the world pass).</summary>
-    public void Draw(Scene? scene)
+    /// <summary>The still and moving geometry of the last frame drawn.</summary>
+    public WorldGeometry Geometry { get; }
+
+    /// <summary>Whether the world is lit by the card (false: the shader could not be built and it is drawn unlit).</summary>
+    public bool Lit => _shader.Lit;
+
+    /// <summary>Draws the scene and the ground (inside the world pass) seen from <paramref name="eye"/>.</summary>
+    public void Draw(Scene? scene, Vector3 eye)
     {
-        if (scene is not null)
+        Geometry.Update(scene);
+        _shader.SetEye(eye);
+        var material = _shader.Material;
+        // Nearest first, as a rule: the vehicle, then the yard, then the plain.
+        _moving.Upload(Geometry.Moving);
+        _moving.Draw(material, Matrix4x4.Identity);
+        var batches = Geometry.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
-            foreach (var visual in scene.Active.Components<Visual>())
-            {
-                if (!visual.Enabled) continue;
-                var world = visual.Object.Transform.WorldMatrix;
-                _painter.Paint(visual, world);
-            }
+            if (i == _batches.Count) _batches.Add(new WorldMesh());
+            _batches[i].Upload(batches[i].Vertices, batches[i].Version);
+            _batches[i].Draw(material, Matrix4x4.Identity);
         }
-        // Last, so the depth test spares the plain's pixels that the scene already covers.
-        Ground.Draw(_parts.Eye);
+        _ground.Draw(material, Ground.Placement(eye));
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var mesh in _batches) mesh.Dispose();
+        _moving.Dispose();
+        _ground.Dispose();
+        _shader.Dispose();
     }
 }
