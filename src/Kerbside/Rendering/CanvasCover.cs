@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 
@@ -8,12 +7,13 @@ namespace Kerbside.Desktop.Rendering;
 public static class CanvasCover
 {
     /// <summary>
-    /// True when a shown panel of full opacity covers the whole canvas of <paramref name="canvasSize"/>, its rounded
-    /// corners included (a corner radius leaves the window's corners open unless the panel reaches past them).
+    /// True when a shown panel of full opacity covers the whole canvas the window shows, its rounded corners included
+    /// (a corner radius leaves the window's corners open unless the panel reaches past them).
     /// </summary>
-    public static bool Covers(Scene? scene, Vector2 canvasSize)
+    public static bool Covers(Scene? scene)
     {
         if (scene is null) return false;
+        var canvasSize = scene.Engine.Ui.CanvasSize;
         foreach (var panel in scene.Active.Components<Panel>())
         {
             if (!panel.Enabled || panel.Color.A < 255) continue;

@@ -2,6 +2,7 @@ using Kerbside.Desktop.Rendering.Pictures;
 using Kerbside.Desktop.Window;
 using Kerbside.Platform;
 using Raylib_cs;
+using Camera = Kerbside.Platform.Rendering.Camera;
 
 namespace Kerbside.Desktop.Rendering;
 
@@ -77,13 +78,10 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         engine.Ui.CanvasSize = mapping.CanvasSize;
         Raylib.BeginDrawing();
         _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var viewpoint = engine.ActiveCamera();
-        // A scene seen through no camera, or hidden whole behind the canvas, has no world to show: the sky, the
-        // plain and the scene's visuals would only fill pixels nobody sees.
-        var world = viewpoint is not null && !CanvasCover.Covers(scene, mapping.CanvasSize) && !CanvasCover.Covers(engine.Overlay, mapping.CanvasSize);
-        if (world)
+        var viewpoint = ShowsWorld(engine);
+        if (viewpoint is not null)
         {
-            var camera = ViewCamera.For(viewpoint!, out var eye);
+            var camera = ViewCamera.For(viewpoint, out var eye);
             // The sky is untextured: the flat shader spares each of its pixels a texture read.
             _flat.Begin();
             Sky.Draw(width, height, camera);
@@ -101,7 +99,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
             PartsLastFrame = 0;
             TrianglesLastFrame = 0;
         }
-        WorldDrawnLastFrame = world;
+        WorldDrawnLastFrame = viewpoint is not null;
         CanvasCounts.Reset();
         _canvas.Draw(scene, mapping, engine.Clock.UnscaledTime);
         _canvas.Draw(engine.Overlay, mapping, engine.Clock.UnscaledTime);
@@ -111,6 +109,18 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         Raylib.EndDrawing();
         FramesDrawn++;
         if (FramesDrawn == 1) FirstFrameDrawn?.Invoke();
+    }
+
+    /// <summary>
+    /// The camera the world is drawn through this frame, or null when none is drawn: a scene seen through no camera,
+    /// or hidden whole behind an opaque panel of its canvas or the overlay's, has no world to show, and the sky, the
+    /// plain and the scene's visuals would only fill pixels nobody sees.
+    /// </summary>
+    public static Camera? ShowsWorld(Engine engine)
+    {
+        var camera = engine.ActiveCamera();
+        if (camera is null || CanvasCover.Covers(engine.Scenes.Active) || CanvasCover.Covers(engine.Overlay)) return null;
+        return camera;
     }
 
     /// <inheritdoc />
