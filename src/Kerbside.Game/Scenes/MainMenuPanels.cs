@@ -75,14 +75,14 @@ internal static class MainMenuPanels
     private static void BuildGameInfo(Scene scene, SceneObject panels, MainMenuManager menu)
     {
         const float width = 1000f;
-        var (root, card) = UiKit.Modal(scene, panels, "GameInfoPanel", width, 560f, "How to Play", Palette.Backdrop, Palette.Blue);
+        var (root, card) = UiKit.Modal(scene, panels, "GameInfoPanel", width, 460f, "How to Play", Palette.Backdrop, Palette.Blue);
         menu.GameInfo_Pnl = root;
         UiKit.CloseButton(scene, root, card, width, menu.Info_Exit);
         UiKit.Label(scene, card, "Goal", new RectF(40f, 52f, width - 80f, 84f),
             "Drive the bus into the painted box and hold it there while the parking bar fills.\nTouch nothing, beat the clock and mind the fuel: driving burns it.",
             22f, Palette.Text);
         Column(scene, card, "Keys", 40f, "KEYBOARD",
-            "Up / W   accelerate\nDown / S   brake, reverse\nLeft / A, Right / D   steer\nSpace   handbrake\nLeft Shift   boost\nEscape / P   pause\nC   camera      H   horn\nF11   fullscreen");
+            "Up / W   accelerate\nDown / S   brake, reverse\nLeft / A, Right / D   steer\nSpace   handbrake\nLeft Shift   boost\nEscape / P   pause\nC   camera      H   horn\nF11   fullscreen\nArrows, Enter   menus");
         Column(scene, card, "Gamepad", 360f, "GAMEPAD",
             "Right trigger   accelerate\nLeft trigger   brake\nLeft stick   steer\nA   handbrake      B   boost\nY   camera      X   horn\nStart   pause\nD-pad and A   menus\nB   back");
         Column(scene, card, "Credits", 680f, "CREDITS",
@@ -92,9 +92,12 @@ internal static class MainMenuPanels
 
     private static void Column(Scene scene, SceneObject card, string name, float x, string heading, string body)
     {
-        var box = UiKit.Panel(scene, card, name, new RectF(x, 150f, 280f, 380f), Palette.Track, 18f);
+        var box = UiKit.Panel(scene, card, name, new RectF(x, 150f, 280f, 280f), Palette.Track, 18f);
         UiKit.Label(scene, box.Object, "Heading", new RectF(0f, 10f, 280f, 34f), heading, 22f, Palette.Gold, bold: true);
-        UiKit.Label(scene, box.Object, "Body", new RectF(16f, 50f, 248f, 320f), body, 19f, Palette.Text, align: TextAlign.Left);
+        // Labels centre their lines in their height, so the body's height is its lines' own: it reads from under the heading.
+        const float size = 19f;
+        var lines = body.Count(c => c == '\n') + 1;
+        UiKit.Label(scene, box.Object, "Body", new RectF(16f, 56f, 248f, size * 1.15f * (lines - 1) + size), body, size, Palette.Text, align: TextAlign.Left);
     }
 
     private static void BuildCountry(Scene scene, SceneObject panels, MainMenuManager menu)

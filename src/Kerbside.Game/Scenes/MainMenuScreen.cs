@@ -30,6 +30,7 @@ internal static class MainMenuScreen
         BuildCash(scene, root, menu);
         BuildTitle(scene, root, menu);
         BuildBottomRow(scene, root, menu);
+        LinkNote.Build(scene, root);
     }
 
     private static void BuildPlayerCard(Scene scene, SceneObject root, MainMenuManager menu)

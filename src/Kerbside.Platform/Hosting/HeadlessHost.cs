@@ -31,6 +31,9 @@ public sealed class HeadlessOptions
     /// <summary>Makes the rewarded-video service (null: a <see cref="ScriptedRewardedVideo"/>, ready, finishing every show).</summary>
     public Func<Engine, IRewardedVideo>? VideoFactory { get; init; }
 
+    /// <summary>What opens links (default: one that keeps the addresses and always succeeds).</summary>
+    public Services.ILinkLauncher? LinkLauncher { get; init; }
+
     /// <summary>Paces the store's retries while it cannot save (null: the system's monotonic clock).</summary>
     public TimeProvider? StoreTime { get; init; }
 
@@ -70,7 +73,7 @@ public sealed class HeadlessHost : IDisposable
             dataDir = owned;
         }
         var clock = new FakeWallClock(options.WallClockStart ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
-        var links = new RecordingLinkLauncher();
+        var links = options.LinkLauncher ?? new RecordingLinkLauncher();
         var host = GameHost.Start(new GameHostOptions
         {
             Catalog = catalog,

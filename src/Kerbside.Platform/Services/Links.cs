@@ -41,6 +41,22 @@ public sealed class RecordingLinkLauncher : ILinkLauncher
     public void Launch(string address) => _launched.Add(address);
 }
 
+/// <summary>How an attempt to open a link ended.</summary>
+public enum LinkOutcome
+{
+    /// <summary>No link has been asked for yet.</summary>
+    None,
+
+    /// <summary>Handed over to the machine's link opener.</summary>
+    Opened,
+
+    /// <summary>Not a plain web address, so never handed over.</summary>
+    Refused,
+
+    /// <summary>The machine's link opener could not be started.</summary>
+    Failed,
+}
+
 /// <summary>Opens web links for the game's menus (rate the game, more games, privacy), refusing anything but plain web addresses.</summary>
 public sealed class LinkService(ILinkLauncher launcher, DebugLog log)
 {
@@ -49,15 +65,27 @@ public sealed class LinkService(ILinkLauncher launcher, DebugLog log)
     /// <summary>Every address handed over to the launcher, in order.</summary>
     public IReadOnlyList<string> Opened => _opened;
 
+    /// <summary>How many times a link has been asked for; the game shows each attempt's outcome once.</summary>
+    public int Attempts { get; private set; }
+
+    /// <summary>How the last attempt ended.</summary>
+    public LinkOutcome LastOutcome { get; private set; }
+
+    /// <summary>The address of the last attempt ("" before any).</summary>
+    public string LastAddress { get; private set; } = "";
+
     /// <summary>
     /// Opens <paramref name="address"/> if it is an absolute http or https address.
     /// A refused address or a failed launch is logged and returns false; nothing else changes.
     /// </summary>
     public bool Open(string? address)
     {
+        Attempts++;
+        LastAddress = address ?? "";
         if (!IsWebAddress(address))
         {
             log.Warn($"Link refused, not a web address: \"{address}\"");
+            LastOutcome = LinkOutcome.Refused;
             return false;
         }
         try
@@ -67,9 +95,11 @@ public sealed class LinkService(ILinkLauncher launcher, DebugLog log)
         catch (Exception e)
         {
             log.Warn($"Link could not be opened: \"{address}\" ({e.Message})");
+            LastOutcome = LinkOutcome.Failed;
             return false;
         }
         _opened.Add(address);
+        LastOutcome = LinkOutcome.Opened;
         return true;
     }
 

@@ -211,8 +211,39 @@ public sealed class MainMenuTests : MenuTest
     public void The_link_buttons_open_their_pages(string button, string address)
     {
         var host = Start(MenuPlayers.Answered);
+        Assert.False(host.IsActive("MainMenu/LinkNote"));
         host.Click("MainMenu/" + button);
         Assert.Equal([address], host.LinksOpened);
+        host.Step();
+        Assert.True(host.IsActive("MainMenu/LinkNote"));
+        Assert.Equal("Opening " + new Uri(address).Host + " in your browser", host.Text("MainMenu/LinkNote/Words"));
+        // The note goes after a few seconds, even with the game's time slowed.
+        host.Engine.Clock.TimeScale = 0.001f;
+        host.Step((int)(Kerbside.Game.Scenes.LinkNote.ShowSeconds * 60f) - 2);
+        Assert.True(host.IsActive("MainMenu/LinkNote"));
+        host.Step(3);
+        Assert.False(host.IsActive("MainMenu/LinkNote"));
+    }
+
+    [Fact]
+    public void A_link_no_browser_opens_leaves_its_address_on_screen_and_a_second_click_shows_it_again()
+    {
+        var host = Start(MenuPlayers.Answered, new NoBrowser());
+        host.Click("MainMenu/PrivacyButton");
+        host.Step();
+        Assert.Empty(host.LinksOpened);
+        Assert.Equal("No browser could be opened. Visit https://kerbside.example.com/privacy", host.Text("MainMenu/LinkNote/Words"));
+        host.Step(300);
+        Assert.False(host.IsActive("MainMenu/LinkNote"));
+        host.Click("MainMenu/RateButton");
+        host.Step();
+        Assert.True(host.IsActive("MainMenu/LinkNote"));
+        Assert.Equal("No browser could be opened. Visit https://store.example.com/kerbside", host.Text("MainMenu/LinkNote/Words"));
+    }
+
+    private sealed class NoBrowser : Platform.Services.ILinkLauncher
+    {
+        public void Launch(string address) => throw new InvalidOperationException("xdg-open: not found");
     }
 
     [Fact]

@@ -24,13 +24,14 @@ public abstract class MenuTest : IDisposable
     protected MainMenuManager Menu => Host.Get<MainMenuManager>("MainMenuManager");
 
     /// <summary>Starts the main menu on this test's data directory (a fresh store at first); the first frame has run.</summary>
-    protected HeadlessHost Start(Action<Engine>? before = null)
+    protected HeadlessHost Start(Action<Engine>? before = null, Platform.Services.ILinkLauncher? links = null)
     {
         var host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.MainMenu, new HeadlessOptions
         {
             DefaultSettings = GameScenes.DefaultSettings,
             BeforeFirstScene = before,
             DataDirectory = _directory,
+            LinkLauncher = links,
         });
         _hosts.Add(host);
         host.Step();

@@ -44,6 +44,7 @@ public sealed class LinkServiceTests
         var opened = links.Open(address);
 
         Assert.Equal(accepted, opened);
+        Assert.Equal((1, accepted ? LinkOutcome.Opened : LinkOutcome.Refused, address ?? ""), (links.Attempts, links.LastOutcome, links.LastAddress));
         if (accepted)
         {
             Assert.Equal([address!], launcher.Launched);
@@ -67,6 +68,7 @@ public sealed class LinkServiceTests
         var links = new LinkService(new ThrowingLauncher(), log);
 
         Assert.False(links.Open("https://example.com/more-games"));
+        Assert.Equal(LinkOutcome.Failed, links.LastOutcome);
 
         Assert.Empty(links.Opened);
         var entry = Assert.Single(log.Entries);
