@@ -28,7 +28,7 @@ public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
     {
         var display = xvfb.Require();
         var points = ClickPoints();
-        var args = new List<string> { "--flow", "level", "--fixed-step", "--no-msaa", "--frames", "1400" };
+        var args = new List<string> { "--flow", "level", "--fixed-step", "--uncapped", "--no-msaa", "--frames", "1400" };
         void Click(string name, int frame) => args.AddRange(["--script-click", $"{Num(points[name].X)},{Num(points[name].Y)}@{frame}"]);
         void Key(string key, int from, int to) => args.AddRange(["--script-key", $"{key}@{from}-{to}"]);
         void Shot(string name, int frame) => args.AddRange(["--script-shot", $"{_temp.File(name + ".png")}@{frame}"]);
