@@ -13,6 +13,7 @@ namespace Kerbside.Desktop.Tests.Program;
 /// A new player's first session, played in the real window only through scripted clicks and keys: the identity
 /// questions, the daily reward, level 1 driven to completion with the keyboard, level 2 found unlocked, and Exit.
 /// </summary>
+[Collection(LongWindowRuns.Name)]
 public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
 {
     private readonly TempFolder _temp = new();

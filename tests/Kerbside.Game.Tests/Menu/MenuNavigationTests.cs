@@ -155,6 +155,46 @@ public sealed class MenuNavigationTests : MenuTest
         Assert.Equal(clickable.Order(), ArrowReach(host).Keys.Order());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_open_card_and_control_of_a_level_page_is_reached_with_the_arrows(int pagesForward)
+    {
+        using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection, new HeadlessOptions
+        {
+            DefaultSettings = GameScenes.DefaultSettings,
+            BeforeFirstScene = engine =>
+            {
+                // Levels 1 to 14 finished: the first page all open, the second open to level 15.
+                for (var i = 0; i < 14; i++) engine.Store.SetInt("level" + i + "complete", 1);
+            },
+        });
+        host.Step();
+        // The list opens on the next level's page; back to the first, then forward.
+        var previous = host.Get<Button>("Levels/PreviousPage");
+        while (host.Engine.Ui.Navigation.IsReachable(previous))
+        {
+            host.Click("Levels/PreviousPage");
+            host.Step();
+        }
+        for (var i = 0; i < pagesForward; i++)
+        {
+            host.Click("Levels/NextPage");
+            host.Step();
+        }
+        var navigation = host.Engine.Ui.Navigation;
+        var clickable = host.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).SelectMany(o => o.Components.OfType<Button>())
+            .Where(navigation.IsReachable).Select(b => b.Object.Path).ToHashSet();
+        // The page's open cards are among them, the locked ones are not (their locks take the clicks).
+        var page = pagesForward + 1;
+        var open = Enumerable.Range(10 * pagesForward + 1, 10).Where(n => n <= 15).Select(n => $"Levels/Page{page}/Grid/Level{n}").ToList();
+        Assert.All(open, card => Assert.Contains(card, clickable));
+        Assert.Equal(open.Count, clickable.Count(p => p.Contains("/Grid/Level", StringComparison.Ordinal)));
+
+        Assert.Equal(clickable.Order(), ArrowReach(host).Keys.Order());
+    }
+
     // Every button the arrow keys can bring the focus to from where the first key puts it, with the moves that get
     // there (found by trying each arrow from each button reached).
     private static Dictionary<string, NavigationDirection[]> ArrowReach(HeadlessHost host)
