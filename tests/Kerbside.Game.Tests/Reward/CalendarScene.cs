@@ -26,21 +26,25 @@ public abstract class CalendarScene : IDisposable
 
     protected DailyRewardCode Code => Host.Get<DailyRewardCode>(CalendarBuilder.ObjectName);
 
-    protected static SceneCatalog Catalog() =>
+    /// <summary>The calendar's scene; <paramref name="claimsStartOn"/> gives every claim button that flag before the set-up.</summary>
+    protected static SceneCatalog Catalog(bool? claimsStartOn = null) =>
         new SceneCatalog().Add(SceneName, scene =>
         {
             var panel = scene.Create("Panel").AddComponent<Panel>();
             panel.Rect = new RectF(0f, 0f, Widget.CanvasWidth, Widget.CanvasHeight);
             var card = scene.Create("Card", panel.Object).AddComponent<Panel>();
             card.Rect = new RectF(140f, 180f, 1000f, 420f);
-            CalendarBuilder.Build(scene, card.Object);
+            var code = CalendarBuilder.Build(scene, card.Object);
+            if (claimsStartOn is not { } on) return;
+            foreach (var claim in new[] { code.Day1, code.Day2, code.Day3, code.Day4, code.Day5, code.Day6, code.Day7 })
+                claim.GetComponent<Button>()!.Interactable = on;
         });
 
     /// <summary>Opens the calendar on a fresh store (or the given seed), the clock at <see cref="Start"/>.</summary>
-    protected HeadlessHost Open(Action<Kerbside.Platform.Engine>? seed = null, DateTime? clock = null)
+    protected HeadlessHost Open(Action<Kerbside.Platform.Engine>? seed = null, DateTime? clock = null, bool? claimsStartOn = null)
     {
         _host?.Dispose();
-        _host = HeadlessHost.Start(Catalog(), SceneName, new HeadlessOptions { WallClockStart = clock ?? Start, BeforeFirstScene = seed });
+        _host = HeadlessHost.Start(Catalog(claimsStartOn), SceneName, new HeadlessOptions { WallClockStart = clock ?? Start, BeforeFirstScene = seed });
         return _host;
     }
 

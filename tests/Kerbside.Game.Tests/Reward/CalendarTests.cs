@@ -183,15 +183,63 @@ public sealed class CalendarTests : CalendarScene
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    [InlineData(-1, false)]
-    public void Only_a_redeemed_key_of_exactly_one_shows_the_marker(int stored, bool shown)
+    [InlineData(4, 1, true)]
+    [InlineData(4, 2, false)]
+    [InlineData(4, -1, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(7, 1, true)]
+    public void Only_a_redeemed_key_of_exactly_one_shows_the_marker(int day, int stored, bool shown)
     {
-        var host = Open(engine => engine.Store.SetInt("redeem4", stored));
+        var host = Open(engine => engine.Store.SetInt("redeem" + day, stored));
         host.Step(0f);
-        Assert.Equal(shown, MarkerShown(4));
-        Assert.False(MarkerShown(3));
+        for (var d = 1; d <= 7; d++) Assert.Equal(d == day && shown, MarkerShown(d));
+    }
+
+    // Elapsed times that are whole multiples of 16 ms, so single precision holds them exactly at day 2's wait.
+    [Theory]
+    [InlineData(3_600_000, "1:00:00")]
+    [InlineData(3_599_984, "0:59:59")]
+    [InlineData(309_008, "0:05:09")]
+    [InlineData(59_008, "0:00:59")]
+    [InlineData(1_504, "0:00:01")]
+    public void A_countdown_reads_whole_hours_then_minutes_and_seconds_of_two_digits_from_its_first_frame(long millisecondsLeft, string shown)
+    {
+        var host = Open(engine =>
+        {
+            engine.Store.SetInt("chstbtn2", 1);
+            engine.Store.SetString("LastChstOpn2", (Start.Ticks - (Waits[2] - millisecondsLeft) * TimeSpan.TicksPerMillisecond).ToString(CultureInfo.InvariantCulture));
+        });
+        host.Step(0f);
+        Assert.Equal(shown, Timer(2));
+    }
+
+    // The set-up switches off each waiting day's claim (day 1 on), and leaves a ready day's as the scene gave it; the
+    // day pass then turns on the first ready day still off.
+    [Theory]
+    [InlineData(true, false, "on off off off off off off")]
+    [InlineData(true, true, "on on on off off off off")]
+    [InlineData(false, false, "on off off off off off off")]
+    [InlineData(false, true, "on off off off off off off")]
+    public void The_set_up_switches_the_claims_of_waiting_days_and_leaves_ready_ones_to_the_scene(bool claimsStartOn, bool stampedThreeDaysAgo, string afterFirstFrame)
+    {
+        var earlier = (Start - TimeSpan.FromDays(3) - TimeSpan.FromHours(1)).Ticks.ToString(CultureInfo.InvariantCulture);
+        var host = Open(engine =>
+        {
+            if (!stampedThreeDaysAgo) return;
+            for (var day = 1; day <= 7; day++)
+            {
+                engine.Store.SetInt("chstbtn" + day, 1);
+                engine.Store.SetString("LastChstOpn" + day, earlier);
+            }
+        }, claimsStartOn: claimsStartOn);
+        host.Step(0f);
+        Assert.Equal(afterFirstFrame, string.Join(' ', Enumerable.Range(1, 7).Select(day => Claim(day).Interactable ? "on" : "off")));
+        if (!claimsStartOn && stampedThreeDaysAgo)
+        {
+            host.Step(0f);
+            Assert.True(Claim(2).Interactable);
+            Assert.False(Claim(3).Interactable);
+        }
     }
 
     [Fact]
