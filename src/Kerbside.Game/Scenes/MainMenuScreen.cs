@@ -48,6 +48,7 @@ internal static class MainMenuScreen
         nameButton.CornerRadius = 12f;
         nameButton.Clicked += menu.createusername_btn;
         menu.display_username = UiKit.Label(scene, nameButton.Object, "UserName", new RectF(4f, 0f, 272f, 46f), "", 28f, bold: true, align: TextAlign.Left);
+        menu.display_username.ShrinkToFit = true;
 
         var flags = UiKit.Group(scene, card.Object, "Flags");
         var objects = new SceneObject[FlagPictures.Length];

@@ -40,6 +40,7 @@ internal static class Scene01Hud
         gm.Male = Hidden(UiKit.Image(scene, portrait.Object, "Male", new RectF(0f, 0f, 68f, 68f), "character.male", radius: 34f).Object);
         gm.Female = Hidden(UiKit.Image(scene, portrait.Object, "Female", new RectF(0f, 0f, 68f, 68f), "character.female", radius: 34f).Object);
         gm.display_username = UiKit.Label(scene, card.Object, "UserName", new RectF(88f, 8f, 236f, 36f), "", 26f, bold: true, align: TextAlign.Left);
+        gm.display_username.ShrinkToFit = true;
 
         var flags = UiKit.Group(scene, card.Object, "Flags");
         var objects = new SceneObject[FlagPictures.Length];

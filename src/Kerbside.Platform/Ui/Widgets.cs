@@ -36,6 +36,12 @@ public sealed class Label : Widget
 
     /// <summary>Draw the text heavier.</summary>
     public bool Bold { get; set; }
+
+    /// <summary>
+    /// Draw the text smaller when its longest line is wider than the rectangle, down to half its size (for text the
+    /// player chose, such as a name, which must stay inside its card).
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
 }
 
 /// <summary>A picture or a coloured shape with a fill amount (bars, gauges, icons, flags).</summary>

@@ -43,6 +43,28 @@ public sealed unsafe class TextRenderer : IDisposable
     /// <summary>The width of a line of text at a pixel size.</summary>
     public float Measure(ReadOnlySpan<char> text, float pixelSize, bool bold) => (bold ? _bold : _regular).Measure(text, pixelSize);
 
+    /// <summary>The smallest share of its size that text shrunk to fit is drawn at.</summary>
+    public const float SmallestFit = 0.5f;
+
+    /// <summary>
+    /// The pixel size at which the longest line of <paramref name="text"/> fits in <paramref name="width"/>: the size
+    /// asked for when it fits already, else smaller, never below <see cref="SmallestFit"/> of it.
+    /// </summary>
+    public float FittedSize(string text, float pixelSize, bool bold, float width)
+    {
+        var face = bold ? _bold : _regular;
+        var widest = 0f;
+        var start = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            widest = MathF.Max(widest, face.Measure(text.AsSpan(start, i - start), pixelSize));
+            start = i + 1;
+        }
+        if (widest <= width || widest <= 0f) return pixelSize;
+        return pixelSize * MathF.Max(SmallestFit, width / widest);
+    }
+
     /// <summary>
     /// Draws text inside a window rectangle: aligned left, centred or right, the block of lines centred vertically.
     /// Lines break at '\n'.

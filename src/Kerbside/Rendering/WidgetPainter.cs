@@ -53,7 +53,9 @@ public sealed class WidgetPainter
     public void Label(Label label)
     {
         var r = _mapping.ToWindow(label.CanvasRect);
-        _text.Draw(label.Text, r, label.FontSize * _mapping.Scale, label.Align, label.Color.ToColor(), label.Bold);
+        var size = label.FontSize * _mapping.Scale;
+        if (label.ShrinkToFit) size = _text.FittedSize(label.Text, size, label.Bold, r.Width);
+        _text.Draw(label.Text, r, size, label.Align, label.Color.ToColor(), label.Bold);
     }
 
     /// <summary>An image: a picture or a coloured shape, shown as far as its fill amount reaches.</summary>

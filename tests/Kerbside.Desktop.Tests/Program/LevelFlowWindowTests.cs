@@ -38,7 +38,8 @@ public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         Click("Male", 10);
         // The name question comes to the top with its field taking the keys: the name is typed and Enter saves it.
         Shot("2-name-question", 14);
-        args.AddRange(["--script-text", "Kerb Rider@25"]);
+        // As wide a name as can be typed, and two letters more than the field keeps.
+        args.AddRange(["--script-text", new string('W', 18) + "@25"]);
         Shot("3-name-typed", 30);
         Key("Enter", 35, 36);
         Shot("4-country-question", 40);
@@ -71,12 +72,16 @@ public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         // What the run left in the saves: the identity as chosen and typed, level 1 complete.
         using var saved = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection,
             new HeadlessOptions { DataDirectory = Path.Combine(_temp.Path, "data") });
-        Assert.Equal("Kerb Rider", saved.Store.GetString("inputfieldtext"));
+        Assert.Equal(new string('W', 16), saved.Store.GetString("inputfieldtext"));
         Assert.Equal((1, 0, 1), (saved.Store.GetInt("male"), saved.Store.GetInt("female"), saved.Store.GetInt("india")));
         Assert.Equal(1, saved.Store.GetInt("level0complete"));
         Assert.Equal(1, saved.Store.GetInt("daily_reward"));
         saved.Step();
         Assert.False(saved.IsActive("Levels/Page1/Grid/Lock2"));
+
+        // The name stays inside the player card in the menu and in the driving scene.
+        Assert.False(HasText(PngImage.Read(_temp.File("6-menu.png")), 424, 600, 30, 66), "The name runs out of the menu's player card.");
+        Assert.False(HasText(PngImage.Read(_temp.File("8-driving.png")), 364, 530, 24, 58), "The name runs out of the driving scene's player card.");
 
         // The last picture is level selection, not the driving scene or the menu: its lock over level 3 still shows.
         var after = PngImage.Read(_temp.File("10-level-selection-after.png"));
@@ -117,6 +122,20 @@ public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
     private static System.Numerics.Vector2 Centre(HeadlessHost host, string path) => host.Get<Widget>(path).CanvasRect.Center;
 
     private static string Num(float value) => value.ToString("0.#", CultureInfo.InvariantCulture);
+
+    // Whether any near-white pixel (the name's letters) lies in the box.
+    private static bool HasText(PngImage image, int left, int right, int top, int bottom)
+    {
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                var p = image.Pixel(x, y);
+                if (p.R > 220 && p.G > 220 && p.B > 220) return true;
+            }
+        }
+        return false;
+    }
 
     private static bool Differs(PngImage a, PngImage b, System.Numerics.Vector2 centre)
     {
