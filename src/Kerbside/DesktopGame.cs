@@ -72,7 +72,12 @@ public static class DesktopGame
 
     private static int Play(LaunchOptions options, SceneCatalog catalog, string firstScene, string dataDirectory, Action<GameHost> started)
     {
-        var fonts = Task.Run(FontLocator.FindSans);
+        // Finding and rasterising the fonts needs no window either.
+        var fonts = Task.Run(() =>
+        {
+            var (regular, bold) = FontLocator.FindSans();
+            return TextRenderer.Rasterise(regular, bold);
+        });
         // The game's services and first scene need no window: they get ready while the window opens.
         var starting = Task.Run(() => GameHost.Start(new GameHostOptions
         {
@@ -98,6 +103,9 @@ public static class DesktopGame
         started(host);
         if (window is null)
         {
+            var (unusedRegular, unusedBold) = fonts.Result;
+            unusedRegular?.Dispose();
+            unusedBold?.Dispose();
             Console.Error.WriteLine(cannotOpen ?? DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable));
             return NoDisplay;
         }

@@ -61,7 +61,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// Makes the meshes and loads the fonts (the window must be open). With <paramref name="multisample"/>, frames are
     /// drawn 4x multisampled into a target of their own, when the driver can make one.
     /// </summary>
-    public static FramePresenter Load(string? regularFont, string? boldFont, bool multisample)
+    public static FramePresenter Load(FontAtlas? regularFont, FontAtlas? boldFont, bool multisample)
     {
         Rlgl.SetClipPlanes(0.1, 1000.0);
         var target = multisample ? MultisampleTarget.TryCreate(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : null;

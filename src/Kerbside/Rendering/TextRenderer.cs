@@ -25,11 +25,23 @@ public sealed unsafe class TextRenderer : IDisposable
     /// <summary>True when a TrueType font was loaded (false: raylib's built-in font).</summary>
     public bool HasTrueType => _regular.Owned || _bold.Owned;
 
-    /// <summary>Loads the fonts at the given paths (null or unreadable: the other one, else the built-in font).</summary>
-    public static TextRenderer Load(string? regularPath, string? boldPath)
+    /// <summary>
+    /// Rasterises the fonts at the given paths (null or unreadable: none) at <see cref="LoadSize"/>, the two at once.
+    /// Needs no window: it runs while the window opens.
+    /// </summary>
+    public static (FontAtlas? Regular, FontAtlas? Bold) Rasterise(string? regularPath, string? boldPath)
     {
-        var regular = GlyphFace.TryLoad(regularPath);
-        var bold = GlyphFace.TryLoad(boldPath);
+        var codepoints = Codepoints();
+        var bold = Task.Run(() => FontAtlas.Rasterise(boldPath, LoadSize, codepoints));
+        var regular = FontAtlas.Rasterise(regularPath, LoadSize, codepoints);
+        return (regular, bold.Result);
+    }
+
+    /// <summary>Uploads rasterised fonts (a missing one: the other, both missing: the built-in font); takes them over.</summary>
+    public static TextRenderer Load(FontAtlas? regularAtlas, FontAtlas? boldAtlas)
+    {
+        var regular = regularAtlas is null ? null : GlyphFace.Upload(regularAtlas);
+        var bold = boldAtlas is null ? null : GlyphFace.Upload(boldAtlas);
         regular ??= bold;
         bold ??= regular;
         if (regular is null || bold is null)
@@ -38,6 +50,18 @@ public sealed unsafe class TextRenderer : IDisposable
             return new TextRenderer(fallback, fallback);
         }
         return new TextRenderer(regular, bold);
+    }
+
+    // Latin with its first extension, and the dashes, quotes, bullet, ellipsis, euro, trade mark, arrows and check mark.
+    private static int[] Codepoints()
+    {
+        ReadOnlySpan<int> extra = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713];
+        var codepoints = new int[(0x7E - 0x20 + 1) + (GlyphFace.LastCodepoint - 0xA0 + 1) + extra.Length];
+        var n = 0;
+        for (var c = 0x20; c <= 0x7E; c++) codepoints[n++] = c;
+        for (var c = 0xA0; c <= GlyphFace.LastCodepoint; c++) codepoints[n++] = c;
+        foreach (var c in extra) codepoints[n++] = c;
+        return codepoints;
     }
 
     /// <summary>The width of a line of text at a pixel size.</summary>
@@ -112,65 +136,69 @@ public sealed unsafe class TextRenderer : IDisposable
     /// <summary>One loaded font and its glyph advances.</summary>
     private sealed class GlyphFace : IDisposable
     {
-        private const int FirstCodepoint = 32;
-        private const int LastCodepoint = 0x17F;
+        public const int LastCodepoint = 0x17F;
 
-        // Dashes, quotes, bullet, ellipsis, euro, trade mark, arrows, check mark.
-        private static readonly int[] ExtraCodepoints = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713];
         private readonly int[] _glyphOf = new int[LastCodepoint + 1];
         private readonly Dictionary<int, int> _extraGlyphOf = [];
         private readonly Rectangle[] _source;
         private readonly Vector2[] _offset;
         private readonly float[] _advance;
-        private readonly Font _font;
+        private readonly Texture2D _texture;
+        private readonly int _baseSize;
         private readonly int _fallbackGlyph;
         private bool _disposed;
 
-        private GlyphFace(Font font, bool owned)
+        private GlyphFace(Texture2D texture, int baseSize, GlyphMetrics[] glyphs, bool owned)
         {
-            _font = font;
+            _texture = texture;
+            _baseSize = baseSize;
             Owned = owned;
-            var count = font.GlyphCount;
+            var count = glyphs.Length;
             _source = new Rectangle[count];
             _offset = new Vector2[count];
             _advance = new float[count];
             Array.Fill(_glyphOf, -1);
-            float pad = font.GlyphPadding;
             for (var i = 0; i < count; i++)
             {
-                var glyph = font.Glyphs[i];
-                var rec = font.Recs[i];
-                _source[i] = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
-                _offset[i] = new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad);
-                _advance[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
-                if ((uint)glyph.Value <= LastCodepoint) _glyphOf[glyph.Value] = i;
-                else _extraGlyphOf[glyph.Value] = i;
+                var glyph = glyphs[i];
+                _source[i] = glyph.Source;
+                _offset[i] = glyph.Offset;
+                _advance[i] = glyph.Advance;
+                if ((uint)glyph.Codepoint <= LastCodepoint) _glyphOf[glyph.Codepoint] = i;
+                else _extraGlyphOf[glyph.Codepoint] = i;
             }
             _fallbackGlyph = _glyphOf['?'] >= 0 ? _glyphOf['?'] : 0;
         }
 
         public bool Owned { get; }
 
-        public static GlyphFace? TryLoad(string? path)
+        public static GlyphFace? Upload(FontAtlas atlas)
         {
-            if (path is null || !File.Exists(path)) return null;
-            var codepoints = new int[(0x7E - FirstCodepoint + 1) + (LastCodepoint - 0xA0 + 1) + ExtraCodepoints.Length];
-            var n = 0;
-            for (var c = FirstCodepoint; c <= 0x7E; c++) codepoints[n++] = c;
-            for (var c = 0xA0; c <= LastCodepoint; c++) codepoints[n++] = c;
-            foreach (var c in ExtraCodepoints) codepoints[n++] = c;
-            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, n);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return new GlyphFace(font, owned: true);
+            var texture = atlas.Upload();
+            if (!Raylib.IsTextureValid(texture)) return null;
+            return new GlyphFace(texture, atlas.BaseSize, atlas.Glyphs, owned: true);
         }
 
-        public static GlyphFace BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
+        public static GlyphFace BuiltIn()
+        {
+            var font = Raylib.GetFontDefault();
+            float pad = font.GlyphPadding;
+            var glyphs = new GlyphMetrics[font.GlyphCount];
+            for (var i = 0; i < glyphs.Length; i++)
+            {
+                var glyph = font.Glyphs[i];
+                var rec = font.Recs[i];
+                glyphs[i] = new GlyphMetrics(glyph.Value,
+                    new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad),
+                    new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad),
+                    glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width);
+            }
+            return new GlyphFace(font.Texture, font.BaseSize, glyphs, owned: false);
+        }
 
         public float Measure(ReadOnlySpan<char> text, float pixelSize)
         {
-            var scale = pixelSize / _font.BaseSize;
+            var scale = pixelSize / _baseSize;
             var width = 0f;
             for (var i = 0; i < text.Length; i++) width += _advance[Glyph(Codepoint(text, ref i))] * scale;
             return width;
@@ -178,8 +206,8 @@ public sealed unsafe class TextRenderer : IDisposable
 
         public void DrawLine(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color)
         {
-            var scale = pixelSize / _font.BaseSize;
-            var texture = _font.Texture;
+            var scale = pixelSize / _baseSize;
+            var texture = _texture;
             for (var i = 0; i < text.Length; i++)
             {
                 var codepoint = Codepoint(text, ref i);
@@ -201,7 +229,7 @@ public sealed unsafe class TextRenderer : IDisposable
         {
             if (_disposed || !Owned) return;
             _disposed = true;
-            Raylib.UnloadFont(_font);
+            Raylib.UnloadTexture(_texture);
         }
 
         private int Glyph(int codepoint)
