@@ -70,26 +70,15 @@ public sealed unsafe class FontAtlas : IDisposable
             glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
         }
         if (glyphs == null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, Padding, 0);
-        var metrics = new GlyphMetrics[codepoints.Length];
-        for (var i = 0; i < metrics.Length; i++)
+        try
         {
-            var glyph = glyphs[i];
-            var rec = recs[i];
-            metrics[i] = new GlyphMetrics(
-                glyph.Value,
-                new Rectangle(rec.X - Padding, rec.Y - Padding, rec.Width + 2f * Padding, rec.Height + 2f * Padding),
-                new Vector2(glyph.OffsetX - Padding, glyph.OffsetY - Padding),
-                glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width);
+            return Pack(glyphs, codepoints.Length, pixelSize);
         }
-        // The glyphs' own images were only needed to build the atlas.
-        Raylib.UnloadFontData(glyphs, codepoints.Length);
-        Raylib.MemFree(recs);
-        if (atlas.Data == null) return null;
-        var coverage = CoverageOnly(atlas);
-        Raylib.ImageMipmaps(&coverage);
-        return new FontAtlas(pixelSize, metrics, coverage);
+        finally
+        {
+            // The glyphs' own images were only needed to build the atlas.
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
     }
 
     /// <summary>
@@ -121,29 +110,74 @@ public sealed unsafe class FontAtlas : IDisposable
         _image = default;
     }
 
-    /// <summary>The atlas's coverage, one byte a pixel, whatever form raylib built it in; frees the atlas it is given.</summary>
-    private static Image CoverageOnly(Image atlas)
+    /// <summary>
+    /// Lays the glyphs out in rows, tallest first, each with its padding, in an atlas about as wide as it is tall and
+    /// no taller than its rows; copies each glyph's coverage in and adds the mipmaps.
+    /// </summary>
+    private static FontAtlas? Pack(GlyphInfo* glyphs, int count, int pixelSize)
     {
-        if (atlas.Format == PixelFormat.UncompressedGrayscale) return atlas;
-        var pixels = atlas.Width * atlas.Height;
-        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
-        var source = (byte*)atlas.Data;
-        if (atlas.Format == PixelFormat.UncompressedGrayAlpha)
+        var area = 0L;
+        var widest = 1;
+        for (var i = 0; i < count; i++)
         {
-            for (var i = 0; i < pixels; i++) coverage[i] = source[2 * i + 1];
+            var (w, h) = Padded(glyphs[i].Image);
+            area += (long)w * h;
+            widest = Math.Max(widest, w);
         }
-        else
+        var width = Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area) * 1.1));
+        var heights = new int[count];
+        var order = new int[count];
+        for (var i = 0; i < count; i++)
         {
-            var copy = Raylib.ImageCopy(atlas);
-            Raylib.ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
-            var rgba = (byte*)copy.Data;
-            for (var i = 0; i < pixels; i++) coverage[i] = rgba[4 * i + 3];
-            Raylib.UnloadImage(copy);
+            heights[i] = -glyphs[i].Image.Height;
+            order[i] = i;
         }
-        var image = new Image { Data = coverage, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        Raylib.UnloadImage(atlas);
-        return image;
+        Array.Sort(heights, order);
+        var places = new (int X, int Y)[count];
+        int x = 0, y = 0, row = 0;
+        foreach (var i in order)
+        {
+            var (w, h) = Padded(glyphs[i].Image);
+            if (x + w > width)
+            {
+                x = 0;
+                y += row;
+                row = 0;
+            }
+            places[i] = (x, y);
+            x += w;
+            row = Math.Max(row, h);
+        }
+        var height = Math.Max(1, y + row);
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height));
+        if (pixels == null) return null;
+        var metrics = new GlyphMetrics[count];
+        for (var i = 0; i < count; i++)
+        {
+            var glyph = glyphs[i];
+            var image = glyph.Image;
+            var (px, py) = places[i];
+            if (image.Data != null && image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                for (var line = 0; line < image.Height; line++)
+                {
+                    var from = (byte*)image.Data + line * image.Width;
+                    var to = pixels + (py + Padding + line) * width + px + Padding;
+                    Buffer.MemoryCopy(from, to, image.Width, image.Width);
+                }
+            }
+            metrics[i] = new GlyphMetrics(
+                glyph.Value,
+                new Rectangle(px, py, image.Width + 2f * Padding, image.Height + 2f * Padding),
+                new Vector2(glyph.OffsetX - Padding, glyph.OffsetY - Padding),
+                glyph.AdvanceX != 0 ? glyph.AdvanceX : image.Width);
+        }
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Raylib.ImageMipmaps(&atlas);
+        return new FontAtlas(pixelSize, metrics, atlas);
     }
+
+    private static (int Width, int Height) Padded(Image glyph) => (glyph.Width + 2 * Padding, glyph.Height + 2 * Padding);
 
     /// <summary>The coverage image, every level, as white with that coverage as alpha (two bytes a pixel).</summary>
     private static Image WhiteWithCoverage(Image coverage)
