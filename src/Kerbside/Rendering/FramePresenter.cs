@@ -103,6 +103,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         CanvasCounts.Reset();
         _canvas.Draw(scene, mapping, engine.Clock.UnscaledTime);
         _canvas.Draw(engine.Overlay, mapping, engine.Clock.UnscaledTime);
+        _pictures?.PaintPending();
         Rlgl.DrawRenderBatchActive();
         _multisample?.End();
         Capture.TakeIfRequested();

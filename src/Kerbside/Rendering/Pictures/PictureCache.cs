@@ -5,23 +5,34 @@ namespace Kerbside.Desktop.Rendering.Pictures;
 /// <summary>
 /// Keeps each code-drawn picture, once painted at a pixel size, in one shared texture, so a picture costs one quad per
 /// frame instead of its hundreds of small shapes. Pictures are painted white and tinted when drawn (every painter's
-/// colours are its tint multiplied, so this looks the same). When the texture is full it starts afresh.
+/// colours are its tint multiplied, so this looks the same). A picture first asked for in a frame is drawn from its
+/// shapes that frame and painted into the texture after the frame's canvas, together with the frame's other new
+/// pictures, so the frame switches to the texture once, not once a picture. The texture starts small and grows once
+/// when a frame's pictures do not fit; when the largest is full it starts afresh.
 /// </summary>
 public sealed class PictureCache : IDisposable
 {
-    private const int AtlasSize = 2048;
+    /// <summary>The side of the texture at first.</summary>
+    public const int FirstAtlasSize = 1024;
+
+    /// <summary>The side the texture grows to at most.</summary>
+    public const int LargestAtlasSize = 2048;
+
     private const int LargestCached = 512;
     private const int Gap = 2;
     private readonly Dictionary<(string Name, int Width, int Height), Rectangle> _slots = [];
+    private readonly List<((string Name, int Width, int Height) Key, Rectangle Slot)> _pending = [];
     private RenderTexture2D _atlas;
+    private int _size;
     private bool _ready;
     private int _x, _y, _shelf;
     private long _frame;
     private long _resetFrame = -1;
 
-    private PictureCache(RenderTexture2D atlas)
+    private PictureCache(RenderTexture2D atlas, int size)
     {
         _atlas = atlas;
+        _size = size;
         _ready = true;
         Clear();
     }
@@ -29,39 +40,60 @@ public sealed class PictureCache : IDisposable
     /// <summary>Makes the shared texture; null when render textures cannot be had (pictures are then painted each frame).</summary>
     public static PictureCache? TryCreate()
     {
-        var atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
-        if (!Raylib.IsRenderTextureValid(atlas)) return null;
-        return new PictureCache(atlas);
+        var atlas = ColourTarget(FirstAtlasSize);
+        return atlas is { } made ? new PictureCache(made, FirstAtlasSize) : null;
     }
 
     /// <summary>The number of pictures held.</summary>
     public int Count => _slots.Count;
 
+    /// <summary>The side of the texture now.</summary>
+    public int AtlasSize => _size;
+
+    /// <summary>The number of times a frame switched to the texture to paint pictures into it.</summary>
+    public int PaintPasses { get; private set; }
+
     /// <summary>Starts a frame.</summary>
     public void BeginFrame() => _frame++;
 
     /// <summary>
-    /// Paints a picture into the texture if it is not there yet at this size. Must be called outside any clip or mask,
-    /// before the picture is drawn. Returns false for an unknown picture.
+    /// Makes room in the texture for a picture at this size, to be painted there by <see cref="PaintPending"/>; until
+    /// then it is drawn from its shapes. Returns false for an unknown picture.
     /// </summary>
     public bool Prepare(string name, Rectangle area)
     {
         if (!PictureRegistry.Contains(name)) return false;
         var (w, h) = PixelSize(area);
         if (!_ready || w <= 0 || h <= 0 || w > LargestCached || h > LargestCached) return true;
-        if (_slots.ContainsKey((name, w, h))) return true;
+        var key = (name, w, h);
+        if (_slots.ContainsKey(key) || IsPending(key)) return true;
         if (!Reserve(w, h, out var slot)) return true;
+        _pending.Add((key, slot));
+        return true;
+    }
+
+    /// <summary>
+    /// Paints the pictures made room for since the last call into the texture, in one pass. Called once a frame after
+    /// its canvas; drawing goes back to where it was.
+    /// </summary>
+    public void PaintPending()
+    {
+        if (!_ready || _pending.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_atlas);
         // Colour blends as usual; coverage adds up, so a translucent detail on an opaque part keeps it opaque.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        PictureRegistry.TryPaint(name, slot, Color.White);
+        foreach (var (key, slot) in _pending)
+        {
+            PictureRegistry.TryPaint(key.Name, slot, Color.White);
+            _slots[key] = slot;
+        }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         MultisampleTarget.Active?.Bind();
-        _slots[(name, w, h)] = slot;
-        return true;
+        _pending.Clear();
+        PaintPasses++;
     }
 
     /// <summary>Draws a picture at a window area under a tint: from the texture when held, else painted directly.</summary>
@@ -71,7 +103,7 @@ public sealed class PictureCache : IDisposable
         if (_ready && _slots.TryGetValue((name, w, h), out var slot))
         {
             // Render textures are stored bottom-up: read the slot flipped.
-            var source = new Rectangle(slot.X, AtlasSize - slot.Y - slot.Height, slot.Width, -slot.Height);
+            var source = new Rectangle(slot.X, _size - slot.Y - slot.Height, slot.Width, -slot.Height);
             var dest = new Rectangle(MathF.Round(area.X), MathF.Round(area.Y), w, h);
             Raylib.DrawTexturePro(_atlas.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, tint);
             CanvasCounts.Rectangle();
@@ -88,7 +120,7 @@ public sealed class PictureCache : IDisposable
     {
         var (w, h) = PixelSize(area);
         if (!_ready || !_slots.TryGetValue((name, w, h), out var slot)) return false;
-        var top = AtlasSize - slot.Y - slot.Height;
+        var top = _size - slot.Y - slot.Height;
         var x = MathF.Round(area.X);
         var y = MathF.Round(area.Y);
         if (fromBottom)
@@ -115,23 +147,34 @@ public sealed class PictureCache : IDisposable
     private static (int Width, int Height) PixelSize(Rectangle area) =>
         ((int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
 
+    private bool IsPending((string Name, int Width, int Height) key)
+    {
+        foreach (var (pending, _) in _pending)
+        {
+            if (pending == key) return true;
+        }
+        return false;
+    }
+
     private bool Reserve(int w, int h, out Rectangle slot)
     {
-        if (_x + w + Gap > AtlasSize)
+        if (_x + w + Gap > _size)
         {
             _x = 0;
             _y += _shelf + Gap;
             _shelf = 0;
         }
-        if (_y + h + Gap > AtlasSize)
+        if (_y + h + Gap > _size)
         {
-            // Full: start afresh, but at most once a frame so a crowded frame does not repaint forever.
+            // Full: start afresh, in a larger texture if it can grow, at most once a frame so a crowded frame does not
+            // repaint forever. Pictures made room for earlier this frame are drawn from their shapes until next frame.
             if (_resetFrame == _frame)
             {
                 slot = default;
                 return false;
             }
             _resetFrame = _frame;
+            if (_size < LargestAtlasSize) Grow();
             Clear();
         }
         slot = new Rectangle(_x, _y, w, h);
@@ -140,14 +183,44 @@ public sealed class PictureCache : IDisposable
         return true;
     }
 
+    private void Grow()
+    {
+        if (ColourTarget(LargestAtlasSize) is not { } larger) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture(_atlas);
+        _atlas = larger;
+        _size = LargestAtlasSize;
+    }
+
     private void Clear()
     {
         _slots.Clear();
+        _pending.Clear();
         _x = _y = _shelf = 0;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_atlas);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
         MultisampleTarget.Active?.Bind();
+    }
+
+    // A framebuffer with a colour texture and nothing else: pictures are flat, so they need no depth buffer.
+    private static unsafe RenderTexture2D? ColourTarget(int size)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return null;
+        Rlgl.EnableFramebuffer(framebuffer);
+        var texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = texture != 0 && Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return null;
     }
 }
