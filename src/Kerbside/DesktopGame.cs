@@ -72,6 +72,7 @@ public static class DesktopGame
 
     private static int Play(LaunchOptions options, SceneCatalog catalog, string firstScene, string dataDirectory, Action<GameHost> started)
     {
+        NativeHeap.GiveBackLargeBlocks();
         // Finding and rasterising the fonts needs no window either.
         var fonts = Task.Run(() =>
         {
@@ -118,6 +119,8 @@ public static class DesktopGame
         presenter.Colliders.Visible = options.ShowColliders;
         if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");
         using var audio = AudioOutput.Open(engine.Log);
+        // What the fonts and the window's set-up freed is not needed again.
+        NativeHeap.GiveBackFreePages();
         IInputDevice device = new RaylibInputDevice();
         if (options.ScriptedClicks.Count > 0) device = new ScriptedPointer(device, options.ScriptedClicks);
         if (options.ScriptedKeys.Count > 0 || options.ScriptedTexts.Count > 0) device = new ScriptedKeyboard(device, options.ScriptedKeys, options.ScriptedTexts);
