@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using System.Text.RegularExpressions;
+using Kerbside.Game.Level;
 
 namespace Kerbside.DesktopBench;
 
@@ -8,20 +10,26 @@ namespace Kerbside.DesktopBench;
 /// Measures what a player gets in the real window, each figure paired in the same run with the bare Raylib-cs
 /// yardstick (bench/Kerbside.Anchor) drawing as many triangles as one mesh and the same rectangles and text:
 /// frames per second of each scene at the default settings with no frame cap, the ratio to the yardstick, managed
-/// bytes per frame; then the time from launch to the first drawn frame, against the yardstick's. Runs the programs
-/// under a virtual display (xvfb-run) when none is named.
+/// bytes per frame; then the time from launch to the exit after the first drawn frame and the peak memory, against
+/// the yardstick's. Runs the built desktop program (src/Kerbside/bin), all on one virtual display of its own
+/// (Xvfb) when none is named.
 /// <code>
 /// dotnet run -c Release --project bench/Kerbside.DesktopBench -- [frames] [rounds] [extra game options...]
 /// </code>
 /// </summary>
 public static partial class Program
 {
-    private static readonly (string Name, string[] Args)[] Scenes =
+    private const int WarmUpFrames = 300;
+    private const float FrameSeconds = 1f / 60f;
+
+    // A driving level's frames are stepped a 60th of a second each and kept inside its countdown, so every measured
+    // frame is one of a level being played, not its failure card.
+    private static readonly (string Name, string[] Args, int? Level)[] Scenes =
     [
-        ("Scene01 level 1", ["--scene", "Scene01", "--level", "1"]),
-        ("Scene01 level 40", ["--scene", "Scene01", "--level", "40"]),
-        ("MainMenu", ["--scene", "MainMenu"]),
-        ("LevelSelection", ["--scene", "LevelSelection"]),
+        ("Scene01 level 1", ["--scene", "Scene01", "--level", "1", "--fixed-step"], 1),
+        ("Scene01 level 40", ["--scene", "Scene01", "--level", "40", "--fixed-step"], 40),
+        ("MainMenu", ["--scene", "MainMenu"], null),
+        ("LevelSelection", ["--scene", "LevelSelection"], null),
     ];
 
     public static int Main(string[] args)
@@ -29,24 +37,25 @@ public static partial class Program
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2000;
         var rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 3;
         var extra = args.Skip(2).ToArray();
-        var game = Path.Combine(AppContext.BaseDirectory, "Kerbside.dll");
+        var game = GameProgram();
         var anchor = Path.Combine(AppContext.BaseDirectory, "Kerbside.Anchor.dll");
-        var font = Run("fc-match", ["-f", "%{file}", "sans"], viaDisplay: false).Trim();
+        var font = Run("fc-match", ["-f", "%{file}", "sans"]).Output.Trim();
         var data = Directory.CreateTempSubdirectory("kerbside-bench-").FullName;
+        using var display = VirtualDisplay.StartIfNoneNamed();
         try
         {
-            Console.WriteLine($"{frames} frames a run, {rounds} paired rounds; game options: {string.Join(' ', extra)}");
-            foreach (var (name, sceneArgs) in Scenes)
+            Console.WriteLine($"{game}; {frames} frames a run, {rounds} paired rounds; game options: {string.Join(' ', extra)}");
+            foreach (var (name, sceneArgs, level) in Scenes)
             {
+                var sceneFrames = level is { } l ? FramesInsideCountdown(l, frames) : frames;
                 var ratios = new List<double>();
                 Figures? last = null;
                 double anchorFps = 0;
                 for (var round = 0; round < rounds; round++)
                 {
-                    var figures = Figures.Parse(Dotnet(game, ["--data-dir", data, .. sceneArgs, .. extra, "--bench-frames", frames.ToString(CultureInfo.InvariantCulture)]));
-                    var yardstick = Figures.Parse(Dotnet(anchor, ["--triangles", figures.Triangles.ToString(CultureInfo.InvariantCulture),
-                        "--rectangles", figures.Rectangles.ToString(CultureInfo.InvariantCulture), "--glyphs", figures.Glyphs.ToString(CultureInfo.InvariantCulture),
-                        "--frames", frames.ToString(CultureInfo.InvariantCulture), "--font", font, .. AnchorMsaa(figures)]));
+                    var figures = Figures.Parse(Dotnet(game, ["--data-dir", data, .. sceneArgs, .. extra, "--bench-frames", Text(sceneFrames)]).Output);
+                    var yardstick = Figures.Parse(Dotnet(anchor, ["--triangles", Text(figures.Triangles), "--rectangles", Text(figures.Rectangles),
+                        "--glyphs", Text(figures.Glyphs), "--frames", Text(sceneFrames), "--font", font, .. AnchorMsaa(figures)]).Output);
                     ratios.Add(figures.Fps / yardstick.Fps);
                     last = figures;
                     anchorFps = yardstick.Fps;
@@ -54,9 +63,10 @@ public static partial class Program
                 ratios.Sort();
                 Console.WriteLine($"{name}: {last!.Fps:F0} fps, yardstick {anchorFps:F0} fps (last round); ratio median {ratios[ratios.Count / 2]:F2} " +
                     $"(range {ratios[0]:F2}-{ratios[^1]:F2} over {rounds} rounds); {last.BytesPerFrame:F2} bytes per frame; " +
-                    $"{last.Triangles} triangles, {last.Rectangles} rectangles, {last.Glyphs} glyphs; multisampling {(last.Msaa ? "on" : "off")}");
+                    $"{last.Triangles} triangles, {last.Rectangles} rectangles, {last.Glyphs} glyphs; multisampling {(last.Msaa ? "on" : "off")}" +
+                    (sceneFrames < frames ? $"; {sceneFrames} frames, all inside the level's countdown" : ""));
             }
-            StartUp(game, anchor, font, data, rounds * 2, extra);
+            StartUp(game, anchor, font, data, rounds * 2 + 1, extra);
             return 0;
         }
         finally
@@ -65,52 +75,96 @@ public static partial class Program
         }
     }
 
+    /// <summary>The desktop program as it is built (src/Kerbside/bin), not a copy beside this runner.</summary>
+    private static string GameProgram()
+    {
+        var built = typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "GameProgram")?.Value;
+        return built is not null && File.Exists(built) ? Path.GetFullPath(built) : Path.Combine(AppContext.BaseDirectory, "Kerbside.dll");
+    }
+
+    /// <summary>At most as many frames as fit in the level's countdown after the warm-up, with two seconds to spare.</summary>
+    private static int FramesInsideCountdown(int level, int frames)
+    {
+        if (!LevelTimes.TryGet(level - 1, out var seconds)) return frames;
+        var fit = (int)((seconds - 2f) / FrameSeconds) - WarmUpFrames;
+        return Math.Clamp(fit, 1, frames);
+    }
+
     // The yardstick opens its window as the game did, with or without multisampling.
     private static string[] AnchorMsaa(Figures game) => ["--msaa", game.Msaa ? "on" : "off"];
 
     private static void StartUp(string game, string anchor, string font, string data, int runs, string[] extra)
     {
-        var ratios = new List<double>();
-        var games = new List<double>();
-        var anchors = new List<double>();
-        for (var i = 0; i < runs; i++)
+        var games = new List<Outcome>();
+        var anchors = new List<Outcome>();
+        // One unpaired run of each first, so both start from the same warm disk cache.
+        for (var i = -1; i < runs; i++)
         {
-            var g = Stopwatch.StartNew();
-            var output = Dotnet(game, ["--data-dir", data, "--scene", "MainMenu", .. extra, "--frames", "1"]);
-            g.Stop();
-            var a = Stopwatch.StartNew();
-            Dotnet(anchor, ["--triangles", "7878", "--rectangles", "40", "--glyphs", "200", "--frames", "1", "--font", font]);
-            a.Stop();
-            games.Add(g.Elapsed.TotalMilliseconds);
-            anchors.Add(a.Elapsed.TotalMilliseconds);
-            ratios.Add(g.Elapsed.TotalMilliseconds / a.Elapsed.TotalMilliseconds);
-            _ = output;
+            var g = Dotnet(game, ["--data-dir", data, "--scene", "MainMenu", .. extra, "--frames", "1"]);
+            var a = Dotnet(anchor, ["--triangles", "7878", "--rectangles", "40", "--glyphs", "200", "--frames", "1", "--font", font]);
+            if (i < 0) continue;
+            games.Add(g);
+            anchors.Add(a);
         }
-        games.Sort();
-        anchors.Sort();
-        ratios.Sort();
-        Console.WriteLine($"start-up, launch to exit after the first frame (main menu): median {games[runs / 2]:F0} ms, yardstick {anchors[runs / 2]:F0} ms; " +
-            $"ratio median {ratios[runs / 2]:F2} (range {ratios[0]:F2}-{ratios[^1]:F2} over {runs} pairs)");
+        var time = Ratios(games, anchors, r => r.Milliseconds);
+        Console.WriteLine($"start-up, launch to exit after the first frame (main menu): median {Median(games, r => r.Milliseconds):F0} ms, " +
+            $"yardstick {Median(anchors, r => r.Milliseconds):F0} ms; ratio median {time[runs / 2]:F2} (range {time[0]:F2}-{time[^1]:F2} over {runs} pairs)");
+        if (games.Concat(anchors).All(r => r.PeakKilobytes > 0))
+        {
+            var peak = Ratios(games, anchors, r => r.PeakKilobytes);
+            Console.WriteLine($"start-up peak memory: median {Median(games, r => r.PeakKilobytes) / 1024:F1} MiB, yardstick {Median(anchors, r => r.PeakKilobytes) / 1024:F1} MiB; " +
+                $"ratio median {peak[runs / 2]:F2} (range {peak[0]:F2}-{peak[^1]:F2})");
+        }
+        else
+        {
+            Console.WriteLine("start-up peak memory: not measured (/usr/bin/time is not installed)");
+        }
     }
 
-    private static string Dotnet(string program, IEnumerable<string> args) => Run("dotnet", [program, .. args], viaDisplay: true);
-
-    private static string Run(string file, IEnumerable<string> args, bool viaDisplay)
+    private static List<double> Ratios(List<Outcome> games, List<Outcome> anchors, Func<Outcome, double> figure)
     {
-        var underXvfb = viaDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : file) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (underXvfb)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", file }) start.ArgumentList.Add(a);
-        }
+        var ratios = games.Zip(anchors, (g, a) => figure(g) / figure(a)).ToList();
+        ratios.Sort();
+        return ratios;
+    }
+
+    private static double Median(List<Outcome> runs, Func<Outcome, double> figure)
+    {
+        var values = runs.Select(figure).Order().ToList();
+        return values[values.Count / 2];
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // Timed from launch to exit; the peak memory as the system counted it, where /usr/bin/time can say.
+    private static Outcome Dotnet(string program, IEnumerable<string> args)
+    {
+        const string Time = "/usr/bin/time";
+        return File.Exists(Time)
+            ? Run(Time, ["-f", "peak-kilobytes %M", "dotnet", program, .. args])
+            : Run("dotnet", [program, .. args]);
+    }
+
+    private static Outcome Run(string file, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
+        clock.Stop();
         if (process.ExitCode != 0) throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed ({process.ExitCode}): {error.Result}");
-        return output;
+        var peak = PeakPattern().Match(error.Result);
+        return new Outcome(output, clock.Elapsed.TotalMilliseconds, peak.Success ? double.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture) : 0);
     }
+
+    [GeneratedRegex(@"peak-kilobytes ([0-9]+)")]
+    private static partial Regex PeakPattern();
+
+    /// <summary>What one run printed, how long it took and its peak memory (0: not known).</summary>
+    private sealed record Outcome(string Output, double Milliseconds, double PeakKilobytes);
 
     /// <summary>The figures one "bench:" line gives.</summary>
     private sealed partial record Figures(double Fps, double BytesPerFrame, int Triangles, int Rectangles, int Glyphs, bool Msaa)

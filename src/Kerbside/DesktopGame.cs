@@ -128,7 +128,7 @@ public static class DesktopGame
         engine.Presenter = new WindowPresenter(presenter, audio);
         presenter.FirstFrameDrawn = () => ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null);
 
-        if (options.BenchFrames is { } benchFrames) return Bench(host, presenter, benchFrames);
+        if (options.BenchFrames is { } benchFrames) return Bench(host, presenter, benchFrames, options.FixedStep);
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested)
         {
@@ -165,14 +165,15 @@ public static class DesktopGame
         if (print) Console.WriteLine(line);
     }
 
-    private static int Bench(GameHost host, FramePresenter presenter, int frames)
+    private static int Bench(GameHost host, FramePresenter presenter, int frames, bool fixedStep)
     {
-        for (var i = 0; i < BenchWarmUpFrames; i++) host.Frame(Raylib.GetFrameTime());
+        float Step() => fixedStep ? FixedFrameSeconds : Raylib.GetFrameTime();
+        for (var i = 0; i < BenchWarmUpFrames; i++) host.Frame(Step());
         GC.Collect();
         var gcBefore = GC.CollectionCount(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++) host.Frame(Raylib.GetFrameTime());
+        for (var i = 0; i < frames; i++) host.Frame(Step());
         var elapsed = Stopwatch.GetElapsedTime(start);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine(
