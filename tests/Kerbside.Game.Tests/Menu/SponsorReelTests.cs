@@ -48,6 +48,28 @@ public sealed class SponsorReelTests : IDisposable
     }
 
     [Fact]
+    public void The_trailer_moves_its_title_slides_in_and_stays_and_the_car_crosses_the_screen()
+    {
+        _host.Click("MainMenu/VideoButton");
+        var title = _host.Get<Platform.Ui.Widget>("SponsorReel/TitleCard");
+        var car = _host.Get<Platform.Ui.Widget>("SponsorReel/Car");
+        var lanes = _host.Get<Platform.Ui.Widget>("SponsorReel/Lanes/LaneMarks");
+        Assert.True(title.Rect.Right <= 0f, $"The title starts at {title.Rect.X}, already on screen.");
+        Assert.True(car.Rect.Right <= 0f, $"The car starts at {car.Rect.X}, already on screen.");
+        _host.Step(30);
+        Assert.InRange(title.Rect.X, -Platform.Ui.Widget.CanvasWidth + 1f, -1f);
+        _host.Step(60);
+        Assert.Equal(0f, title.Rect.X, 0.01f);
+        var lanesBefore = lanes.Rect.X;
+        _host.Step(30);
+        // Two seconds in: the title holds its place, the car is half-way across, the lane marks keep scrolling.
+        Assert.Equal(0f, title.Rect.X, 0.01f);
+        Assert.InRange(car.Rect.X, 0f, Platform.Ui.Widget.CanvasWidth - car.Rect.Width);
+        Assert.NotEqual(lanesBefore, lanes.Rect.X);
+        Assert.InRange(lanes.Rect.X, -160f, 0f);
+    }
+
+    [Fact]
     public void It_runs_in_real_time_even_with_the_world_slowed()
     {
         _host.Click("MainMenu/VideoButton");
