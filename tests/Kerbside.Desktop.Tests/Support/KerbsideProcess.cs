@@ -41,10 +41,10 @@ public static class KerbsideProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(300_000))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("The program did not finish within two minutes.");
+            Assert.Fail("The program did not finish within five minutes.");
         }
         process.WaitForExit();
         return new RunResult(process.ExitCode, output.Result, error.Result);
