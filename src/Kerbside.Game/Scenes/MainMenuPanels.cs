@@ -223,6 +223,7 @@ public sealed class PanelStack : Behaviour
 /// <summary>
 /// Hands the typing to the name field each time its panel comes to the top, so a name can be typed at once without
 /// the mouse; while the panel stays on top the field does not take the keys back (after Escape, Tab or the pad left it).
+/// Each time the panel opens, the field starts from the saved name: what was typed and closed without saving is gone.
 /// </summary>
 public sealed class NameFieldFocus : Behaviour
 {
@@ -233,11 +234,15 @@ public sealed class NameFieldFocus : Behaviour
     public TextInput Field = null!;
 
     private bool _wasOnTop;
+    private bool _wasOpen;
 
     /// <inheritdoc />
     public override void Update()
     {
-        var onTop = Panel.ActiveInHierarchy && ReferenceEquals(Engine.Ui.TargetAt(Field.CanvasRect.Center), Field);
+        var open = Panel.ActiveInHierarchy;
+        if (open && !_wasOpen) Field.Text = Engine.Store.GetString(State.PrefKeys.InputFieldText);
+        _wasOpen = open;
+        var onTop = open && ReferenceEquals(Engine.Ui.TargetAt(Field.CanvasRect.Center), Field);
         if (onTop && !_wasOnTop) Engine.Ui.Focus(Field);
         _wasOnTop = onTop;
     }

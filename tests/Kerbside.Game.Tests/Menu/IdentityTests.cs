@@ -136,6 +136,11 @@ public sealed class IdentityTests : MenuTest
         host.Step();
         Assert.Equal("Ada", host.Store.GetString(PrefKeys.InputFieldText));
         Assert.Equal("Ada", host.Text("MainMenu/PlayerCard/NameButton/UserName"));
+        // Opened again, the field holds the saved name, not what was typed and closed without saving.
+        host.Click("MainMenu/PlayerCard/NameButton");
+        host.Step();
+        Assert.Equal("Ada", host.Get<Platform.Ui.TextInput>("Panels/UserNamePanel/Card/NameField").Text);
+        host.Click("Panels/UserNamePanel/Card/CloseButton");
         host = Restart();
         host.Click("Panels/CharacterPanel/Card/CloseButton");
         host.Click("MainMenu/PlayerCard/NameButton");
