@@ -13,6 +13,9 @@ using Kerbside.Platform.Vehicle;
 namespace Kerbside.Desktop.Tests.Rendering;
 
 /// <summary>When a frame draws the world at all, and what of the game's own scenes it draws.</summary>
+// Apart from the other tests: a scene started beside them (level selection asks for the driving scene's loading card)
+// would change what these scenes show.
+[Collection(ProcessWideCollection.Name)]
 public sealed class WorldPassTests
 {
     // The game's scenes keep some values process-wide, as a fresh run of the game has them at start.
