@@ -74,8 +74,11 @@ internal static class MainMenuScreen
         pill.BorderWidth = 3f;
         UiKit.Image(scene, pill.Object, "Coin", new RectF(8f, 8f, 48f, 48f), "icon.coin", Palette.Gold);
         menu.Score_Txt = UiKit.Label(scene, pill.Object, "Score", new RectF(64f, 0f, 180f, 64f), "", 36f, bold: true, align: TextAlign.Right);
-        var video = UiKit.CaptionButton(scene, root, "VideoButton", new RectF(1004f, 96f, 260f, 60f), "+2000 Watch", "icon.play", Palette.Fuel);
+        var video = UiKit.CaptionButton(scene, root, "VideoButton", new RectF(1004f, 96f, 260f, 60f), VideoOfferLook.ReadyCaption, "icon.play", Palette.Fuel);
         video.Clicked += menu.WatchVideoForCash;
+        var look = video.Object.AddComponent<VideoOfferLook>();
+        look.Button = video;
+        look.Caption = video.Object.FindChild("Caption")!.GetComponent<Label>()!;
     }
 
     private static void BuildTitle(Scene scene, SceneObject root, MainMenuManager menu)
@@ -117,5 +120,36 @@ internal static class MainMenuScreen
     {
         obj.SetActive(false);
         return obj;
+    }
+}
+
+/// <summary>
+/// The video offer looks the part: orange "Watch" while a video can be shown, grey "Soon" while none can (just after
+/// one, say). It stays a button either way, so a tap still stores its option as the offer always does.
+/// </summary>
+public sealed class VideoOfferLook : Behaviour
+{
+    /// <summary>The caption while a video can be shown.</summary>
+    public const string ReadyCaption = "+2000 Watch";
+
+    /// <summary>The caption while none can.</summary>
+    public const string WaitingCaption = "+2000 Soon";
+
+    /// <summary>The offer's button.</summary>
+    public Button Button = null!;
+
+    /// <summary>The button's caption.</summary>
+    public Label Caption = null!;
+
+    private bool _shown = true;
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        var ready = Engine.Video.IsReady(MainMenuManager.VideoPlacement);
+        if (ready == _shown) return;
+        _shown = ready;
+        Button.Color = ready ? Palette.Fuel : Palette.Grey;
+        Caption.Text = ready ? ReadyCaption : WaitingCaption;
     }
 }

@@ -49,6 +49,26 @@ public sealed class RewardedVideoTests : MenuTest
     }
 
     [Fact]
+    public void The_offer_greys_while_no_video_can_be_shown_and_lights_again_when_one_can()
+    {
+        var host = Start(MenuPlayers.Answered);
+        var button = host.Get<Platform.Ui.Button>("MainMenu/VideoButton");
+        var lit = button.Color;
+        Assert.Equal(Kerbside.Game.Scenes.VideoOfferLook.ReadyCaption, host.Text("MainMenu/VideoButton/Caption"));
+        host.Video!.Ready = false;
+        host.Step();
+        Assert.Equal(Kerbside.Game.Scenes.VideoOfferLook.WaitingCaption, host.Text("MainMenu/VideoButton/Caption"));
+        Assert.NotEqual(lit, button.Color);
+        // Still a button: the tap stores its option.
+        host.Click("MainMenu/VideoButton");
+        Assert.Equal(1, host.Store.GetInt(PrefKeys.VideoOptions));
+        host.Video.Ready = true;
+        host.Step();
+        Assert.Equal(Kerbside.Game.Scenes.VideoOfferLook.ReadyCaption, host.Text("MainMenu/VideoButton/Caption"));
+        Assert.Equal(lit, button.Color);
+    }
+
+    [Fact]
     public void With_no_video_ready_a_tap_only_overwrites_the_option()
     {
         var host = Start(engine =>
