@@ -73,8 +73,8 @@ internal static class HubPanels
         EscapeWith(root, Close(scene, card, width, hub.SettingCloseBtn));
 
         UiKit.Label(scene, card, "MusicCaption", new RectF(40f, 60f, 200f, 64f), "Music", 30f, bold: true, align: TextAlign.Left);
-        var on = UiKit.CaptionButton(scene, card, "MusicOnButton", new RectF(260f, 60f, 240f, ButtonHeight), "Music On", "icon.sound-on", Palette.Go);
-        var off = UiKit.CaptionButton(scene, card, "MusicOffButton", new RectF(260f, 60f, 240f, ButtonHeight), "Music Off", "icon.sound-off", Palette.Grey);
+        var on = UiKit.CaptionButton(scene, card, "MusicOnButton", new RectF(236f, 60f, 364f, ButtonHeight), "Music On", "icon.sound-on", Palette.Go);
+        var off = UiKit.CaptionButton(scene, card, "MusicOffButton", new RectF(236f, 60f, 364f, ButtonHeight), "Music Off", "icon.sound-off", Palette.Grey);
         // The two buttons share a place: pressing one shows the other, so the button always says what is playing.
         on.Clicked += hub.SoundOnBtn;
         on.Clicked += () => { on.Object.SetActive(false); off.Object.SetActive(true); };
@@ -83,9 +83,9 @@ internal static class HubPanels
         hub.Btn = [on.Object, off.Object];
 
         UiKit.Label(scene, card, "SteeringCaption", new RectF(40f, 150f, 200f, 64f), "Steering", 30f, bold: true, align: TextAlign.Left);
-        var wheel = UiKit.CaptionButton(scene, card, "WheelButton", new RectF(260f, 150f, 160f, ButtonHeight), "Wheel", "icon.steering", Palette.Blue);
+        var wheel = UiKit.CaptionButton(scene, card, "WheelButton", new RectF(236f, 150f, 170f, ButtonHeight), "Wheel", "icon.steering", Palette.Blue);
         wheel.Clicked += hub.Steering;
-        var buttons = UiKit.CaptionButton(scene, card, "ButtonsButton", new RectF(436f, 150f, 164f, ButtonHeight), "Buttons", "icon.arrow-right", Palette.Blue);
+        var buttons = UiKit.CaptionButton(scene, card, "ButtonsButton", new RectF(420f, 150f, 180f, ButtonHeight), "Buttons", "icon.arrow-right", Palette.Blue);
         buttons.Clicked += hub.Controls;
         card.AddComponent<SteeringChoiceMarks>().Set(wheel, buttons);
 
@@ -190,6 +190,10 @@ internal static class HubPanels
     {
         var button = UiKit.CaptionButton(scene, card, name, rect, title, "icon.play", Rgba.Hex(color));
         button.CornerRadius = 24f;
+        // A smaller play mark than the caption button's own, so the longer names have room.
+        const float icon = 44f;
+        button.Object.FindChild("Icon")!.GetComponent<Image>()!.Rect = new RectF(22f, (rect.Height - icon) / 2f, icon, icon);
+        button.Object.FindChild("Caption")!.GetComponent<Label>()!.Rect = new RectF(icon + 30f, 0f, rect.Width - icon - 40f, rect.Height);
         return button;
     }
 

@@ -5,6 +5,7 @@ using Kerbside.Game.Start;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Services;
+using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
 
 namespace Kerbside.Game.Tests.Start;
@@ -125,6 +126,18 @@ public sealed class StartScreenTests : IDisposable
 
         Assert.Equal("MAinMenu", host.ActiveScene);
         Assert.Equal("{ not json", File.ReadAllText(SettingsFile));
+    }
+
+    [Theory]
+    [InlineData(new[] { NavigationDirection.Right }, "GarageButton")]
+    [InlineData(new[] { NavigationDirection.Right, NavigationDirection.Left }, "LevelsButton")]
+    [InlineData(new[] { NavigationDirection.Right, NavigationDirection.Down }, "QuitButton")]
+    [InlineData(new[] { NavigationDirection.Down }, "QuitButton")]
+    public void The_arrow_keys_reach_both_cards_and_the_quit_button(NavigationDirection[] moves, string focused)
+    {
+        var host = StartScreen();
+        foreach (var move in moves) host.Navigate(move);
+        Assert.Equal(focused, Focused(host));
     }
 
     [Fact]
