@@ -108,6 +108,19 @@ public sealed class OutcomeTests : LevelPlay
     }
 
     [Fact]
+    public void The_stars_are_rated_at_completion_not_while_the_clock_still_offers_three()
+    {
+        // A first play that parks with under 5 of level 1's 40 seconds left: one star, on the card and in the saves.
+        var host = Start(0);
+        host.StepUntil(() => Manager.gametime <= 5f, 400, realDelta: 0.1f);
+        Assert.Equal(0, host.Store.GetInt("level0stars"));
+        ParkAndComplete();
+        host.Step();
+        Assert.Equal(1, host.Get<LevelOutcome>("Panels").StarsEarned);
+        Assert.Equal(1, host.Store.GetInt("level0stars"));
+    }
+
+    [Fact]
     public void The_rate_us_prompt_leaves_the_completion_buttons_in_reach()
     {
         var host = Start();
