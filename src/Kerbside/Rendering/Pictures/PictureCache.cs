@@ -7,15 +7,19 @@ namespace Kerbside.Desktop.Rendering.Pictures;
 /// frame instead of its hundreds of small shapes. Pictures are painted white and tinted when drawn (every painter's
 /// colours are its tint multiplied, so this looks the same). A picture first asked for in a frame is drawn from its
 /// shapes that frame and painted into the texture after the frame's canvas, together with the frame's other new
-/// pictures, so the frame switches to the texture once, not once a picture. The texture starts small and grows once
-/// when a frame's pictures do not fit; when the largest is full it starts afresh.
+/// pictures, so the frame switches to the texture once, not once a picture. The texture starts small (a menu's
+/// pictures fill about two thirds of it) and grows when a frame's pictures do not fit; when the largest is full it
+/// starts afresh.
 /// </summary>
 public sealed class PictureCache : IDisposable
 {
-    /// <summary>The side of the texture at first.</summary>
-    public const int FirstAtlasSize = 1024;
+    /// <summary>The texture's width at first.</summary>
+    public const int FirstAtlasWidth = 1024;
 
-    /// <summary>The side the texture grows to at most.</summary>
+    /// <summary>The texture's height at first.</summary>
+    public const int FirstAtlasHeight = 512;
+
+    /// <summary>The side of the square the texture grows to at most, doubling its shorter side each time.</summary>
     public const int LargestAtlasSize = 2048;
 
     private const int LargestCached = 512;
@@ -23,16 +27,18 @@ public sealed class PictureCache : IDisposable
     private readonly Dictionary<(string Name, int Width, int Height), Rectangle> _slots = [];
     private readonly List<((string Name, int Width, int Height) Key, Rectangle Slot)> _pending = [];
     private RenderTexture2D _atlas;
-    private int _size;
+    private int _width;
+    private int _height;
     private bool _ready;
     private int _x, _y, _shelf;
     private long _frame;
     private long _resetFrame = -1;
 
-    private PictureCache(RenderTexture2D atlas, int size)
+    private PictureCache(RenderTexture2D atlas)
     {
         _atlas = atlas;
-        _size = size;
+        _width = atlas.Texture.Width;
+        _height = atlas.Texture.Height;
         _ready = true;
         Clear();
     }
@@ -40,15 +46,15 @@ public sealed class PictureCache : IDisposable
     /// <summary>Makes the shared texture; null when render textures cannot be had (pictures are then painted each frame).</summary>
     public static PictureCache? TryCreate()
     {
-        var atlas = ColourTarget(FirstAtlasSize);
-        return atlas is { } made ? new PictureCache(made, FirstAtlasSize) : null;
+        var atlas = ColourTarget(FirstAtlasWidth, FirstAtlasHeight);
+        return atlas is { } made ? new PictureCache(made) : null;
     }
 
     /// <summary>The number of pictures held.</summary>
     public int Count => _slots.Count;
 
-    /// <summary>The side of the texture now.</summary>
-    public int AtlasSize => _size;
+    /// <summary>The texture's size now.</summary>
+    public (int Width, int Height) AtlasSize => (_width, _height);
 
     /// <summary>The number of times a frame switched to the texture to paint pictures into it.</summary>
     public int PaintPasses { get; private set; }
@@ -103,7 +109,7 @@ public sealed class PictureCache : IDisposable
         if (_ready && _slots.TryGetValue((name, w, h), out var slot))
         {
             // Render textures are stored bottom-up: read the slot flipped.
-            var source = new Rectangle(slot.X, _size - slot.Y - slot.Height, slot.Width, -slot.Height);
+            var source = new Rectangle(slot.X, _height - slot.Y - slot.Height, slot.Width, -slot.Height);
             var dest = new Rectangle(MathF.Round(area.X), MathF.Round(area.Y), w, h);
             Raylib.DrawTexturePro(_atlas.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, tint);
             CanvasCounts.Rectangle();
@@ -120,7 +126,7 @@ public sealed class PictureCache : IDisposable
     {
         var (w, h) = PixelSize(area);
         if (!_ready || !_slots.TryGetValue((name, w, h), out var slot)) return false;
-        var top = _size - slot.Y - slot.Height;
+        var top = _height - slot.Y - slot.Height;
         var x = MathF.Round(area.X);
         var y = MathF.Round(area.Y);
         if (fromBottom)
@@ -158,13 +164,13 @@ public sealed class PictureCache : IDisposable
 
     private bool Reserve(int w, int h, out Rectangle slot)
     {
-        if (_x + w + Gap > _size)
+        if (_x + w + Gap > _width)
         {
             _x = 0;
             _y += _shelf + Gap;
             _shelf = 0;
         }
-        if (_y + h + Gap > _size)
+        if (_y + h + Gap > _height)
         {
             // Full: start afresh, in a larger texture if it can grow, at most once a frame so a crowded frame does not
             // repaint forever. Pictures made room for earlier this frame are drawn from their shapes until next frame.
@@ -174,7 +180,7 @@ public sealed class PictureCache : IDisposable
                 return false;
             }
             _resetFrame = _frame;
-            if (_size < LargestAtlasSize) Grow();
+            if (_width < LargestAtlasSize || _height < LargestAtlasSize) Grow();
             Clear();
         }
         slot = new Rectangle(_x, _y, w, h);
@@ -185,11 +191,13 @@ public sealed class PictureCache : IDisposable
 
     private void Grow()
     {
-        if (ColourTarget(LargestAtlasSize) is not { } larger) return;
+        var (width, height) = _height < _width ? (_width, 2 * _height) : (2 * _width, _height);
+        (width, height) = (Math.Min(width, LargestAtlasSize), Math.Min(height, LargestAtlasSize));
+        if (ColourTarget(width, height) is not { } larger) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadRenderTexture(_atlas);
         _atlas = larger;
-        _size = LargestAtlasSize;
+        (_width, _height) = (width, height);
     }
 
     private void Clear()
@@ -205,19 +213,19 @@ public sealed class PictureCache : IDisposable
     }
 
     // A framebuffer with a colour texture and nothing else: pictures are flat, so they need no depth buffer.
-    private static unsafe RenderTexture2D? ColourTarget(int size)
+    private static unsafe RenderTexture2D? ColourTarget(int width, int height)
     {
         var framebuffer = Rlgl.LoadFramebuffer();
         if (framebuffer == 0) return null;
         Rlgl.EnableFramebuffer(framebuffer);
-        var texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var complete = texture != 0 && Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
         var target = new RenderTexture2D
         {
             Id = framebuffer,
-            Texture = new Texture2D { Id = texture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
         if (complete) return target;
         Raylib.UnloadRenderTexture(target);
