@@ -82,8 +82,10 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         if (viewpoint is not null)
         {
             var camera = ViewCamera.For(viewpoint, out var eye);
-            // The sky is untextured: the flat shader spares each of its pixels a texture read.
+            // The sky is untextured: the flat shader spares each of its pixels a texture read. The sky and the world
+            // are opaque: without blending the card need not read back what lies under each pixel.
             _flat.Begin();
+            Rlgl.DisableColorBlend();
             Sky.Draw(width, height, camera);
             WorldPass.Begin(camera);
             _world.Draw(scene, eye);
