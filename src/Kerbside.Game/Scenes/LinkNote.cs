@@ -14,7 +14,7 @@ public sealed class LinkNote : Behaviour
     public const float ShowSeconds = 4f;
 
     /// <summary>Where the note sits: centred above the row of round buttons.</summary>
-    public static readonly RectF Area = new(240f, 500f, 800f, 52f);
+    public static readonly RectF Area = new(190f, 500f, 900f, 52f);
 
     /// <summary>The shown part: the pill with its text.</summary>
     public SceneObject Card = null!;
@@ -32,7 +32,9 @@ public sealed class LinkNote : Behaviour
         pill.BorderColor = Palette.Gold.WithAlpha(160);
         pill.BorderWidth = 2f;
         pill.BlocksPointer = false;
-        var words = UiKit.Label(scene, pill.Object, "Words", new RectF(20f, 0f, Area.Width - 40f, Area.Height), "", 22f, bold: true);
+        var words = UiKit.Label(scene, pill.Object, "Words", new RectF(24f, 0f, Area.Width - 48f, Area.Height), "", 22f, bold: true);
+        // An address from the settings can be long; it shrinks to stay on the pill.
+        words.ShrinkToFit = true;
         pill.Object.SetActive(false);
         var note = parent.AddComponent<LinkNote>();
         note.Card = pill.Object;
