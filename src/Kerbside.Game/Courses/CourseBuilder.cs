@@ -27,6 +27,9 @@ public static class CourseBuilder
     /// <summary>How thick a ramp's or slope's box is, under its top face.</summary>
     public const float SurfaceThickness = 1f;
 
+    /// <summary>How far a ramp's or slope's collider runs on, under the ground, past its low edge.</summary>
+    public const float LowEdgeOverrun = 0.6f;
+
     // Painted layers sit a little above the ground and each other, so they never flicker into one another.
     private const float YardLift = 0.01f, MarkingLift = 0.02f, BoxLift = 0.03f;
 
@@ -141,6 +144,12 @@ public static class CourseBuilder
                     Edge(scene, obj, "Front edge", 0f, top, side, run, EdgeWidth);
                     Edge(scene, obj, "Back edge", 0f, top, -side, run, EdgeWidth);
                 }
+                // The collider runs on past the low edge, under the ground the top rises from, so a vehicle rolling
+                // up meets the top face as a slope there, never the edge as a kerb.
+                var slopeAxis = along ? Vector3.UnitZ : Vector3.UnitX;
+                var lowSide = s.Rise >= 0f ? -1f : 1f;
+                AddBox(obj, size + slopeAxis * LowEdgeOverrun, slopeAxis * (lowSide * LowEdgeOverrun / 2f));
+                continue;
             }
             AddBox(obj, size);
         }
@@ -279,10 +288,11 @@ public static class CourseBuilder
     }
 
     /// <summary>A solid collider filling the object's shape, centred on the object as the shape is.</summary>
-    private static void AddBox(SceneObject obj, Vector3 size)
+    private static void AddBox(SceneObject obj, Vector3 size, Vector3 center = default)
     {
         var collider = obj.AddComponent<Collider>();
         collider.Size = size;
+        collider.Center = center;
     }
 
     private static void AddVisual(SceneObject obj, Shape shape, Vector3 size, Rgba color, Rgba accent)

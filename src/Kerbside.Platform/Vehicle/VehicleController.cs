@@ -33,6 +33,14 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     // The most a step's contacts may nudge a leaning body's heading for it to be put back (radians in one step).
     private const float SlopeYawNoise = 5e-4f;
 
+    // An edge up to this high (metres) that stops the vehicle is rolled over: the body rises at the lift speed (metres
+    // per second) until it is over or has risen this high. The probes start this far inside the body's end and look
+    // this far ahead of it.
+    private const float LedgeHeight = 0.08f;
+    private const float LedgeLiftSpeed = 1f;
+    private const float LedgeProbeInset = 0.05f;
+    private const float LedgeProbeReach = 0.35f;
+
     /// <summary>How the vehicle is built and drives: one of the game's registered handling models.</summary>
     public VehicleHandling? Handling;
 
@@ -42,6 +50,7 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     private Rigidbody? _body;
     private Vector3 _forward = Vector3.UnitZ;
     private float _nextYaw = float.NaN;
+    private float _ledgeClimbed;
     private bool _listening;
 
     /// <summary>Signed speed along the vehicle's forward axis in metres per second (negative in reverse).</summary>
@@ -157,25 +166,55 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         var gravity = physics.Gravity;
         var pull = groundUp == Vector3.UnitY ? 0f : Vector3.Dot(gravity, along);
         var speed = TakeBlocking(Speed, Vector3.Dot(velocity, along));
+        var lift = 0f;
+        if (speed != Speed && _ledgeClimbed < LedgeHeight && IsLedge(physics, pose.Position, along, groundUp, handling, MathF.Sign(Speed)))
+        {
+            // Stopped by an edge lower than a tyre climbs (where a ramp meets a deck, flush): roll on over it.
+            speed = Speed;
+            lift = LedgeLiftSpeed;
+            _ledgeClimbed += LedgeLiftSpeed * stepSeconds;
+        }
+        else
+        {
+            _ledgeClimbed = 0f;
+        }
         speed = NextSpeed(handling, speed, controls, stepSeconds, pull);
         var yawRate = speed * MathF.Tan(wheelAngle * (MathF.PI / 180f)) / MathF.Max(handling.Wheelbase, 0.1f);
 
         var slide = Vector3.Dot(velocity, across) * MathF.Exp(-handling.SideGrip * stepSeconds);
         if (groundUp == Vector3.UnitY)
         {
-            physics.SetVelocity(_body, along * speed + across * slide + Vector3.UnitY * velocity.Y);
+            physics.SetVelocity(_body, along * speed + across * slide + Vector3.UnitY * (lift > 0f ? MathF.Max(velocity.Y, lift) : velocity.Y));
         }
         else
         {
             // The tyres hold the body against gravity's pull along the slope (the pull along the vehicle is in its
             // speed already): take out what the world's step will add, so the body moves as told.
             var downSlope = gravity - groundUp * Vector3.Dot(gravity, groundUp);
-            physics.SetVelocity(_body, along * speed + across * slide + groundUp * Vector3.Dot(velocity, groundUp) - downSlope * stepSeconds);
+            physics.SetVelocity(_body, along * speed + across * slide + groundUp * (lift > 0f ? MathF.Max(Vector3.Dot(velocity, groundUp), lift) : Vector3.Dot(velocity, groundUp)) - downSlope * stepSeconds);
         }
         physics.SetAngularVelocity(_body, new Vector3(0f, yawRate, 0f));
         _nextYaw = yaw + yawRate * stepSeconds;
 
         Speed = speed;
+    }
+
+    /// <summary>
+    /// Whether what stopped the vehicle is only an edge lower than <see cref="LedgeHeight"/>: nothing stands in the
+    /// way a little above the ground at the end it is driving toward (left, middle and right).
+    /// </summary>
+    private bool IsLedge(IPhysicsWorld physics, Vector3 foot, Vector3 along, Vector3 up, VehicleHandling handling, float direction)
+    {
+        if (direction == 0f || !physics.CanCastRays) return false;
+        var ahead = along * direction;
+        var across = Vector3.Normalize(Vector3.Cross(up, along));
+        var end = foot + ahead * (handling.Length / 2f - LedgeProbeInset) + up * LedgeHeight;
+        for (var i = -1; i <= 1; i++)
+        {
+            var origin = end + across * (i * (handling.Width / 2f - LedgeProbeInset));
+            if (physics.CastRay(origin, ahead, LedgeProbeInset + LedgeProbeReach, _body, out _)) return false;
+        }
+        return true;
     }
 
     /// <summary>Leans the body toward the ground under its wheels (or level, in the air), keeping its heading.</summary>

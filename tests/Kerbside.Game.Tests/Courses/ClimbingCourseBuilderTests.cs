@@ -49,6 +49,40 @@ public sealed class ClimbingCourseBuilderTests : IDisposable
         }
     }
 
+    [Theory]
+    // The ramp climbs from the ground at z = -11 to 1.5 m at z = 5; the slope from the ground at x = 8 to 1 m at x = 14.
+    [InlineData("Ramp 1", 0f, 0f, -11f, 0f, 1.5f, 5f)]
+    [InlineData("Slope 3", 8f, 0f, -5f, 14f, 1f, -5f)]
+    public void A_ramp_s_collider_runs_on_under_the_ground_past_its_low_edge_and_stops_at_its_high_edge(string name,
+        float lowX, float lowY, float lowZ, float highX, float highY, float highZ)
+    {
+        var surface = Descendants().Single(o => o.Name == name);
+        var collider = Assert.Single(surface.Components.OfType<Collider>());
+        var lowEdge = new Vector3(lowX, lowY, lowZ);
+        var highEdge = new Vector3(highX, highY, highZ);
+        var uphill = Vector3.Normalize(highEdge - lowEdge);
+
+        // Half a metre on down the top's own plane from the low edge: still on the top face, below the ground.
+        var buried = lowEdge - uphill * 0.5f;
+        Assert.True(buried.Y < -0.02f);
+        var local = ToCollider(surface, collider, buried);
+        Assert.True(MathF.Abs(local.Y - collider.Size.Y / 2f) < 1e-3f, $"{buried} is not on the top face of {name}");
+        Assert.True(Inside(collider, local), $"{name}'s collider ends at its low edge");
+
+        // The high edge is where the course says: no lip runs on past it.
+        Assert.True(Inside(collider, ToCollider(surface, collider, highEdge - uphill * 0.05f)));
+        Assert.False(Inside(collider, ToCollider(surface, collider, highEdge + uphill * 0.05f)), $"{name}'s collider runs past its high edge");
+    }
+
+    private static Vector3 ToCollider(SceneObject surface, Collider collider, Vector3 point) =>
+        Vector3.Transform(point - surface.Transform.Position, Quaternion.Inverse(surface.Transform.Rotation)) - collider.Center;
+
+    private static bool Inside(Collider collider, Vector3 local)
+    {
+        var half = collider.Size / 2f + new Vector3(1e-3f);
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
+    }
+
     [Fact]
     public void Surfaces_are_ground_to_drive_on_not_obstacles()
     {

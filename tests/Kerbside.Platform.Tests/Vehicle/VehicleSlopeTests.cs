@@ -1,6 +1,7 @@
 using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Physics;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Tests.Physics;
 using Kerbside.Platform.Tests.Support;
@@ -265,5 +266,84 @@ public sealed class VehicleSlopeTests
         }
         Assert.True(rounds[^1] == 0, "bytes per round of 120 frames: " + string.Join(", ", rounds));
         Assert.True(host.Controller().WheelsOnGround == 4 && host.Controller().Speed > 3f, "still driving on the hill");
+    }
+
+    private const float DeckTop = 1f;
+    private const float DeckStart = 30f;
+
+    /// <summary>
+    /// A ramp from the ground at z = 20 up to a deck 1 m high whose near edge, at z = 30, meets the ramp's top edge
+    /// flush; the ramp's box runs on under the ground past its foot.
+    /// </summary>
+    private static void RampToDeck(Scene scene)
+    {
+        PhysicsScenes.Box(scene, "Deck", new Vector3(0f, DeckTop / 2f, DeckStart + 15f), new Vector3(10f, DeckTop, 30f));
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(DeckTop, 10f));
+        var ramp = scene.Create("Ramp");
+        ramp.Transform.LocalRotation = tilt;
+        ramp.Transform.LocalPosition = new Vector3(0f, DeckTop / 2f, 25f) - Vector3.Transform(Vector3.UnitY, tilt) * 0.2f;
+        ramp.AddComponent(new Collider { Center = new Vector3(0f, 0f, -0.3f), Size = new Vector3(10f, 0.4f, MathF.Sqrt(101f) + 0.6f) });
+    }
+
+    /// <summary>Holds the vehicle near <paramref name="speed"/> by pulsing the accelerator, for a number of frames.</summary>
+    private static void Cruise(HeadlessHost host, float speed, int frames)
+    {
+        var pressed = false;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var want = host.Controller().Speed < speed;
+            if (want != pressed)
+            {
+                if (want) host.Press(Accelerate);
+                else host.Release(Accelerate);
+                pressed = want;
+            }
+            host.Step();
+        }
+    }
+
+    [Theory]
+    [InlineData("Car", 1.2f)]
+    [InlineData("Car", 5f)]
+    [InlineData("Bus", 1.2f)]
+    [InlineData("Bus", 5f)]
+    [InlineData("SportsCar", 3f)]
+    public void A_vehicle_climbs_a_ramp_onto_a_deck_its_top_edge_meets_flush(string preset, float speed)
+    {
+        var handling = VehicleDrivingTests.Preset(preset);
+        using var host = Start(handling, RampToDeck);
+        var frames = (int)((DeckStart + handling.Length + 4f) / speed * 60f * 1.3f);
+
+        Cruise(host, speed, frames);
+
+        var at = host.VehiclePosition();
+        Assert.True(at.Z > DeckStart + handling.Length / 2f + 2f, $"the {preset} stopped at z = {at.Z:F2}");
+        Assert.InRange(at.Y, DeckTop - 0.05f, DeckTop + 0.05f);
+        Assert.InRange(AngleBetween(VehicleUp(host), Vector3.UnitY), 0f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(0.04f, true)]
+    [InlineData(0.07f, true)]
+    [InlineData(0.12f, false)]
+    [InlineData(0.3f, false)]
+    public void A_low_edge_is_rolled_over_and_a_kerb_stops_the_vehicle(float height, bool rolledOver)
+    {
+        using var host = Start(HandlingPresets.Car, scene =>
+            PhysicsScenes.Box(scene, "Kerb", new Vector3(0f, height / 2f, 20.5f), new Vector3(10f, height, 1f)));
+
+        Cruise(host, 3f, 60 * 12);
+
+        var front = host.VehiclePosition().Z + HandlingPresets.Car.Length / 2f;
+        if (rolledOver)
+        {
+            Assert.True(front > 30f, $"stopped with its front at z = {front:F2}");
+            Assert.InRange(host.VehiclePosition().Y, -0.05f, 0.05f);
+        }
+        else
+        {
+            Assert.InRange(front, 19.6f, 20.05f);
+            Assert.InRange(host.VehiclePosition().Y, -0.05f, 0.05f);
+        }
     }
 }

@@ -15,6 +15,8 @@ public sealed class GarageRecordedDriveTests
 
     public static TheoryData<int, ProofVehicle> FreeLevels() => Runs(1, GarageCourseLibrary.FreeCount);
 
+    public static TheoryData<int, ProofVehicle> ClimbingLevels() => Runs(GarageCourseLibrary.FreeCount + 1, GarageCourseLibrary.ClimbingCount);
+
     private static TheoryData<int, ProofVehicle> Runs(int first, int count)
     {
         var data = new TheoryData<int, ProofVehicle>();
@@ -29,6 +31,10 @@ public sealed class GarageRecordedDriveTests
     [Theory]
     [MemberData(nameof(FreeLevels))]
     public void The_recorded_drive_wins_the_free_level(int level, ProofVehicle vehicle) => AssertWins(level, vehicle);
+
+    [Theory]
+    [MemberData(nameof(ClimbingLevels))]
+    public void The_recorded_drive_wins_the_climbing_level(int level, ProofVehicle vehicle) => AssertWins(level, vehicle);
 
     [Fact]
     public void Backing_into_the_wall_behind_the_start_fails_the_run_and_wins_nothing()
