@@ -32,7 +32,7 @@ public static class LaunchCommandLine
     /// <summary>Parses the arguments; help and version text go to <paramref name="output"/>.</summary>
     public static LaunchRequest Parse(string[] args, TextWriter output)
     {
-        var flow = new Option<string?>("--flow") { Description = "Start on the first scene of a flow: level or garage.", HelpName = "level|garage" };
+        var flow = new Option<string?>("--flow") { Description = "Skip the start screen: open the level flow (its main menu) or the garage flow (its hub).", HelpName = "level|garage" };
         var scene = new Option<string?>("--scene") { Description = "Start on this scene of the catalogue.", HelpName = "NAME" };
         var level = new Option<string?>("--level") { Description = "Choose this level (1-40) before the first scene.", HelpName = "N" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and the log here (default: $KERBSIDE_DATA_DIR, else the XDG data directory).", HelpName = "DIR" };
