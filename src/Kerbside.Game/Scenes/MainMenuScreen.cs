@@ -1,6 +1,7 @@
 using Kerbside.Game.Menu;
 using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Store;
 using Kerbside.Platform.Ui;
 
 namespace Kerbside.Game.Scenes;
@@ -31,6 +32,8 @@ internal static class MainMenuScreen
         BuildTitle(scene, root, menu);
         BuildBottomRow(scene, root, menu);
         LinkNote.Build(scene, root);
+        // The captions of the bottom row fill the foot: the save notice, when there is one, goes between the player's card and the cash.
+        SaveNoticeSpot.AddTo(scene, 440f, 44f);
     }
 
     private static void BuildPlayerCard(Scene scene, SceneObject root, MainMenuManager menu)

@@ -37,27 +37,25 @@ public sealed class SaveNoticeWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvfb
         if (disk == "full disk") small.Fill();
         else small.ReadOnly(true);
 
-        var shot = _temp.File("notice.png");
+        var shot = _temp.File($"notice-{disk.Replace(' ', '-')}-{start.Split(' ')[^1].ToLowerInvariant()}.png");
         var run = KerbsideProcess.Run(display, _temp.Path, [.. start.Split(' '), "--data-dir", data, "--frames", "90", "--screenshot", shot]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}{run.Output}");
+        Screenshots.Keep(shot);
         var expected = disk == "full disk" ? "the disk is full" : "the save folder is read-only";
         var told = Assert.Single(run.ErrorLines, line => line.Contains("Progress can't be saved"));
         Assert.StartsWith($"kerbside: Progress can't be saved: {expected}", told);
         Assert.Equal(before, File.ReadAllBytes(save));
         Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(data), path => path.Contains("unreadable"));
 
-        // The notice's dark red card sits at the foot of the window, between the driving buttons.
+        // The notice's dark red card, wherever the scene has it: the rows it spans, and white words along its middle.
         var image = PngImage.Read(shot);
-        var area = SaveNoticeBanner.Area;
-        var card = image.Pixel((int)area.X + 8, (int)(area.Y + area.Height / 2));
-        Assert.True(card.R > 100 && card.G < 60 && card.B < 60, $"The notice's card is {card}, not its dark red.");
-        var whiteText = 0;
-        for (var x = (int)area.X; x < (int)area.Right; x++)
-        {
-            var p = image.Pixel(x, (int)(area.Y + area.Height / 2));
-            if (p.R > 200 && p.G > 200 && p.B > 200) whiteText++;
-        }
+        static bool IsCard((byte R, byte G, byte B) p) => p.R > 100 && p.G < 60 && p.B < 60;
+        static bool IsWhite((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+        var rows = Enumerable.Range(0, image.Height).Where(y => Enumerable.Range(0, image.Width).Count(x => IsCard(image.Pixel(x, y))) > 150).ToArray();
+        Assert.True(rows.Length >= 20, $"No dark red notice card in {shot}.");
+        var middle = rows[rows.Length / 2];
+        var whiteText = Enumerable.Range(0, image.Width).Count(x => IsWhite(image.Pixel(x, middle)));
         Assert.True(whiteText > 20, "The notice's words are missing.");
     }
 

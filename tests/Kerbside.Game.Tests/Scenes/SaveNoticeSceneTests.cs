@@ -1,7 +1,9 @@
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Store;
+using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
 
 namespace Kerbside.Game.Tests.Scenes;
@@ -42,6 +44,41 @@ public sealed class SaveNoticeSceneTests : IDisposable
         Assert.True(host.IsActive("SaveNotice/Card"));
         Assert.Equal("Progress can't be saved: the save folder can't be used", host.Text("SaveNotice/Card/Words"));
     }
+
+    [Theory]
+    [MemberData(nameof(EveryScene))]
+    public void Over_every_scene_the_notice_covers_no_button_and_no_words(string scene)
+    {
+        using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), scene, new HeadlessOptions
+        {
+            DataDirectory = Path.Combine(_blocker, "saves"),
+            DefaultSettings = GameScenes.DefaultSettings,
+        });
+        host.Step(3);
+
+        var notice = host.Get<Panel>("SaveNotice/Card").CanvasRect;
+        var covered = new List<string>();
+        foreach (var root in host.Engine.Scenes.Active!.Roots) Covered(root, notice, covered);
+        Assert.True(covered.Count == 0, $"Over {scene} the notice at {notice} covers: {string.Join(", ", covered)}");
+    }
+
+    private static void Covered(SceneObject obj, RectF notice, List<string> covered)
+    {
+        if (!obj.ActiveSelf) return;
+        foreach (var component in obj.Components)
+        {
+            var seen = component switch
+            {
+                Button button => button.IsShown,
+                Label label => label.IsShown && label.Text.Trim().Length > 0,
+                _ => false,
+            };
+            if (seen && Overlap(((Widget)component).CanvasRect, notice)) covered.Add($"{obj.Name} at {((Widget)component).CanvasRect}");
+        }
+        foreach (var child in obj.Children) Covered(child, notice, covered);
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Theory]
     [MemberData(nameof(EveryScene))]
