@@ -7,6 +7,7 @@ namespace Kerbside.Desktop.Tests.Program;
 /// The display check hands its connection on, open, to be closed once the window has its own: a virtual display that
 /// resets when its last client hangs up would otherwise refuse the window made during the reset.
 /// </summary>
+[Collection(XlibCollection.Name)]
 [Trait("Category", "Faults")]
 public sealed class DisplayCheckConnectionTests
 {

@@ -3,6 +3,7 @@ using Kerbside.Desktop.Tests.Support;
 namespace Kerbside.Desktop.Tests.Program;
 
 /// <summary>Displays that open but cannot give the game its OpenGL: one line naming the problem and exit 1, never a crash.</summary>
+[Collection(XlibCollection.Name)]
 [Trait("Category", "Faults")]
 public sealed class WindowFailureTests(XvfbDisplayWithoutGlx noGlx, XvfbDisplayOfFewClients few)
     : IClassFixture<XvfbDisplayWithoutGlx>, IClassFixture<XvfbDisplayOfFewClients>, IDisposable
