@@ -86,10 +86,12 @@ internal static class MainMenuScreen
 
     private static void BuildTitle(Scene scene, SceneObject root, MainMenuManager menu)
     {
-        UiKit.Label(scene, root, "TitleShadow", new RectF(4f, 176f, Widget.CanvasWidth, 110f), "KERBSIDE", 112f, Rgba.Hex(0x000000, 120), bold: true);
-        UiKit.Label(scene, root, "Title", new RectF(0f, 170f, Widget.CanvasWidth, 110f), "KERBSIDE", 112f, Palette.Gold, bold: true);
-        UiKit.Label(scene, root, "Tagline", new RectF(0f, 276f, Widget.CanvasWidth, 40f), "Bus & Car Parking", 32f, Palette.Text, bold: true);
-        var play = UiKit.CaptionButton(scene, root, "PlayButton", new RectF(480f, 350f, 320f, 112f), "PLAY", "icon.play", Palette.Go);
+        // The title, its tagline and the play button are one block: on a taller or wider window they stay together
+        // in the middle.
+        UiKit.InBlock(UiKit.Label(scene, root, "TitleShadow", new RectF(4f, 176f, Widget.CanvasWidth, 110f), "KERBSIDE", 112f, Rgba.Hex(0x000000, 120), bold: true));
+        UiKit.InBlock(UiKit.Label(scene, root, "Title", new RectF(0f, 170f, Widget.CanvasWidth, 110f), "KERBSIDE", 112f, Palette.Gold, bold: true));
+        UiKit.InBlock(UiKit.Label(scene, root, "Tagline", new RectF(0f, 276f, Widget.CanvasWidth, 40f), "Bus & Car Parking", 32f, Palette.Text, bold: true));
+        var play = UiKit.InBlock(UiKit.CaptionButton(scene, root, "PlayButton", new RectF(480f, 350f, 320f, 112f), "PLAY", "icon.play", Palette.Go));
         play.FocusFirst = true;
         play.Object.FindChild("Caption")!.GetComponent<Label>()!.FontSize = 48f;
         play.Clicked += menu.play;
@@ -115,9 +117,13 @@ internal static class MainMenuScreen
             var x = left + i * (size + gap);
             var button = UiKit.IconButton(scene, root, name, new RectF(x, top, size, size), icon, color);
             button.Clicked += handler;
-            UiKit.Label(scene, root, name + "Caption", new RectF(x - gap / 2f, top + size + 4f, size + gap, 28f), caption, 20f, bold: true);
+            var label = UiKit.Label(scene, root, name + "Caption", new RectF(x - gap / 2f, top + size + 4f, size + gap, 28f), caption, 20f, bold: true);
+            // The row moves as one along the bottom edge, so its buttons never split into clusters on a wide window.
+            button.Anchor = label.Anchor = BottomRow;
         }
     }
+
+    private static readonly System.Numerics.Vector2 BottomRow = new(0.5f, 1f);
 
     private static SceneObject Hidden(SceneObject obj)
     {

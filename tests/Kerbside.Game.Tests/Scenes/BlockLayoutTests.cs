@@ -4,13 +4,17 @@ using Kerbside.Platform.Ui;
 
 namespace Kerbside.Game.Tests.Scenes;
 
-/// <summary>Grids of level cards keep together on a window of any shape: the block moves as one, its rows never split.</summary>
+/// <summary>Grids of level cards (and the menu's blocks) keep together on a window of any shape: the block moves as one, its rows never split.</summary>
 public sealed class BlockLayoutTests
 {
     [Theory]
     [InlineData(SceneNames.LevelSelection, "Levels/Page1/Grid/Level1", "Levels/Page1/Grid/Level6", 1280f, 960f)] // 4:3
     [InlineData(SceneNames.LevelSelection, "Levels/Page1/Grid/Lock2", "Levels/Page1/Grid/Lock10", 1280f, 960f)]
     [InlineData(SceneNames.LevelSelection, "Levels/Page1/Grid/Level1", "Levels/Page1/Grid/Level10", 2560f * 720f / 1080f, 720f)] // 21:9
+    // The menu's title and play button keep together on a taller window, its row of round buttons on a wider one.
+    [InlineData(SceneNames.MainMenu, "MainMenu/Title", "MainMenu/PlayButton", 1280f, 960f)]
+    [InlineData(SceneNames.MainMenu, "MainMenu/SettingsButton", "MainMenu/ExitButton", 2560f * 720f / 1080f, 720f)]
+    [InlineData(SceneNames.MainMenu, "MainMenu/SettingsButtonCaption", "MainMenu/ExitButtonCaption", 2560f * 720f / 1080f, 720f)]
     [InlineData("MAinMenu", "Canvass/FreeLevelPanel/Level1", "Canvass/FreeLevelPanel/Level31", 1280f, 960f)]
     [InlineData("MAinMenu", "Canvass/FreeLevelPanel/Lock2", "Canvass/FreeLevelPanel/Lock32", 1280f, 960f)]
     [InlineData("MAinMenu", "Canvass/ClimbingPanel/Level40", "Canvass/ClimbingPanel/Level49", 1280f, 960f)]
