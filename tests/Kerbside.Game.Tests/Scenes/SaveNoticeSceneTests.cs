@@ -30,16 +30,23 @@ public sealed class SaveNoticeSceneTests : IDisposable
         return names;
     }
 
-    [Theory]
-    [MemberData(nameof(EveryScene))]
-    public void Every_scene_shows_the_notice_while_progress_cannot_be_saved(string scene)
+    /// <summary>The scene, three frames in, with its saves meant for a folder below a regular file.</summary>
+    private HeadlessHost StartWhereNothingCanBeSaved(string scene)
     {
-        using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), scene, new HeadlessOptions
+        var host = HeadlessHost.Start(GameScenes.CreateCatalog(), scene, new HeadlessOptions
         {
             DataDirectory = Path.Combine(_blocker, "saves"),
             DefaultSettings = GameScenes.DefaultSettings,
         });
         host.Step(3);
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryScene))]
+    public void Every_scene_shows_the_notice_while_progress_cannot_be_saved(string scene)
+    {
+        using var host = StartWhereNothingCanBeSaved(scene);
 
         Assert.True(host.IsActive("SaveNotice/Card"));
         Assert.Equal("Progress can't be saved: the save folder can't be used", host.Text("SaveNotice/Card/Words"));
@@ -49,12 +56,7 @@ public sealed class SaveNoticeSceneTests : IDisposable
     [MemberData(nameof(EveryScene))]
     public void Over_every_scene_the_notice_covers_no_button_and_no_words(string scene)
     {
-        using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), scene, new HeadlessOptions
-        {
-            DataDirectory = Path.Combine(_blocker, "saves"),
-            DefaultSettings = GameScenes.DefaultSettings,
-        });
-        host.Step(3);
+        using var host = StartWhereNothingCanBeSaved(scene);
 
         var notice = host.Get<Panel>("SaveNotice/Card").CanvasRect;
         var covered = new List<string>();
