@@ -106,8 +106,12 @@ public sealed class GarageScreensWindowTests(XvfbDisplay xvfb) : IClassFixture<X
         var climbing = Shot(climbArgs, "climbing-level", 88);
         Run(display, climbArgs);
 
-        Kept(free);
-        Kept(climbing);
+        // Free level 1 is untimed: the sky shows where the climbing level's clock sits.
+        var clock = CanvasPoints.Centres("Vehicle", "HUD/Timer")[0];
+        var noClock = Kept(free).Pixel((int)clock.X - 70, (int)clock.Y);
+        var shownClock = Kept(climbing).Pixel((int)clock.X - 70, (int)clock.Y);
+        Assert.True(noClock.B > noClock.R + 60, $"Free level 1 shows {noClock} where the sky should be: a clock on an untimed level?");
+        Assert.True(shownClock.R < 80 && shownClock.G < 90, $"The climbing level shows {shownClock} where its clock should be.");
         var image = Kept(complete);
         var panels = CanvasPoints.Centres("Vehicle", "Panels/CompletePanel/Card/Ribbon", "Panels/RateUsPanel/Card", "Panels/CompletePanel/Card");
         var ribbon = image.Pixel((int)panels[0].X - 120, (int)panels[0].Y);
