@@ -10,6 +10,7 @@ using Kerbside.Platform.Vehicle;
 namespace Kerbside.Desktop.Tests.Program;
 
 /// <summary>The main menu in the real window with each of its panels opened in turn by clicks and closed by Escape.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class MainMenuWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
 {
     private readonly TempFolder _temp = new();
