@@ -34,7 +34,8 @@ internal static class SponsorReelBuilder
         for (var i = 0; i < 10; i++) UiKit.Image(overlay, lanesBox.Object, "Mark" + i, new RectF(i * 160f, 0f, 90f, 14f), "", Rgba.Hex(0xF2F2F2), 7f);
         player.Lanes = lanesBox;
 
-        var car = UiKit.Panel(overlay, screen.Object, "Car", new RectF(-260f, 430f, 240f, 110f), Rgba.Clear, 0f);
+        // The car keeps to the near lane, its wheels below the centre line.
+        var car = UiKit.Panel(overlay, screen.Object, "Car", new RectF(-260f, 486f, 240f, 110f), Rgba.Clear, 0f);
         car.BlocksPointer = false;
         UiKit.Image(overlay, car.Object, "Body", new RectF(0f, 40f, 240f, 48f), "", Rgba.Hex(0x8E44AD), 18f);
         UiKit.Image(overlay, car.Object, "Cabin", new RectF(60f, 8f, 120f, 44f), "", Rgba.Hex(0x6C3483), 18f);
