@@ -1,4 +1,3 @@
-using Kerbside.Game.Level;
 using Kerbside.Platform.Ui;
 using Kerbside.Game.Tests.Support;
 
