@@ -105,7 +105,9 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         CanvasCounts.Reset();
         _canvas.Draw(scene, mapping, engine.Clock.UnscaledTime);
         _canvas.Draw(engine.Overlay, mapping, engine.Clock.UnscaledTime);
-        _pictures?.PaintPending();
+        // The first frame shows as soon as it can: its pictures are drawn from their shapes and go into the shared
+        // texture with the second frame's.
+        if (FramesDrawn > 0) _pictures?.PaintPending();
         Rlgl.DrawRenderBatchActive();
         _multisample?.End();
         Capture.TakeIfRequested();
