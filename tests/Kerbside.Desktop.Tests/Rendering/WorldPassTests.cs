@@ -120,6 +120,26 @@ public sealed class WorldPassTests
         Assert.Equal(withCourse - course + Triangles(second), geometry.TriangleCount);
     }
 
+    [Fact]
+    public void While_the_bus_drives_through_the_yard_only_the_bus_is_written_again_each_frame()
+    {
+        GameScenes.SelectLevelForDevelopment(21);
+        using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions { DefaultSettings = GameScenes.DefaultSettings });
+        var geometry = new WorldGeometry(new MeshLibrary());
+        host.Engine.Presenter = new GeometryPresenter(geometry);
+        host.Step(5);
+        var bus = host.Get<Game_Manager>("GameManager").playercar!;
+        var start = bus.Transform.Position;
+        host.Get<Button>("HUD/Controls/Accelerate").Press();
+        host.Step(30);
+        // The physics has placed every body each step since; the still yard has been left as it was written.
+        var writes = geometry.BatchWrites;
+        host.Step(120);
+        Assert.True(Vector3.Distance(start, bus.Transform.Position) > 5f, "the bus drove");
+        Assert.Equal(writes, geometry.BatchWrites);
+        Assert.Equal(Triangles(bus), geometry.Moving.TriangleCount);
+    }
+
     // The triangles of every shown visual under an object.
     private static int Triangles(SceneObject root)
     {
