@@ -19,12 +19,16 @@ public sealed unsafe class FontAtlas : IDisposable
 
     private Image _image;
 
-    private FontAtlas(int baseSize, GlyphMetrics[] glyphs, Image image)
+    private FontAtlas(string path, int baseSize, GlyphMetrics[] glyphs, Image image)
     {
+        Path = path;
         BaseSize = baseSize;
         Glyphs = glyphs;
         _image = image;
     }
+
+    /// <summary>The font file the glyphs were rasterised from.</summary>
+    public string Path { get; }
 
     /// <summary>The pixel size the glyphs were rasterised at.</summary>
     public int BaseSize { get; }
@@ -72,7 +76,7 @@ public sealed unsafe class FontAtlas : IDisposable
         if (glyphs == null) return null;
         try
         {
-            return Pack(glyphs, codepoints.Length, pixelSize);
+            return Pack(path, glyphs, codepoints.Length, pixelSize);
         }
         finally
         {
@@ -114,7 +118,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// Lays the glyphs out in rows, tallest first, each with its padding, in an atlas about as wide as it is tall and
     /// no taller than its rows; copies each glyph's coverage in and adds the mipmaps.
     /// </summary>
-    private static FontAtlas? Pack(GlyphInfo* glyphs, int count, int pixelSize)
+    private static FontAtlas? Pack(string path, GlyphInfo* glyphs, int count, int pixelSize)
     {
         var area = 0L;
         var widest = 1;
@@ -174,10 +178,51 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         Raylib.ImageMipmaps(&atlas);
-        return new FontAtlas(pixelSize, metrics, atlas);
+        return new FontAtlas(path, pixelSize, metrics, atlas);
     }
 
     private static (int Width, int Height) Padded(Image glyph) => (glyph.Width + 2 * Padding, glyph.Height + 2 * Padding);
+
+    /// <summary>
+    /// Sends a square page of coverage to the card as a new texture, or over the one it had, with its mipmaps made on
+    /// the card and trilinear filtering. Needs the window.
+    /// </summary>
+    internal static Texture2D UploadPage(byte[] coverage, int size, Texture2D? earlier)
+    {
+        fixed (byte* pixels = coverage)
+        {
+            var image = new Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            Texture2D texture;
+            if (earlier is { } had)
+            {
+                texture = had;
+                if (had.Format == PixelFormat.UncompressedGrayscale)
+                {
+                    Raylib.UpdateTexture(texture, pixels);
+                }
+                else
+                {
+                    var both = WhiteWithCoverage(image);
+                    Raylib.UpdateTexture(texture, both.Data);
+                    Raylib.UnloadImage(both);
+                }
+            }
+            else
+            {
+                texture = Raylib.LoadTextureFromImage(image);
+                if (!CoverageSwizzle.TryApply(texture.Id))
+                {
+                    Raylib.UnloadTexture(texture);
+                    var both = WhiteWithCoverage(image);
+                    texture = Raylib.LoadTextureFromImage(both);
+                    Raylib.UnloadImage(both);
+                }
+            }
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
+    }
 
     /// <summary>The coverage image, every level, as white with that coverage as alpha (two bytes a pixel).</summary>
     private static Image WhiteWithCoverage(Image coverage)
@@ -201,7 +246,7 @@ public sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Tells the card to read a one-channel texture as white, its channel as alpha.</summary>
-    private static class CoverageSwizzle
+    internal static class CoverageSwizzle
     {
         private const int Texture2D = 0x0DE1;
         private const int SwizzleRgba = 0x8E46;
@@ -237,5 +282,50 @@ public sealed unsafe class FontAtlas : IDisposable
 
         [DllImport("libGL.so.1")]
         private static extern int glGetError();
+    }
+}
+
+/// <summary>Rasterises single characters from font files, keeping each file read once.</summary>
+public sealed unsafe class FontFileGlyphs : IGlyphRasteriser
+{
+    private readonly Dictionary<string, byte[]?> _files = [];
+
+    /// <inheritdoc />
+    public GlyphImage? Rasterise(string fontFile, int codepoint, int pixelSize)
+    {
+        if (!_files.TryGetValue(fontFile, out var file))
+        {
+            try
+            {
+                file = File.ReadAllBytes(fontFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                file = null;
+            }
+            _files[fontFile] = file is { Length: > 0 } ? file : null;
+            file = _files[fontFile];
+        }
+        if (file is null) return null;
+        GlyphInfo* glyph;
+        fixed (byte* data = file)
+        {
+            glyph = Raylib.LoadFontData(data, file.Length, pixelSize, &codepoint, 1, FontType.Default);
+        }
+        if (glyph == null) return null;
+        try
+        {
+            var image = glyph->Image;
+            var width = image.Data != null && image.Format == PixelFormat.UncompressedGrayscale ? image.Width : 0;
+            var height = width > 0 ? image.Height : 0;
+            var coverage = new byte[width * height];
+            if (coverage.Length > 0) new ReadOnlySpan<byte>(image.Data, coverage.Length).CopyTo(coverage);
+            return new GlyphImage(fontFile, codepoint, width, height, coverage, glyph->OffsetX, glyph->OffsetY,
+                glyph->AdvanceX != 0 ? glyph->AdvanceX : width);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyph, 1);
+        }
     }
 }

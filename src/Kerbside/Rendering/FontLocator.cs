@@ -47,6 +47,32 @@ public static class FontLocator
         }
     }
 
+    /// <summary>The fc-list command's files for a pattern, in its order; empty when it cannot be run.</summary>
+    internal static string[] ListByCommand(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-list")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}\n");
+            start.ArgumentList.Add(pattern);
+            using var process = Process.Start(start);
+            if (process is null) return [];
+            var files = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (!process.WaitForExit(3000) || process.ExitCode != 0) return [];
+            return files;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            return [];
+        }
+    }
+
     private static string? Existing(string? file) => !string.IsNullOrEmpty(file) && File.Exists(file) ? file : null;
 
     /// <summary>fontconfig's own library: the same answers as fc-match without starting a process for each.</summary>
@@ -104,6 +130,83 @@ public static class FontLocator
             }
         }
 
+        private static readonly Lock s_coverageLock = new();
+        private static IntPtr s_coverageConfig;
+        private static readonly Dictionary<string, IntPtr> s_fileCharsets = [];
+
+        /// <summary>Whether the font file has the codepoint; null when the library cannot be used or cannot read the file.</summary>
+        public static bool? Covers(string file, int codepoint)
+        {
+            if (!OperatingSystem.IsLinux()) return null;
+            try
+            {
+                using var held = s_coverageLock.EnterScope();
+                if (!s_fileCharsets.TryGetValue(file, out var described))
+                {
+                    described = FcFreeTypeQuery(file, 0, IntPtr.Zero, out _);
+                    s_fileCharsets[file] = described;
+                }
+                if (described == IntPtr.Zero) return null;
+                return FcPatternGetCharSet(described, "charset", 0, out var charset) == ResultMatch && FcCharSetHasChar(charset, (uint)codepoint) != 0;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return null;
+            }
+        }
+
+        /// <summary>
+        /// The file fontconfig prefers for a pattern when that font really has the codepoint, else null; false when the
+        /// library cannot be used.
+        /// </summary>
+        public static bool TryFindCovering(string pattern, int codepoint, out string? file)
+        {
+            file = null;
+            if (!OperatingSystem.IsLinux()) return false;
+            try
+            {
+                using var held = s_coverageLock.EnterScope();
+                if (s_coverageConfig == IntPtr.Zero) s_coverageConfig = FcInitLoadConfigAndFonts();
+                if (s_coverageConfig == IntPtr.Zero) return false;
+                var wanted = FcNameParse(pattern);
+                if (wanted == IntPtr.Zero) return true;
+                try
+                {
+                    FcConfigSubstitute(s_coverageConfig, wanted, MatchPattern);
+                    FcDefaultSubstitute(wanted);
+                    var found = FcFontMatch(s_coverageConfig, wanted, out _);
+                    if (found == IntPtr.Zero) return true;
+                    try
+                    {
+                        var has = FcPatternGetCharSet(found, "charset", 0, out var charset) == ResultMatch && FcCharSetHasChar(charset, (uint)codepoint) != 0;
+                        if (has && FcPatternGetString(found, "file", 0, out var name) == ResultMatch) file = Existing(Marshal.PtrToStringUTF8(name));
+                        return true;
+                    }
+                    finally
+                    {
+                        FcPatternDestroy(found);
+                    }
+                }
+                finally
+                {
+                    FcPatternDestroy(wanted);
+                }
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return false;
+            }
+        }
+
+        [DllImport(Library, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+        private static extern IntPtr FcFreeTypeQuery(string file, int id, IntPtr blanks, out int count);
+
+        [DllImport(Library, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+        private static extern int FcPatternGetCharSet(IntPtr pattern, string name, int index, out IntPtr charset);
+
+        [DllImport(Library)]
+        private static extern int FcCharSetHasChar(IntPtr charset, uint codepoint);
+
         [DllImport(Library)]
         private static extern IntPtr FcInitLoadConfigAndFonts();
 
@@ -127,5 +230,42 @@ public static class FontLocator
 
         [DllImport(Library)]
         private static extern void FcPatternDestroy(IntPtr pattern);
+    }
+}
+
+/// <summary>
+/// Which installed fonts have which characters, as fontconfig knows them: its library where it can be loaded, else its
+/// fc-list and fc-match commands. Patterns are built from a codepoint's hex digits alone, never from text.
+/// </summary>
+public sealed class FontconfigCoverage : IFontCoverage
+{
+    private readonly Dictionary<int, string[]> _listed = [];
+
+    /// <summary>The pattern for a sans font that has the codepoint.</summary>
+    public static string Pattern(int codepoint, bool bold) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"sans:charset={(uint)codepoint:x}{(bold ? ":bold" : "")}");
+
+    /// <inheritdoc />
+    public bool Covers(string fontFile, int codepoint) =>
+        FontLocator.FontconfigLibrary.Covers(fontFile, codepoint) ?? Array.IndexOf(Listed(codepoint), fontFile) >= 0;
+
+    /// <inheritdoc />
+    public string? FindCovering(int codepoint, bool bold)
+    {
+        if (FontLocator.FontconfigLibrary.TryFindCovering(Pattern(codepoint, bold), codepoint, out var file)) return file;
+        var having = Listed(codepoint);
+        if (having.Length == 0) return null;
+        var preferred = FontLocator.MatchByCommand(Pattern(codepoint, bold));
+        return preferred is not null && Array.IndexOf(having, preferred) >= 0 ? preferred : having[0];
+    }
+
+    private string[] Listed(int codepoint)
+    {
+        if (!_listed.TryGetValue(codepoint, out var files))
+        {
+            files = FontLocator.ListByCommand(string.Create(System.Globalization.CultureInfo.InvariantCulture, $":charset={(uint)codepoint:x}"));
+            _listed[codepoint] = files;
+        }
+        return files;
     }
 }

@@ -112,6 +112,8 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _multisample?.End();
         Capture.TakeIfRequested();
         Raylib.EndDrawing();
+        // Characters the fonts lacked are added between frames, so the next frame draws them.
+        _text.AddPendingGlyphs();
         FramesDrawn++;
         if (FramesDrawn == 1) FirstFrameDrawn?.Invoke();
     }

@@ -37,29 +37,44 @@ public sealed unsafe class TextRenderer : IDisposable
         return (regular, bold.Result);
     }
 
-    /// <summary>Uploads rasterised fonts (a missing one: the other, both missing: the built-in font); takes them over.</summary>
-    public static TextRenderer Load(FontAtlas? regularAtlas, FontAtlas? boldAtlas)
+    /// <summary>
+    /// Uploads rasterised fonts (a missing one: the other, both missing: the built-in font); takes them over. Characters
+    /// the atlases lack are looked up through <paramref name="coverage"/> (fontconfig unless told otherwise) when first met.
+    /// </summary>
+    public static TextRenderer Load(FontAtlas? regularAtlas, FontAtlas? boldAtlas, IFontCoverage? coverage = null)
     {
-        var regular = regularAtlas is null ? null : GlyphFace.Upload(regularAtlas);
-        var bold = boldAtlas is null ? null : GlyphFace.Upload(boldAtlas);
+        coverage ??= new FontconfigCoverage();
+        var rasteriser = new FontFileGlyphs();
+        var regular = regularAtlas is null ? null : GlyphFace.Upload(regularAtlas, new GlyphSupply(regularAtlas.Path, false, coverage, rasteriser));
+        var bold = boldAtlas is null ? null : GlyphFace.Upload(boldAtlas, new GlyphSupply(boldAtlas.Path, true, coverage, rasteriser));
         regular ??= bold;
         bold ??= regular;
         if (regular is null || bold is null)
         {
-            var fallback = GlyphFace.BuiltIn();
+            var fallback = GlyphFace.BuiltIn(new GlyphSupply(null, false, coverage, rasteriser));
             return new TextRenderer(fallback, fallback);
         }
         return new TextRenderer(regular, bold);
+    }
+
+    /// <summary>
+    /// Adds the glyphs of the characters drawn or measured since the last call that the fonts' atlases lacked. Call it
+    /// between frames; it does nothing when every character was known.
+    /// </summary>
+    public void AddPendingGlyphs()
+    {
+        _regular.AddPendingGlyphs();
+        if (!ReferenceEquals(_bold, _regular)) _bold.AddPendingGlyphs();
     }
 
     // Latin with its first extension, and the dashes, quotes, bullet, ellipsis, euro, trade mark, arrows and check mark.
     private static int[] Codepoints()
     {
         ReadOnlySpan<int> extra = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713];
-        var codepoints = new int[(0x7E - 0x20 + 1) + (GlyphFace.LastCodepoint - 0xA0 + 1) + extra.Length];
+        var codepoints = new int[(0x7E - 0x20 + 1) + (GlyphTable.LastDirect - 0xA0 + 1) + extra.Length];
         var n = 0;
         for (var c = 0x20; c <= 0x7E; c++) codepoints[n++] = c;
-        for (var c = 0xA0; c <= GlyphFace.LastCodepoint; c++) codepoints[n++] = c;
+        for (var c = 0xA0; c <= GlyphTable.LastDirect; c++) codepoints[n++] = c;
         foreach (var c in extra) codepoints[n++] = c;
         return codepoints;
     }
@@ -133,53 +148,33 @@ public sealed unsafe class TextRenderer : IDisposable
         if (!ReferenceEquals(_bold, _regular)) _bold.Dispose();
     }
 
-    /// <summary>One loaded font and its glyph advances.</summary>
+    /// <summary>One loaded font: its atlas, the pages of the characters added since, and its glyph table.</summary>
     private sealed class GlyphFace : IDisposable
     {
-        public const int LastCodepoint = 0x17F;
-
-        private readonly int[] _glyphOf = new int[LastCodepoint + 1];
-        private readonly Dictionary<int, int> _extraGlyphOf = [];
-        private readonly Rectangle[] _source;
-        private readonly Vector2[] _offset;
-        private readonly float[] _advance;
-        private readonly Texture2D _texture;
-        private readonly int _baseSize;
-        private readonly int _fallbackGlyph;
+        private readonly GlyphTable _table;
+        private readonly Texture2D _atlas;
+        private readonly List<Texture2D> _pages = [];
+        private readonly GlyphSupply? _supply;
         private bool _disposed;
 
-        private GlyphFace(Texture2D texture, int baseSize, GlyphMetrics[] glyphs, bool owned)
+        private GlyphFace(Texture2D atlas, int baseSize, GlyphMetrics[] glyphs, bool owned, GlyphSupply? supply)
         {
-            _texture = texture;
-            _baseSize = baseSize;
+            _atlas = atlas;
+            _supply = supply;
             Owned = owned;
-            var count = glyphs.Length;
-            _source = new Rectangle[count];
-            _offset = new Vector2[count];
-            _advance = new float[count];
-            Array.Fill(_glyphOf, -1);
-            for (var i = 0; i < count; i++)
-            {
-                var glyph = glyphs[i];
-                _source[i] = glyph.Source;
-                _offset[i] = glyph.Offset;
-                _advance[i] = glyph.Advance;
-                if ((uint)glyph.Codepoint <= LastCodepoint) _glyphOf[glyph.Codepoint] = i;
-                else _extraGlyphOf[glyph.Codepoint] = i;
-            }
-            _fallbackGlyph = _glyphOf['?'] >= 0 ? _glyphOf['?'] : 0;
+            _table = new GlyphTable(baseSize, glyphs, PageSize(baseSize));
         }
 
         public bool Owned { get; }
 
-        public static GlyphFace? Upload(FontAtlas atlas)
+        public static GlyphFace? Upload(FontAtlas atlas, GlyphSupply supply)
         {
             var texture = atlas.Upload();
             if (!Raylib.IsTextureValid(texture)) return null;
-            return new GlyphFace(texture, atlas.BaseSize, atlas.Glyphs, owned: true);
+            return new GlyphFace(texture, atlas.BaseSize, atlas.Glyphs, owned: true, supply);
         }
 
-        public static GlyphFace BuiltIn()
+        public static GlyphFace BuiltIn(GlyphSupply? supply)
         {
             var font = Raylib.GetFontDefault();
             float pad = font.GlyphPadding;
@@ -193,64 +188,60 @@ public sealed unsafe class TextRenderer : IDisposable
                     new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad),
                     glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width);
             }
-            return new GlyphFace(font.Texture, font.BaseSize, glyphs, owned: false);
+            return new GlyphFace(font.Texture, font.BaseSize, glyphs, owned: false, supply);
         }
 
-        public float Measure(ReadOnlySpan<char> text, float pixelSize)
-        {
-            var scale = pixelSize / _baseSize;
-            var width = 0f;
-            for (var i = 0; i < text.Length; i++) width += _advance[Glyph(Codepoint(text, ref i))] * scale;
-            return width;
-        }
+        public float Measure(ReadOnlySpan<char> text, float pixelSize) => _table.Measure(text, pixelSize);
 
         public void DrawLine(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color)
         {
-            var scale = pixelSize / _baseSize;
-            var texture = _texture;
+            var table = _table;
+            var scale = pixelSize / table.BaseSize;
             for (var i = 0; i < text.Length; i++)
             {
-                var codepoint = Codepoint(text, ref i);
-                var glyph = Glyph(codepoint);
-                if (codepoint != ' ')
+                var codepoint = GlyphTable.Codepoint(text, ref i);
+                var glyph = table.Glyph(codepoint);
+                var source = table.Source(glyph);
+                if (codepoint != ' ' && source.Width > 0f)
                 {
                     // As raylib draws a glyph, with the glyph found here rather than by raylib's search of the font.
-                    var source = _source[glyph];
-                    var offset = _offset[glyph];
+                    var offset = table.Offset(glyph);
+                    var page = table.Page(glyph);
+                    var texture = page == 0 ? _atlas : _pages[page - 1];
                     var dest = new Rectangle(position.X + offset.X * scale, position.Y + offset.Y * scale, source.Width * scale, source.Height * scale);
                     Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
                     CanvasCounts.Glyph();
                 }
-                position.X += _advance[glyph] * scale;
+                position.X += table.Advance(glyph) * scale;
+            }
+        }
+
+        /// <summary>Finds the glyphs of the characters met since the last call and sends the pages they went onto to the card.</summary>
+        public void AddPendingGlyphs()
+        {
+            if (_disposed || !_table.AddPending(_supply)) return;
+            var shelf = _table.Shelf;
+            for (var page = 0; page < shelf.PageCount; page++)
+            {
+                if (!shelf.Changed(page)) continue;
+                Texture2D? earlier = page < _pages.Count ? _pages[page] : null;
+                var texture = FontAtlas.UploadPage(shelf.Page(page), shelf.PageSize, earlier);
+                if (page < _pages.Count) _pages[page] = texture;
+                else _pages.Add(texture);
+                shelf.MarkSent(page);
             }
         }
 
         public void Dispose()
         {
-            if (_disposed || !Owned) return;
+            if (_disposed) return;
             _disposed = true;
-            Raylib.UnloadTexture(_texture);
+            foreach (var page in _pages) Raylib.UnloadTexture(page);
+            _pages.Clear();
+            if (Owned) Raylib.UnloadTexture(_atlas);
         }
 
-        private int Glyph(int codepoint)
-        {
-            if ((uint)codepoint <= LastCodepoint)
-            {
-                var g = _glyphOf[codepoint];
-                return g >= 0 ? g : _fallbackGlyph;
-            }
-            return _extraGlyphOf.TryGetValue(codepoint, out var extra) ? extra : _fallbackGlyph;
-        }
-
-        private static int Codepoint(ReadOnlySpan<char> text, ref int i)
-        {
-            var c = text[i];
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                i++;
-                return char.ConvertToUtf32(c, text[i]);
-            }
-            return c;
-        }
+        // Room for about a hundred glyphs a page at the size the fonts are loaded at.
+        private static int PageSize(int baseSize) => Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, baseSize) * 10), 128, 1024);
     }
 }
