@@ -88,6 +88,8 @@ public static class FontLocator
             if (!OperatingSystem.IsLinux()) return null;
             try
             {
+                // One caller at a time in the process: fontconfig's library is not asked from two threads at once.
+                using var held = s_coverageLock.EnterScope();
                 var config = FcInitLoadConfigAndFonts();
                 if (config == IntPtr.Zero) return null;
                 try
