@@ -68,6 +68,7 @@ public sealed class TriggerTests
         var front = scene.Create("Front", vehicle);
         front.Transform.LocalPosition = new Vector3(0f, 0.75f, 2.75f);
         front.AddComponent(new Collider { Size = new Vector3(2f, 1.5f, 4.5f) });
+        front.AddComponent(new ContactRecorder());
         var rear = scene.Create("Rear", vehicle);
         rear.Transform.LocalPosition = new Vector3(0f, 0.75f, -2.75f);
         rear.AddComponent(new Collider { Size = new Vector3(2f, 1.5f, 4.5f) });
@@ -87,6 +88,8 @@ public sealed class TriggerTests
         Assert.InRange(rearLeft - frontLeft, 60, 72);
         // The vehicle's own object hears each of its parts cross, too.
         Assert.Equal(["enter:Checkpoint", "enter:Checkpoint", "exit:Checkpoint", "exit:Checkpoint"], host.Get<ContactRecorder>("Vehicle").Plain().Where(e => !e.StartsWith("hit:", StringComparison.Ordinal)));
+        // And the part's own object hears the checkpoint it crossed.
+        Assert.Equal(["enter:Checkpoint", "exit:Checkpoint"], host.Get<ContactRecorder>("Vehicle/Front").Plain().Where(e => !e.StartsWith("hit:", StringComparison.Ordinal)));
     }
 
     [Fact]
