@@ -13,19 +13,12 @@ namespace Kerbside.Game.Tests.Support;
 /// Starts the garage flow headless on the small garage courses, with every process-wide value back at its start.
 /// Test classes derive from it, so each case starts clean.
 /// </summary>
-public abstract class GaragePlay : IDisposable
+public abstract class GaragePlay : HeadlessPlay
 {
-    private readonly List<HeadlessHost> _hosts = [];
-    private readonly List<string> _directories = [];
-
     protected GaragePlay()
+        : base("kerbside-garage-")
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
-        VehicleSettings.Reset();
     }
-
-    /// <summary>The host of the last start.</summary>
-    protected HeadlessHost Host => _hosts[^1];
 
     /// <summary>The courses the scenes are built on.</summary>
     protected virtual TinyGarageCourses Courses { get; } = new();
@@ -46,8 +39,7 @@ public abstract class GaragePlay : IDisposable
             PhysicsFactory = stillWorld ? _ => new NullPhysicsWorld() : null,
             BeforeFirstScene = before,
         });
-        _hosts.Add(host);
-        return host;
+        return Keep(host);
     }
 
     /// <summary>Starts the hub, its loading card run out.</summary>
@@ -92,29 +84,5 @@ public abstract class GaragePlay : IDisposable
         var other = Host.Scene.Create("Visitor");
         other.Tag = tag;
         return other.AddComponent<Collider>();
-    }
-
-    /// <summary>A data directory that outlives a host, for a second run of the game on the same saves.</summary>
-    protected string NewDataDirectory()
-    {
-        var path = Path.Combine(Path.GetTempPath(), "kerbside-garage-" + Guid.NewGuid().ToString("N"));
-        _directories.Add(path);
-        return path;
-    }
-
-    public void Dispose()
-    {
-        foreach (var host in _hosts) host.Dispose();
-        foreach (var path in _directories)
-        {
-            try
-            {
-                if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-        GC.SuppressFinalize(this);
     }
 }

@@ -13,19 +13,12 @@ namespace Kerbside.Game.Tests.Support;
 /// Puts every process-wide value back to its start (as a fresh run of the game would have it) and starts the
 /// driving scene headless. Test classes derive from it, so each case starts clean.
 /// </summary>
-public abstract class LevelPlay : IDisposable
+public abstract class LevelPlay : HeadlessPlay
 {
-    private readonly List<HeadlessHost> _hosts = [];
-    private readonly List<string> _directories = [];
-
     protected LevelPlay()
+        : base("kerbside-level-")
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
-        VehicleSettings.Reset();
     }
-
-    /// <summary>The host of the last start.</summary>
-    protected HeadlessHost Host => _hosts[^1];
 
     /// <summary>The scene's controller.</summary>
     protected Game_Manager Manager => Host.Get<Game_Manager>("GameManager");
@@ -51,8 +44,7 @@ public abstract class LevelPlay : IDisposable
                 before?.Invoke(engine);
             },
         });
-        _hosts.Add(host);
-        return host;
+        return Keep(host);
     }
 
     /// <summary>Starts the driving scene on the practice yard, whose start, target and wall stand at known places.</summary>
@@ -130,30 +122,6 @@ public abstract class LevelPlay : IDisposable
         return other.AddComponent<Collider>();
     }
 
-    /// <summary>A data directory that outlives a host, for a second run of the game on the same saves.</summary>
-    protected string NewDataDirectory()
-    {
-        var path = Path.Combine(Path.GetTempPath(), "kerbside-level-" + Guid.NewGuid().ToString("N"));
-        _directories.Add(path);
-        return path;
-    }
-
     /// <summary>Ends the last run of the game, as quitting would (its saves are committed).</summary>
     protected void StopGame() => Host.Dispose();
-
-    public void Dispose()
-    {
-        foreach (var host in _hosts) host.Dispose();
-        foreach (var path in _directories)
-        {
-            try
-            {
-                if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-        GC.SuppressFinalize(this);
-    }
 }
