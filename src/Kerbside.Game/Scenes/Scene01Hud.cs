@@ -14,11 +14,10 @@ namespace Kerbside.Game.Scenes;
 /// </summary>
 internal static class Scene01Hud
 {
-    // Each country's picture is named after its stored key ("flag.aus" for "aus"), in the keys' fixed order.
-    private static readonly string[] FlagPictures = PrefKeys.Flags.Select(key => "flag." + key).ToArray();
+    // The flags are the main menu's: the same pictures and object names, in the keys' fixed order.
+    private static readonly string[] FlagPictures = MainMenuScreen.FlagPictures;
 
-    private static readonly string[] FlagNames =
-        ["Aus", "Flage2", "Brazil", "India", "Indonesia", "Pakistan", "Saint", "United", "UnitedStates", "Vitnam"];
+    private static readonly string[] FlagNames = MainMenuScreen.FlagNames;
 
     public static DrivingControls Build(Scene scene, Game_Manager gm)
     {
