@@ -63,7 +63,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// </summary>
     public static FramePresenter Load(FontAtlas? regularFont, FontAtlas? boldFont, bool multisample)
     {
-        Rlgl.SetClipPlanes(0.1, 1000.0);
+        Rlgl.SetClipPlanes(ViewCamera.NearClip, ViewCamera.FarClip);
         var target = multisample ? MultisampleTarget.TryCreate(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : null;
         return new FramePresenter(new MeshLibrary(), TextRenderer.Load(regularFont, boldFont), PictureCache.TryCreate(), FlatShader.Load(), target);
     }
@@ -88,7 +88,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
             Rlgl.DisableColorBlend();
             Sky.Draw(width, height, camera);
             WorldPass.Begin(camera);
-            _world.Draw(scene, eye);
+            _world.Draw(scene, eye, ViewCamera.Frustum(viewpoint, (float)width / height));
             Colliders.Draw(scene);
             WorldPass.End();
             _flat.End();

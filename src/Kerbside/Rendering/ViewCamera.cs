@@ -11,6 +11,12 @@ namespace Kerbside.Desktop.Rendering;
 /// </summary>
 public static class ViewCamera
 {
+    /// <summary>The distance of the near clip plane, in metres.</summary>
+    public const float NearClip = 0.1f;
+
+    /// <summary>The distance of the far clip plane, in metres.</summary>
+    public const float FarClip = 1000f;
+
     /// <summary>The raylib camera for a game camera, and the eye position in the game's space.</summary>
     public static Camera3D For(Camera camera, out Vector3 eye)
     {
@@ -18,6 +24,14 @@ public static class ViewCamera
         eye = transform.Position + camera.Shake;
         var fov = Math.Clamp(camera.FieldOfView, 5f, 170f);
         return new Camera3D(Mirror(eye), Mirror(eye + transform.Forward), Mirror(transform.Up), fov, CameraProjection.Perspective);
+    }
+
+    /// <summary>The space a game camera sees in a window of the given width over height, in the game's space.</summary>
+    public static ViewFrustum Frustum(Camera camera, float aspect)
+    {
+        var transform = camera.Object.Transform;
+        var fov = Math.Clamp(camera.FieldOfView, 5f, 170f);
+        return ViewFrustum.For(transform.Position + camera.Shake, transform.Forward, transform.Up, fov, aspect, NearClip, FarClip);
     }
 
     /// <summary>A point or direction of the game's space in raylib's.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
 
@@ -8,13 +9,20 @@ namespace Kerbside.Desktop.Rendering;
 /// card, and moving geometry, written again every frame. A visual that moves, changes its shape or colours, or is
 /// shown again after being hidden is drawn as moving from that very frame, and leaves its batch, which is written
 /// again without it; once it has stood unchanged for a while it joins a batch. A hidden visual leaves its batch in
-/// the frame it is hidden. Everything shown in the scene's first frame starts out in batches. Allocates nothing once
+/// the frame it is hidden. Everything shown in the scene's first frame starts out in batches. A batch holds the visuals
+/// of one square of ground (by where their objects stand) and knows the box its triangles fill. Allocates nothing once
 /// its lists have grown to the scene.
 /// </summary>
 public sealed class WorldGeometry
 {
     /// <summary>The number of triangles a batch takes before the next one is started.</summary>
     public const int BatchTriangles = 6000;
+
+    /// <summary>
+    /// The side, in metres, of the squares of ground whose still visuals share batches: a batch holds one square's
+    /// visuals, so the renderer can leave out those that lie wholly outside the view.
+    /// </summary>
+    public const float PlaceSize = 24f;
 
     /// <summary>Frames a visual stands unchanged, after its first change, before it joins a batch.</summary>
     public const int SettleFrames = 30;
@@ -103,6 +111,7 @@ public sealed class WorldGeometry
             if (batch.Vertices.Count > 0) Written(batch);
             batch.Vertices.Clear();
             batch.Parts = 0;
+            batch.ResetBounds();
         }
         _fresh = true;
     }
@@ -161,23 +170,52 @@ public sealed class WorldGeometry
         members.RemoveRange(kept, members.Count - kept);
         batch.Vertices.Clear();
         batch.Parts = 0;
+        batch.ResetBounds();
         foreach (var entry in members) batch.Parts += _writer.Write(entry.Visual, entry.Visual.Object.Transform.WorldMatrix, batch.Vertices);
+        batch.Bound(0);
         Written(batch);
     }
 
     private int Join(Entry entry)
     {
-        var index = 0;
-        while (index < _batches.Count && _batches[index].Vertices.TriangleCount >= BatchTriangles) index++;
-        if (index == _batches.Count) _batches.Add(new WorldBatch());
+        var world = entry.Visual.Object.Transform.WorldMatrix;
+        var place = Place(world.Translation);
+        var index = FindBatch(place);
         var batch = _batches[index];
-        var parts = _writer.Write(entry.Visual, entry.Visual.Object.Transform.WorldMatrix, batch.Vertices);
+        batch.Place = place;
+        var from = batch.Vertices.Count;
+        var parts = _writer.Write(entry.Visual, world, batch.Vertices);
+        batch.Bound(from);
         batch.Parts += parts;
         batch.Members.Add(entry);
         entry.Batch = index;
         Written(batch);
         return parts;
     }
+
+    // A batch of the place with room left; else an empty one, which takes the place; else a new one.
+    private int FindBatch((int X, int Z) place)
+    {
+        var empty = -1;
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.Members.Count == 0)
+            {
+                if (empty < 0) empty = i;
+            }
+            else if (batch.Place == place && batch.Vertices.TriangleCount < BatchTriangles)
+            {
+                return i;
+            }
+        }
+        if (empty >= 0) return empty;
+        _batches.Add(new WorldBatch());
+        return _batches.Count - 1;
+    }
+
+    private static (int X, int Z) Place(Vector3 at) =>
+        ((int)MathF.Floor(Math.Clamp(at.X / PlaceSize, -1e6f, 1e6f)), (int)MathF.Floor(Math.Clamp(at.Z / PlaceSize, -1e6f, 1e6f)));
 
     private void Written(WorldBatch batch)
     {
@@ -224,6 +262,35 @@ public sealed class WorldGeometry
         /// <summary>The parts written into the batch.</summary>
         public int Parts { get; internal set; }
 
+        /// <summary>The low corner of the box the batch's triangles fill (above <see cref="Max"/> when it is empty).</summary>
+        public Vector3 Min { get; private set; } = new(float.PositiveInfinity);
+
+        /// <summary>The high corner of the box the batch's triangles fill.</summary>
+        public Vector3 Max { get; private set; } = new(float.NegativeInfinity);
+
+        internal (int X, int Z) Place { get; set; }
+
         internal void Bump() => Version++;
+
+        internal void ResetBounds()
+        {
+            Min = new Vector3(float.PositiveInfinity);
+            Max = new Vector3(float.NegativeInfinity);
+        }
+
+        // Takes the corners written from index `from` on into the box.
+        internal void Bound(int from)
+        {
+            var positions = Vertices.Positions;
+            var min = Min;
+            var max = Max;
+            for (var i = from; i < positions.Length; i++)
+            {
+                min = Vector3.Min(min, positions[i]);
+                max = Vector3.Max(max, positions[i]);
+            }
+            Min = min;
+            Max = max;
+        }
     }
 }

@@ -29,8 +29,14 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Whether the world is lit by the card (false: the shader could not be built and it is drawn unlit).</summary>
     public bool Lit => _shader.Lit;
 
-    /// <summary>Draws the scene and the ground (inside the world pass) seen from <paramref name="eye"/>.</summary>
-    public void Draw(Scene? scene, Vector3 eye)
+    /// <summary>Still batches left out of the last frame because none of them lay in the view.</summary>
+    public int BatchesOutOfView { get; private set; }
+
+    /// <summary>
+    /// Draws the scene and the ground (inside the world pass) seen from <paramref name="eye"/>; still batches wholly
+    /// outside <paramref name="view"/> are left out.
+    /// </summary>
+    public void Draw(Scene? scene, Vector3 eye, in ViewFrustum view)
     {
         Geometry.Update(scene);
         _shader.SetEye(eye);
@@ -39,12 +45,22 @@ public sealed class WorldRenderer : IDisposable
         _moving.Upload(Geometry.Moving);
         _moving.Draw(material, Matrix4x4.Identity);
         var batches = Geometry.Batches;
+        var outOfView = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             if (i == _batches.Count) _batches.Add(new WorldMesh());
-            _batches[i].Upload(batches[i].Vertices, batches[i].Version);
+            var batch = batches[i];
+            if (batch.Vertices.Count == 0) continue;
+            if (!view.MaySee(batch.Min, batch.Max))
+            {
+                outOfView++;
+                continue;
+            }
+            // Sent when it is next in view, if it changed meanwhile.
+            _batches[i].Upload(batch.Vertices, batch.Version);
             _batches[i].Draw(material, Matrix4x4.Identity);
         }
+        BatchesOutOfView = outOfView;
         _ground.Draw(material, Ground.Placement(eye));
     }
 

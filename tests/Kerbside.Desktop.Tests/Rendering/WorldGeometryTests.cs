@@ -220,6 +220,37 @@ public sealed class WorldGeometryTests
     }
 
     [Fact]
+    public void A_yard_is_batched_by_place_so_a_view_leaves_out_what_lies_behind_it_until_it_turns_round()
+    {
+        // Cones every 10 m from 100 m behind the eye to 100 m ahead of it.
+        using var yard = new Drawn(scene =>
+        {
+            for (var z = -100; z <= 100; z += 10) Box(scene, "Cone" + z, null, new Vector3(0f, 0.5f, z));
+        });
+        yard.Step(2);
+        var ahead = ViewFrustum.For(new Vector3(0f, 2f, 0f), Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 0.1f, 1000f);
+        var behind = ViewFrustum.For(new Vector3(0f, 2f, 0f), -Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 0.1f, 1000f);
+        Assert.Equal(Enumerable.Range(1, 10).Select(i => i * 10), SeenCones(ahead).Where(z => z != 0).Order());
+        Assert.Equal(Enumerable.Range(1, 10).Select(i => -i * 10), SeenCones(behind).Where(z => z != 0).OrderDescending());
+        // A cone behind the eye moved while out of view is drawn where it now stands once the view turns round.
+        yard.Host.Object("Cone-80").Transform.LocalPosition = new Vector3(0f, 0.5f, -45f);
+        yard.Step(WorldGeometry.SettleFrames * 2 + 1);
+        Assert.True(yard.InBatch("Cone-80"));
+        Assert.Contains(-45, SeenCones(behind));
+        yard.AssertDrawsWhatIsShown();
+
+        // The cones whose batches a view draws, by where they stand.
+        List<int> SeenCones(ViewFrustum view) =>
+        [
+            .. yard.Geometry.Batches.Where(b => view.MaySee(b.Min, b.Max))
+                .SelectMany(b => b.Vertices.Positions.ToArray())
+                .Select(p => (int)MathF.Round(p.Z / 5f) * 5)
+                .Where(z => z % 10 == 0 || z == -45)
+                .Distinct(),
+        ];
+    }
+
+    [Fact]
     public void A_frame_of_a_scene_that_stands_still_but_for_a_moving_car_allocates_nothing()
     {
         using var yard = new Drawn(Yard);
@@ -333,6 +364,11 @@ public sealed class WorldGeometryTests
             Collect(expected, wanted);
             Assert.Equal(Sorted(wanted), Sorted(actual));
             Assert.Equal(expected.TriangleCount, Geometry.TriangleCount);
+            // A batch left out of a view that misses its box must have nothing outside that box.
+            foreach (var batch in Geometry.Batches)
+            {
+                foreach (var p in batch.Vertices.Positions) Assert.True(Inside((batch.Min, batch.Max), p), $"{p} lies outside its batch's box");
+            }
         }
 
         public void Dispose()
