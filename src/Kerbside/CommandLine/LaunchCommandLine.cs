@@ -1,5 +1,3 @@
-using System.CommandLine;
-using System.CommandLine.Help;
 using System.Globalization;
 using System.Reflection;
 using Kerbside.Desktop.Rendering;
@@ -29,48 +27,44 @@ public static class LaunchCommandLine
     public static string Version { get; } =
         typeof(LaunchCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
+    /// <summary>The options, as the help lists them (the hidden ones are for scripted and measured runs).</summary>
+    internal static IReadOnlyList<LaunchOption> Options { get; } =
+    [
+        new("--flow", ArgumentKind.Value, "Skip the start screen: open the level flow (its main menu) or the garage flow (its hub).", "level|garage"),
+        new("--scene", ArgumentKind.Value, "Start on this scene of the catalogue.", "NAME"),
+        new("--level", ArgumentKind.Value, "Choose this level (1-40) before the first scene.", "N"),
+        new("--data-dir", ArgumentKind.Value, "Keep saves and the log here (default: $KERBSIDE_DATA_DIR, else the XDG data directory).", "DIR"),
+        new("--window", ArgumentKind.Value, "Open the window at this size in pixels.", "WIDTHxHEIGHT"),
+        new("--fullscreen", ArgumentKind.Flag, "Start in fullscreen (F11 or Alt+Enter toggles)."),
+        new("--frames", ArgumentKind.Value, "Run this many frames, then exit.", "N"),
+        new("--screenshot", ArgumentKind.Value, "With --frames: save the last frame as a PNG.", "PATH"),
+        new("--uncapped", ArgumentKind.Flag, "Draw as fast as possible (no 60 fps cap)."),
+        new("--msaa", ArgumentKind.Value, "4x multisampling: auto (on a graphics card, off on a software renderer; the default), on or off.", "auto|on|off"),
+        new("--no-msaa", ArgumentKind.Flag, "The same as --msaa off."),
+        new("--show-colliders", ArgumentKind.Flag, "Show collider and trigger boxes (F3 toggles)."),
+        new("--script-click", ArgumentKind.Values, "Inject a click at canvas point X,Y on frame F (X,Y@F).", Hidden: true),
+        new("--script-key", ArgumentKind.Values, "Hold a key from frame F to frame T, T not included (KEY@F-T).", Hidden: true),
+        new("--script-text", ArgumentKind.Values, "Type text on frame F (TEXT@F).", Hidden: true),
+        new("--script-shot", ArgumentKind.Values, "Save frame F as a PNG (PATH@F).", Hidden: true),
+        new("--fixed-step", ArgumentKind.Flag, "Advance exactly 1/60 s per frame, however long a frame takes (scripted runs).", Hidden: true),
+        new("--bench-frames", ArgumentKind.Value, "Measure N uncapped frames after a warm-up.", Hidden: true),
+        new("--dev", ArgumentKind.Flag, "Add the developer scenes to the catalogue.", Hidden: true),
+    ];
+
     /// <summary>Parses the arguments; help and version text go to <paramref name="output"/>.</summary>
     public static LaunchRequest Parse(string[] args, TextWriter output)
     {
-        var flow = new Option<string?>("--flow") { Description = "Skip the start screen: open the level flow (its main menu) or the garage flow (its hub).", HelpName = "level|garage" };
-        var scene = new Option<string?>("--scene") { Description = "Start on this scene of the catalogue.", HelpName = "NAME" };
-        var level = new Option<string?>("--level") { Description = "Choose this level (1-40) before the first scene.", HelpName = "N" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and the log here (default: $KERBSIDE_DATA_DIR, else the XDG data directory).", HelpName = "DIR" };
-        var window = new Option<string?>("--window") { Description = "Open the window at this size in pixels.", HelpName = "WIDTHxHEIGHT" };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)." };
-        var frames = new Option<string?>("--frames") { Description = "Run this many frames, then exit.", HelpName = "N" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG.", HelpName = "PATH" };
-        var uncapped = new Option<bool>("--uncapped") { Description = "Draw as fast as possible (no 60 fps cap)." };
-        var msaa = new Option<string?>("--msaa") { Description = "4x multisampling: auto (on a graphics card, off on a software renderer; the default), on or off.", HelpName = "auto|on|off" };
-        var noMsaa = new Option<bool>("--no-msaa") { Description = "The same as --msaa off." };
-        var colliders = new Option<bool>("--show-colliders") { Description = "Show collider and trigger boxes (F3 toggles)." };
-        var scriptClick = new Option<string[]>("--script-click") { Hidden = true, Description = "Inject a click at canvas point X,Y on frame F (X,Y@F)." };
-        var fixedStep = new Option<bool>("--fixed-step") { Hidden = true, Description = "Advance exactly 1/60 s per frame, however long a frame takes (scripted runs)." };
-        var scriptKey = new Option<string[]>("--script-key") { Hidden = true, Description = "Hold a key from frame F to frame T, T not included (KEY@F-T)." };
-        var scriptText = new Option<string[]>("--script-text") { Hidden = true, Description = "Type text on frame F (TEXT@F)." };
-        var scriptShot = new Option<string[]>("--script-shot") { Hidden = true, Description = "Save frame F as a PNG (PATH@F)." };
-        var benchFrames = new Option<string?>("--bench-frames") { Hidden = true, Description = "Measure N uncapped frames after a warm-up." };
-        var developer = new Option<bool>("--dev") { Hidden = true, Description = "Add the developer scenes to the catalogue." };
+        // An ordinary start is read without loading the parser library; help, the version and anything unusual use it.
+        if (!GivenArguments.TryReadPlain(args, Options, out var given) && FullCommandLine.Read(args, Options, output, out given) is { } finished)
+            return finished;
+        return Check(given);
+    }
 
-        var root = new RootCommand("Kerbside: drive a bus or a car and park it in the box.");
-        foreach (var option in new Option[] { flow, scene, level, dataDir, window, fullscreen, frames, screenshot, uncapped, msaa, noMsaa, colliders, scriptClick, scriptKey, scriptText, scriptShot, fixedStep, benchFrames, developer })
-            root.Options.Add(option);
-
-        var result = root.Parse(args);
-        if (result.Action is HelpAction)
-        {
-            result.Invoke(new InvocationConfiguration { Output = output });
-            return new LaunchRequest(null, 0, null);
-        }
-        if (result.Errors.Count > 0) return Bad(result.Errors[0].Message);
-        if (root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) is not null))
-        {
-            output.WriteLine($"Kerbside {Version}");
-            return new LaunchRequest(null, 0, null);
-        }
-
+    /// <summary>Checks the options' values and makes the options to run with, or the reason they cannot be used.</summary>
+    internal static LaunchRequest Check(GivenArguments given)
+    {
         StartFlow? startFlow = null;
-        var flowText = result.GetValue(flow);
+        var flowText = given.Value("--flow");
         if (flowText is not null)
         {
             startFlow = flowText switch
@@ -81,17 +75,17 @@ public static class LaunchCommandLine
             };
             if (startFlow is null) return Bad($"Unknown flow \"{flowText}\"; use --flow level or --flow garage.");
         }
-        var sceneName = result.GetValue(scene);
+        var sceneName = given.Value("--scene");
         if (sceneName is not null && startFlow is not null) return Bad("Use either --flow or --scene, not both.");
         if (sceneName is { Length: 0 }) return Bad("--scene needs a scene name.");
 
         // The garage flow, or its level scene, numbers its levels 1 to 49; everything else the level flow's 1 to 40.
         var garage = startFlow == StartFlow.Garage || sceneName == Kerbside.Game.Garage.GarageSceneNames.Level;
-        if (!TryWholeNumber(result.GetValue(level), "--level", 1, garage ? GarageLevelCount : LevelCount, out var levelNumber, out var error)) return Bad(error);
-        if (!TryWholeNumber(result.GetValue(frames), "--frames", 0, int.MaxValue, out var frameCount, out error)) return Bad(error);
-        if (!TryWholeNumber(result.GetValue(benchFrames), "--bench-frames", 1, int.MaxValue, out var benchCount, out error)) return Bad(error);
+        if (!TryWholeNumber(given.Value("--level"), "--level", 1, garage ? GarageLevelCount : LevelCount, out var levelNumber, out var error)) return Bad(error);
+        if (!TryWholeNumber(given.Value("--frames"), "--frames", 0, int.MaxValue, out var frameCount, out error)) return Bad(error);
+        if (!TryWholeNumber(given.Value("--bench-frames"), "--bench-frames", 1, int.MaxValue, out var benchCount, out error)) return Bad(error);
 
-        var shot = result.GetValue(screenshot);
+        var shot = given.Value("--screenshot");
         if (shot is not null)
         {
             if (shot.Length == 0) return Bad("--screenshot needs a file path.");
@@ -99,54 +93,54 @@ public static class LaunchCommandLine
         }
 
         var keys = new List<ScriptedKey>();
-        foreach (var text in result.GetValue(scriptKey) ?? [])
+        foreach (var text in given.Values("--script-key"))
         {
             if (!TryParseKey(text, out var key)) return Bad($"--script-key wants KEY@FROM-TO with a key name and frames from 1 (got \"{text}\").");
             keys.Add(key);
         }
 
         var typing = new List<ScriptedText>();
-        foreach (var text in result.GetValue(scriptText) ?? [])
+        foreach (var text in given.Values("--script-text"))
         {
             if (!TrySplitAtFrame(text, out var typed, out var frame) || typed.Length == 0) return Bad($"--script-text wants TEXT@FRAME with a frame from 1 (got \"{text}\").");
             typing.Add(new ScriptedText(typed, frame));
         }
 
         var shots = new List<ScriptedShot>();
-        foreach (var text in result.GetValue(scriptShot) ?? [])
+        foreach (var text in given.Values("--script-shot"))
         {
             if (!TrySplitAtFrame(text, out var path, out var frame) || path.Length == 0) return Bad($"--script-shot wants PATH@FRAME with a frame from 1 (got \"{text}\").");
             shots.Add(new ScriptedShot(path, frame));
         }
 
         var clicks = new List<ScriptedClick>();
-        foreach (var text in result.GetValue(scriptClick) ?? [])
+        foreach (var text in given.Values("--script-click"))
         {
             if (!TryParseClick(text, out var click)) return Bad($"--script-click wants X,Y@FRAME (got \"{text}\").");
             clicks.Add(click);
         }
 
         MsaaMode? msaaMode = null;
-        var msaaText = result.GetValue(msaa);
+        var msaaText = given.Value("--msaa");
         if (msaaText is not null)
         {
             if (!AntiAliasing.TryParse(msaaText, out var parsed)) return Bad($"Unknown multisampling \"{msaaText}\"; use --msaa auto, on or off.");
-            if (result.GetValue(noMsaa) && parsed != MsaaMode.Off) return Bad("--no-msaa and --msaa " + msaaText + " disagree; use one.");
+            if (given.Flag("--no-msaa") && parsed != MsaaMode.Off) return Bad("--no-msaa and --msaa " + msaaText + " disagree; use one.");
             msaaMode = parsed;
         }
-        else if (result.GetValue(noMsaa))
+        else if (given.Flag("--no-msaa"))
         {
             msaaMode = MsaaMode.Off;
         }
 
         (int, int)? windowSize = null;
-        if (result.GetValue(window) is { } windowText)
+        if (given.Value("--window") is { } windowText)
         {
             if (!TryParseSize(windowText, out var size)) return Bad($"--window wants WIDTHxHEIGHT from 320x180 to 7680x4320 (got \"{windowText}\").");
             windowSize = size;
         }
 
-        var dir = result.GetValue(dataDir);
+        var dir = given.Value("--data-dir");
         if (dir is { Length: 0 }) return Bad("--data-dir needs a directory.");
 
         return new LaunchRequest(new LaunchOptions
@@ -156,20 +150,20 @@ public static class LaunchCommandLine
             Level = levelNumber,
             LevelIsGarage = garage,
             DataDirectory = dir,
-            Fullscreen = result.GetValue(fullscreen),
+            Fullscreen = given.Flag("--fullscreen"),
             WindowSize = windowSize,
             Frames = frameCount,
             ScreenshotPath = shot,
-            Uncapped = result.GetValue(uncapped) || benchCount is not null,
+            Uncapped = given.Flag("--uncapped") || benchCount is not null,
             Msaa = msaaMode,
-            ShowColliders = result.GetValue(colliders),
+            ShowColliders = given.Flag("--show-colliders"),
             ScriptedClicks = clicks,
             ScriptedKeys = keys,
             ScriptedTexts = typing,
             ScriptedShots = shots,
-            FixedStep = result.GetValue(fixedStep),
+            FixedStep = given.Flag("--fixed-step"),
             BenchFrames = benchCount,
-            Developer = result.GetValue(developer),
+            Developer = given.Flag("--dev"),
         }, 0, null);
     }
 
@@ -250,5 +244,5 @@ public static class LaunchCommandLine
         return true;
     }
 
-    private static LaunchRequest Bad(string message) => new(null, BadArguments, message);
+    internal static LaunchRequest Bad(string message) => new(null, BadArguments, message);
 }
