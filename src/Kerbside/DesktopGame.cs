@@ -73,6 +73,8 @@ public static class DesktopGame
     private static int Play(LaunchOptions options, SceneCatalog catalog, string firstScene, string dataDirectory, Action<GameHost> started)
     {
         NativeHeap.GiveBackLargeBlocks();
+        // Beside the window too: what the first frame would otherwise meet for the first time.
+        _ = Task.Run(StartUpWarmUp.Run);
         // Finding and rasterising the fonts needs no window either.
         var fonts = Task.Run(() =>
         {

@@ -8,7 +8,7 @@ public static class Program
     /// <summary>Reads the command line and runs the game in its window.</summary>
     public static int Main(string[] args)
     {
-        var request = LaunchCommandLine.Parse(args, Console.Out);
+        var request = LaunchCommandLine.Parse(args, StandardOutput.WhenWritten);
         if (!request.ShouldRun)
         {
             if (request.Error is not null) Console.Error.WriteLine($"kerbside: {request.Error} (see --help)");

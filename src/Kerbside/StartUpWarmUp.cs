@@ -1,0 +1,43 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Kerbside.Desktop;
+
+/// <summary>
+/// What the first frame would otherwise do for the first time on the main thread, done beside the window while it
+/// opens: the console's writers, and the physics library's first steps (its broad phase is compiled as it runs).
+/// </summary>
+internal static class StartUpWarmUp
+{
+    /// <summary>Runs the warm-up; nothing it makes is kept.</summary>
+    public static void Run()
+    {
+        _ = Console.Out;
+        _ = Console.Error;
+        StepThrowawayWorld();
+    }
+
+    // A box falling onto a static one, in a world of its own that the game never sees.
+    private static void StepThrowawayWorld()
+    {
+        var world = new World { AllowDeactivation = false };
+        try
+        {
+            var ground = world.CreateRigidBody();
+            ground.AddShape(new BoxShape(4f, 1f, 4f));
+            ground.MotionType = MotionType.Static;
+            var box = world.CreateRigidBody();
+            box.AddShape(new BoxShape(1f));
+            box.Position = new JVector(0f, 1.2f, 0f);
+            box.EnableCcd = true;
+            for (var i = 0; i < 4; i++) world.Step(1f / 120f, multiThread: false);
+            world.Remove(box);
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+}
