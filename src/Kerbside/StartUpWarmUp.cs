@@ -2,21 +2,31 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Microsoft.Data.Sqlite;
 
 namespace Kerbside.Desktop;
 
 /// <summary>
 /// What the first frame would otherwise do for the first time on the main thread, done beside the window while it
-/// opens: the console's writers, and the physics library's first steps (its broad phase is compiled as it runs).
+/// opens: the store library's native part, the console's writers, and the physics library's first steps (its broad
+/// phase is compiled as it runs).
 /// </summary>
 internal static class StartUpWarmUp
 {
     /// <summary>Runs the warm-up; nothing it makes is kept.</summary>
     public static void Run()
     {
+        // The store opening beside this finds the library loaded and set up instead of doing it itself.
+        _ = Task.Run(OpenThrowawayDatabase);
         _ = Console.Out;
         _ = Console.Error;
         StepThrowawayWorld();
+    }
+
+    private static void OpenThrowawayDatabase()
+    {
+        using var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
     }
 
     // A box falling onto a static one, in a world of its own that the game never sees.
