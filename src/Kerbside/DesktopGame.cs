@@ -82,20 +82,25 @@ public static class DesktopGame
             return TextRenderer.Rasterise(regular, bold);
         });
         // The game's services and first scene need no window: they get ready while the window opens.
-        var starting = Task.Run(() => GameHost.Start(new GameHostOptions
+        var starting = Task.Run(() =>
         {
-            Catalog = catalog,
-            FirstScene = firstScene,
-            DataDirectory = dataDirectory,
-            ConfigDirectory = DataPaths.ResolveConfigDirectory(),
-            DefaultSettings = GameScenes.DefaultSettings,
-            VideoFactory = GameScenes.CreateSponsorReel,
-            BeforeFirstScene = _ =>
+            var started = GameHost.Start(new GameHostOptions
             {
-                if (options.Level is { } level && options.LevelIsGarage) GameScenes.SelectGarageLevelForDevelopment(level);
-                else if (options.Level is { } flowLevel) GameScenes.SelectLevelForDevelopment(flowLevel);
-            },
-        }));
+                Catalog = catalog,
+                FirstScene = firstScene,
+                DataDirectory = dataDirectory,
+                ConfigDirectory = DataPaths.ResolveConfigDirectory(),
+                DefaultSettings = GameScenes.DefaultSettings,
+                VideoFactory = GameScenes.CreateSponsorReel,
+                BeforeFirstScene = _ =>
+                {
+                    if (options.Level is { } level && options.LevelIsGarage) GameScenes.SelectGarageLevelForDevelopment(level);
+                    else if (options.Level is { } flowLevel) GameScenes.SelectLevelForDevelopment(flowLevel);
+                },
+            });
+            StartUpWarmUp.WorldGeometryOf(started.Engine.Scenes.Active);
+            return started;
+        });
         X11Probe.DisplayConnection checkConnection = default;
         var cannotOpen = OperatingSystem.IsLinux() ? X11Probe.Problem(Environment.GetEnvironmentVariable, out checkConnection) : null;
         GameWindow? opened;

@@ -2,25 +2,48 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Kerbside.Desktop.Input;
+using Kerbside.Desktop.Rendering;
+using Kerbside.Platform.Scenes;
 using Microsoft.Data.Sqlite;
 
 namespace Kerbside.Desktop;
 
 /// <summary>
 /// What the first frame would otherwise do for the first time on the main thread, done beside the window while it
-/// opens: the store library's native part, the console's writers, and the physics library's first steps (its broad
-/// phase is compiled as it runs).
+/// opens: the store library's native part, the console's writers, the shortcuts' keys and buttons read by name, the
+/// physics library's first steps (its broad phase is compiled as it runs), and the first scene's world geometry.
+/// Nothing it makes is kept, and a step that fails is only skipped: the game meets the same failure where it reports it.
 /// </summary>
 internal static class StartUpWarmUp
 {
-    /// <summary>Runs the warm-up; nothing it makes is kept.</summary>
+    /// <summary>Runs the warm-up that needs nothing of the game's own.</summary>
     public static void Run()
     {
         // The store opening beside this finds the library loaded and set up instead of doing it itself.
-        _ = Task.Run(OpenThrowawayDatabase);
-        _ = Console.Out;
-        _ = Console.Error;
-        StepThrowawayWorld();
+        _ = Task.Run(() => Try(OpenThrowawayDatabase));
+        Try(() =>
+        {
+            _ = Console.Out;
+            _ = Console.Error;
+        });
+        Try(() => ShortcutControls.Registered());
+        Try(StepThrowawayWorld);
+    }
+
+    /// <summary>Sorts the scene's visuals into world geometry once, as the first frame will; before anything else uses the scene.</summary>
+    public static void WorldGeometryOf(Scene? scene) => Try(() => new WorldGeometry(new MeshLibrary()).Update(scene));
+
+    private static void Try(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception)
+        {
+            // Only the head start is lost.
+        }
     }
 
     private static void OpenThrowawayDatabase()
