@@ -125,14 +125,14 @@ public static class DesktopGame
         engine.Log.Log($"Renderer: {renderer ?? "unknown"}; multisampling {(presenter.Multisampled ? "4x" : "off")}.");
         presenter.Colliders.Visible = options.ShowColliders;
         if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");
-        using var audio = AudioOutput.Open(engine.Log);
         // What the fonts and the window's set-up freed is not needed again.
         NativeHeap.GiveBackFreePages();
         IInputDevice device = new RaylibInputDevice();
         if (options.ScriptedClicks.Count > 0) device = new ScriptedPointer(device, options.ScriptedClicks);
         if (options.ScriptedKeys.Count > 0 || options.ScriptedTexts.Count > 0) device = new ScriptedKeyboard(device, options.ScriptedKeys, options.ScriptedTexts);
         engine.Input = new DesktopInput(device, new WindowControls(window, presenter.Colliders));
-        engine.Presenter = new WindowPresenter(presenter, audio);
+        using var windowPresenter = new WindowPresenter(presenter, () => AudioOutput.Open(engine.Log));
+        engine.Presenter = windowPresenter;
         presenter.FirstFrameDrawn = () => ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null);
 
         if (options.BenchFrames is { } benchFrames) return Bench(host, presenter, benchFrames, options.FixedStep);

@@ -104,6 +104,19 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
+    public void A_mixer_that_starts_following_after_the_first_frame_still_plays_what_that_frame_started()
+    {
+        // The window opens the sound device as the second frame begins.
+        using var rig = new SoundRig();
+        rig.Host.Step();
+        rig.Frames(3);
+        Assert.Equal(1, rig.VoiceOf(GameSounds.Horn).Plays);
+        var engine = rig.VoiceOf(GameSounds.Engine);
+        Assert.True(engine.IsPlaying);
+        Assert.Equal(1, engine.Plays);
+    }
+
+    [Fact]
     public void Enabling_a_source_again_plays_it_from_the_start_and_disabling_stops_it()
     {
         using var rig = new SoundRig();
