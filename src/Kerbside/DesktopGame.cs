@@ -178,6 +178,7 @@ public static class DesktopGame
         for (var i = 0; i < BenchWarmUpFrames; i++) host.Frame(Step());
         GC.Collect();
         var gcBefore = GC.CollectionCount(0);
+        var canvasDraws = presenter.Canvas.Draws;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++) host.Frame(Step());
@@ -187,7 +188,8 @@ public static class DesktopGame
             $"bench: {frames} frames at {GameWindow.Width}x{GameWindow.Height} in {elapsed.TotalSeconds:F2} s: " +
             $"{frames / elapsed.TotalSeconds:F0} fps, {(double)allocated / frames:F2} bytes allocated per frame, " +
             $"{GC.CollectionCount(0) - gcBefore} gen-0 collections, {presenter.PartsLastFrame} shape parts ({presenter.TrianglesLastFrame} triangles), " +
-            $"{CanvasCounts.Rectangles} rectangles, {CanvasCounts.Glyphs} glyphs per frame, multisampling {(presenter.Multisampled ? "on" : "off")}");
+            $"{CanvasCounts.Rectangles} rectangles, {CanvasCounts.Glyphs} glyphs per frame, multisampling {(presenter.Multisampled ? "on" : "off")}, " +
+            $"canvas drawn in {presenter.Canvas.Draws - canvasDraws} frames");
         return 0;
     }
 }

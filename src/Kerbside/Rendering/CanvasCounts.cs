@@ -19,6 +19,13 @@ public static class CanvasCounts
         Glyphs = 0;
     }
 
+    /// <summary>Puts the counts back to what they were (after drawing again what was counted once).</summary>
+    public static void Restore(int rectangles, int glyphs)
+    {
+        Rectangles = rectangles;
+        Glyphs = glyphs;
+    }
+
     /// <summary>One more rectangle.</summary>
     public static void Rectangle() => Rectangles++;
 

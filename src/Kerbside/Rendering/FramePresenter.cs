@@ -10,7 +10,7 @@ namespace Kerbside.Desktop.Rendering;
 public sealed class FramePresenter : IFramePresenter, IDisposable
 {
     private readonly WorldRenderer _world;
-    private readonly CanvasRenderer _canvas;
+    private readonly CanvasLayer _canvas;
     private readonly TextRenderer _text;
 
     private readonly PictureCache? _pictures;
@@ -24,8 +24,11 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _flat = flat;
         _pictures = pictures;
         _world = new WorldRenderer(meshes);
-        _canvas = new CanvasRenderer(text, pictures);
+        _canvas = new CanvasLayer(new CanvasRenderer(text, pictures), pictures, CanvasLayer.KeepingAllowed(Environment.GetEnvironmentVariable));
     }
+
+    /// <summary>How the canvas is drawn and how often it was.</summary>
+    public CanvasLayer Canvas => _canvas;
 
     /// <summary>The collider and trigger boxes (F3).</summary>
     public ColliderOverlay Colliders { get; } = new();
@@ -77,8 +80,10 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         var mapping = CanvasMapping.For(width, height);
         engine.Ui.CanvasSize = mapping.CanvasSize;
         Raylib.BeginDrawing();
+        _pictures?.BeginFrame();
         _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var viewpoint = ShowsWorld(engine);
+        var way = _canvas.Choose(viewpoint is not null, MultisampleTarget.Active is not null, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (viewpoint is not null)
         {
             var camera = ViewCamera.For(viewpoint, out var eye);
@@ -97,17 +102,14 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         }
         else
         {
-            FrameClear.Clear(Sky.Horizon);
+            // A canvas kept whole covers the window: nothing under it need be cleared.
+            if (way != CanvasWay.Whole) FrameClear.Clear(Sky.Horizon);
             PartsLastFrame = 0;
             TrianglesLastFrame = 0;
         }
         WorldDrawnLastFrame = viewpoint is not null;
         CanvasCounts.Reset();
-        _canvas.Draw(scene, mapping, engine.Clock.UnscaledTime);
-        _canvas.Draw(engine.Overlay, mapping, engine.Clock.UnscaledTime);
-        // The first frame shows as soon as it can: its pictures are drawn from their shapes and go into the shared
-        // texture with the second frame's.
-        if (FramesDrawn > 0) _pictures?.PaintPending();
+        _canvas.Draw(engine, mapping, way, Sky.Horizon, FramesDrawn == 0);
         Rlgl.DrawRenderBatchActive();
         _multisample?.End();
         Capture.TakeIfRequested();
@@ -135,6 +137,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     {
         _pictures?.Dispose();
         _world.Dispose();
+        _canvas.Dispose();
         _multisample?.Dispose();
         _text.Dispose();
         _flat.Dispose();

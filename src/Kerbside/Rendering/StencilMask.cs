@@ -21,6 +21,12 @@ public static class StencilMask
     public static bool BeginShape(Rectangle area)
     {
         if (_unavailable) return false;
+        if (CanvasDraw.Recording is { } recording)
+        {
+            recording.Call(CanvasCall.MaskShape);
+            recording.Area(area);
+        }
+        if (!CanvasDraw.Drawing) return true;
         Rlgl.DrawRenderBatchActive();
         try
         {
@@ -45,6 +51,8 @@ public static class StencilMask
     /// <summary>Ends the shape; what is drawn next shows only on its pixels.</summary>
     public static void BeginMasked()
     {
+        CanvasDraw.Recording?.Call(CanvasCall.Masked);
+        if (!CanvasDraw.Drawing) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         glStencilFunc(Equal, 1, 0xFF);
@@ -54,6 +62,8 @@ public static class StencilMask
     /// <summary>Ends masking.</summary>
     public static void End()
     {
+        CanvasDraw.Recording?.Call(CanvasCall.EndMask);
+        if (!CanvasDraw.Drawing) return;
         Rlgl.DrawRenderBatchActive();
         glDisable(StencilTest);
     }

@@ -209,7 +209,7 @@ public sealed unsafe class TextRenderer : IDisposable
                     var page = table.Page(glyph);
                     var texture = page == 0 ? _atlas : _pages[page - 1];
                     var dest = new Rectangle(position.X + offset.X * scale, position.Y + offset.Y * scale, source.Width * scale, source.Height * scale);
-                    Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+                    CanvasDraw.Texture(texture, source, dest, color);
                     CanvasCounts.Glyph();
                 }
                 position.X += table.Advance(glyph) * scale;

@@ -32,12 +32,11 @@ public sealed class WidgetPainter
         _pictures = pictures;
     }
 
-    /// <summary>Starts a frame of the canvas.</summary>
+    /// <summary>Starts drawing a canvas (the picture cache's frame is started once a frame, by the presenter).</summary>
     public void Begin(CanvasMapping mapping, double time)
     {
         _mapping = mapping;
         _time = time;
-        _pictures?.BeginFrame();
     }
 
     /// <summary>A rounded panel with its optional outline.</summary>
@@ -93,7 +92,7 @@ public sealed class WidgetPainter
         if (_pictures is not null && _pictures.DrawPart(image.Picture, r, tint, fill, fromBottom)) return;
         Clip(shown);
         Picture(image.Picture, r, tint);
-        Raylib.EndScissorMode();
+        CanvasDraw.EndClip();
     }
 
     /// <summary>A button face in its normal, hover, held or disabled look, with its icon; its label is a child widget.</summary>
@@ -151,9 +150,9 @@ public sealed class WidgetPainter
         if (field.IsFocused && _time % 1.0 < 0.55)
         {
             var caretX = empty ? inner.X : x + width + 1f;
-            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(caretX), top + size * 0.08f, MathF.Max(1f, 2f * scale), size * 0.9f), FieldText);
+            CanvasDraw.Rectangle(new Rectangle(MathF.Round(caretX), top + size * 0.08f, MathF.Max(1f, 2f * scale), size * 0.9f), FieldText);
         }
-        if (overflows) Raylib.EndScissorMode();
+        if (overflows) CanvasDraw.EndClip();
     }
 
     /// <summary>A round steering wheel turned by its angle.</summary>
@@ -166,8 +165,8 @@ public sealed class WidgetPainter
         var rim = Colors.Hex(0x2B2F36);
         var spoke = Colors.Hex(0x4A515C);
         var angle = wheel.AngleDegrees * MathF.PI / 180f;
-        Raylib.DrawCircleV(c + new Vector2(0f, radius * 0.05f), radius, new Color(0, 0, 0, 50));
-        Raylib.DrawRing(c, radius * 0.8f, radius, 0f, 360f, 64, rim);
+        CanvasDraw.Circle(c + new Vector2(0f, radius * 0.05f), radius, new Color(0, 0, 0, 50));
+        CanvasDraw.Ring(c, radius * 0.8f, radius, 0f, 360f, 64, rim);
         // Spokes at left, right and bottom when straight, clockwise positive on screen.
         for (var i = 0; i < 3; i++)
         {
@@ -175,13 +174,13 @@ public sealed class WidgetPainter
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
             Bar(c, c + d * radius * 0.84f, radius * 0.17f, spoke);
         }
-        Raylib.DrawCircleV(c, radius * 0.26f, rim);
-        Raylib.DrawCircleV(c, radius * 0.14f, Colors.Hex(0xF5C518));
+        CanvasDraw.Circle(c, radius * 0.26f, rim);
+        CanvasDraw.Circle(c, radius * 0.14f, Colors.Hex(0xF5C518));
         // A marker at the top of the rim shows the turn.
         var top = angle - MathF.PI / 2f;
         var marker = c + new Vector2(MathF.Cos(top), MathF.Sin(top)) * radius * 0.9f;
-        Raylib.DrawCircleV(marker, radius * 0.08f, Colors.Hex(0xF5C518));
-        if (wheel.IsHeld) Raylib.DrawRing(c, radius, radius * 1.04f, 0f, 360f, 64, Colors.Hex(0xFFFFFF, 160));
+        CanvasDraw.Circle(marker, radius * 0.08f, Colors.Hex(0xF5C518));
+        if (wheel.IsHeld) CanvasDraw.Ring(c, radius, radius * 1.04f, 0f, 360f, 64, Colors.Hex(0xFFFFFF, 160));
     }
 
     // A white ring just outside the face with a dark edge, so it shows on light and dark backgrounds alike.
@@ -215,7 +214,7 @@ public sealed class WidgetPainter
     private static void MissingPicture(Rectangle area)
     {
         var magenta = Colors.Hex(0xE040FB, 200);
-        Raylib.DrawRectangleLinesEx(area, MathF.Max(1f, area.Height * 0.06f), magenta);
+        CanvasDraw.RectangleOutline(area, MathF.Max(1f, area.Height * 0.06f), magenta);
         Bar(new Vector2(area.X, area.Y), new Vector2(area.X + area.Width, area.Y + area.Height), MathF.Max(1f, area.Height * 0.05f), magenta);
     }
 
@@ -228,7 +227,7 @@ public sealed class WidgetPainter
         if (!round) Clip(r);
         if (picture is null)
         {
-            Raylib.DrawCircleSector(c, reach, -90f, end, 48, tint);
+            CanvasDraw.Sector(c, reach, -90f, end, 48, tint);
         }
         else
         {
@@ -236,19 +235,19 @@ public sealed class WidgetPainter
             Picture(picture, r, Colors.Fade(tint, 0.3f));
             if (StencilMask.BeginShape(r))
             {
-                Raylib.DrawCircleSector(c, reach, -90f, end, 48, Color.White);
+                CanvasDraw.Sector(c, reach, -90f, end, 48, Color.White);
                 StencilMask.BeginMasked();
                 Picture(picture, r, tint);
                 StencilMask.End();
             }
         }
-        if (!round) Raylib.EndScissorMode();
+        if (!round) CanvasDraw.EndClip();
     }
 
     private static void Clip(Rectangle r)
     {
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
+        CanvasDraw.Clip(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
     }
 }

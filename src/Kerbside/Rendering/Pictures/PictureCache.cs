@@ -33,6 +33,7 @@ public sealed class PictureCache : IDisposable
     private int _x, _y, _shelf;
     private long _frame;
     private long _resetFrame = -1;
+    private int _generation;
 
     private PictureCache(RenderTexture2D atlas)
     {
@@ -98,6 +99,7 @@ public sealed class PictureCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         MultisampleTarget.Active?.Bind();
+        CanvasTarget.Active?.Bind();
         _pending.Clear();
         PaintPasses++;
     }
@@ -111,7 +113,8 @@ public sealed class PictureCache : IDisposable
             // Render textures are stored bottom-up: read the slot flipped.
             var source = new Rectangle(slot.X, _height - slot.Y - slot.Height, slot.Width, -slot.Height);
             var dest = new Rectangle(MathF.Round(area.X), MathF.Round(area.Y), w, h);
-            Raylib.DrawTexturePro(_atlas.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, tint);
+            CanvasDraw.Stamp(_generation);
+            CanvasDraw.Texture(_atlas.Texture, source, dest, tint);
             CanvasCounts.Rectangle();
             return;
         }
@@ -129,15 +132,16 @@ public sealed class PictureCache : IDisposable
         var top = _height - slot.Y - slot.Height;
         var x = MathF.Round(area.X);
         var y = MathF.Round(area.Y);
+        CanvasDraw.Stamp(_generation);
         if (fromBottom)
         {
             var shown = MathF.Round(h * fill);
-            Raylib.DrawTexturePro(_atlas.Texture, new Rectangle(slot.X, top, w, -shown), new Rectangle(x, y + h - shown, w, shown), System.Numerics.Vector2.Zero, 0f, tint);
+            CanvasDraw.Texture(_atlas.Texture, new Rectangle(slot.X, top, w, -shown), new Rectangle(x, y + h - shown, w, shown), tint);
         }
         else
         {
             var shown = MathF.Round(w * fill);
-            Raylib.DrawTexturePro(_atlas.Texture, new Rectangle(slot.X, top, shown, -h), new Rectangle(x, y, shown, h), System.Numerics.Vector2.Zero, 0f, tint);
+            CanvasDraw.Texture(_atlas.Texture, new Rectangle(slot.X, top, shown, -h), new Rectangle(x, y, shown, h), tint);
         }
         return true;
     }
@@ -202,6 +206,8 @@ public sealed class PictureCache : IDisposable
 
     private void Clear()
     {
+        // The texture is filled afresh: what was drawn from it before is not what will be.
+        _generation++;
         _slots.Clear();
         _pending.Clear();
         _x = _y = _shelf = 0;
@@ -210,6 +216,7 @@ public sealed class PictureCache : IDisposable
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
         MultisampleTarget.Active?.Bind();
+        CanvasTarget.Active?.Bind();
     }
 
     // A framebuffer with a colour texture and nothing else: pictures are flat, so they need no depth buffer.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering.Pictures;
@@ -44,11 +45,33 @@ public static class PictureRegistry
         }
     }
 
-    /// <summary>Paints the named picture; returns false (painting nothing) for an unknown name.</summary>
+    /// <summary>
+    /// Paints the named picture; returns false (painting nothing) for an unknown name. While a canvas is recorded the
+    /// picture is written down by name, size, tint and painter rather than shape by shape.
+    /// </summary>
     public static bool TryPaint(string name, Rectangle area, Color tint)
     {
         if (!Painters.TryGetValue(name, out var painter)) return false;
-        painter(area, tint);
+        var recording = CanvasDraw.Recording;
+        if (recording is not null)
+        {
+            recording.Call(CanvasCall.Picture);
+            recording.Name(name);
+            recording.Word(RuntimeHelpers.GetHashCode(painter));
+            recording.Area(area);
+            recording.Colour(tint);
+            // A painter draws through raylib as well as through the canvas's calls: it runs only when drawing.
+            if (!CanvasDraw.Drawing) return true;
+            CanvasDraw.Route(null, true);
+        }
+        try
+        {
+            painter(area, tint);
+        }
+        finally
+        {
+            if (recording is not null) CanvasDraw.Route(recording, true);
+        }
         return true;
     }
 }

@@ -11,8 +11,8 @@ public static class Shapes2D
     {
         // raylib draws only counter-clockwise triangles (as seen on screen, y down).
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0f) Raylib.DrawTriangle(a, c, b, color);
-        else Raylib.DrawTriangle(a, b, c, color);
+        if (cross > 0f) CanvasDraw.Triangle(a, c, b, color);
+        else CanvasDraw.Triangle(a, b, c, color);
     }
 
     /// <summary>A filled convex polygon (corners in order, either turning).</summary>
@@ -75,10 +75,10 @@ public static class Shapes2D
         CanvasCounts.Rectangle();
         if (radius <= 0.5f)
         {
-            Raylib.DrawRectangleRec(area, color);
+            CanvasDraw.Rectangle(area, color);
             return;
         }
-        Raylib.DrawRectangleRounded(area, Math.Clamp(2f * radius / shortSide, 0f, 1f), 0, color);
+        CanvasDraw.RoundedRectangle(area, Math.Clamp(2f * radius / shortSide, 0f, 1f), 0, color);
     }
 
     /// <summary>The outline of a rounded rectangle, drawn inside its edge.</summary>
@@ -91,6 +91,6 @@ public static class Shapes2D
         var insetShort = MathF.Min(inset.Width, inset.Height);
         if (insetShort <= 0f) return;
         CanvasCounts.Rectangle();
-        Raylib.DrawRectangleRoundedLinesEx(inset, Math.Clamp(2f * r / insetShort, 0f, 1f), 0, thickness, color);
+        CanvasDraw.RoundedOutline(inset, Math.Clamp(2f * r / insetShort, 0f, 1f), 0, thickness, color);
     }
 }

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// The drawing calls the canvas makes. Each goes to the window (or the target bound), is written down in the
+/// recording being made, or both: the canvas is first recorded to learn whether it changed since the picture last
+/// drawn, and drawn only when it did.
+/// </summary>
+public static class CanvasDraw
+{
+    /// <summary>The recording calls are written into, or null.</summary>
+    public static CanvasRecording? Recording { get; private set; }
+
+    /// <summary>Whether calls reach the window (false while a canvas is only recorded).</summary>
+    public static bool Drawing { get; private set; } = true;
+
+    /// <summary>Sends the calls that follow to a recording, drawing them as well or not; null ends recording.</summary>
+    public static void Route(CanvasRecording? recording, bool draw)
+    {
+        Recording = recording;
+        Drawing = draw;
+    }
+
+    /// <summary>Sends calls to the window only, as outside the canvas.</summary>
+    public static void Reset() => Route(null, true);
+
+    /// <summary>A filled rectangle.</summary>
+    public static void Rectangle(Rectangle area, Color color)
+    {
+        if (Recording is { } r)
+        {
+            r.Call(CanvasCall.Rectangle);
+            r.Area(area);
+            r.Colour(color);
+        }
+        if (Drawing) Raylib.DrawRectangleRec(area, color);
+    }
+
+    /// <summary>A filled rectangle with rounded corners (raylib's roundness, 0..1).</summary>
+    public static void RoundedRectangle(Rectangle area, float roundness, int segments, Color color)
+    {
+        if (Recording is { } r)
+        {
+            r.Call(CanvasCall.RoundedRectangle);
+            r.Area(area);
+            r.Number(roundness);
+            r.Word(segments);
+            r.Colour(color);
+        }
+        if (Drawing) Raylib.DrawRectangleRounded(area, roundness, segments, color);
+    }
+
+    /// <summary>The outline of a rounded rectangle.</summary>
+    public static void RoundedOutline(Rectangle area, float roundness, int segments, float thickness, Color color)
+    {
+        if (Recording is { } r)
+        {
+            r.Call(CanvasCall.RoundedOutline);
+            r.Area(area);
+            r.Number(roundness);
+            r.Word(segments);
+            r.Number(thickness);
+            r.Colour(color);
+        }
+        if (Drawing) Raylib.DrawRectangleRoundedLinesEx(area, roundness, segments, thickness, color);
+    }
+
+    /// <summary>The outline of a rectangle, drawn inside its edge.</summary>
+    public static void RectangleOutline(Rectangle area, float thickness, Color color)
+    {
+        if (Recording is { } r)
+        {
+            r.Call(CanvasCall.RectangleOutline);
+            r.Area(area);
+            r.Number(thickness);
+            r.Colour(color);
+        }
+        if (Drawing) Raylib.DrawRectangleLinesEx(area, thickness, color);
+    }
+
+    /// <summary>A filled triangle, corners counter-clockwise as seen on screen.</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        if (Recording is { } r)
+        {
+            r.Call(CanvasCall.Triangle);
+            Point(r, a);
+            Point(r, b);
+            Point(r, c);
+            r.Colour(color);
+        }
+        if (Drawing) Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    /// <summary>A filled circle.</summary>
+    public static void Circle(Vector2 centre, float radius, Color color)
+    {
+        if (Recording is { } r)
+        {
+            r.Call(CanvasCall.Circle);
+            Point(r, centre);
+            r.Number(radius);
+            r.Colour(color);
+        }
+        if (Drawing) Raylib.DrawCircleV(centre, radius, color);
+    }
+
+    /// <summary>A ring between two radii, from one angle to another (degrees).</summary>
+    public static void Ring(Vector2 centre, float inner, float outer, float from, float to, int segments, Color color)
+    {
+        if (Recording is { } r)
+        {
+            r.Call(CanvasCall.Ring);
+            Point(r, centre);
+            r.Number(inner);
+            r.Number(outer);
+            r.Number(from);
+            r.Number(to);
+            r.Word(segments);
+            r.Colour(color);
+        }
+        if (Drawing) Raylib.DrawRing(centre, inner, outer, from, to, segments, color);
+    }
+
+    /// <summary>A filled pie slice from one angle to another (degrees).</summary>
+    public static void Sector(Vector2 centre, float radius, float from, float to, int segments, Color color)
+    {
+        if (Recording is { } r)
+        {
+            r.Call(CanvasCall.Sector);
+            Point(r, centre);
+            r.Number(radius);
+            r.Number(from);
+            r.Number(to);
+            r.Word(segments);
+            r.Colour(color);
+        }
+        if (Drawing) Raylib.DrawCircleSector(centre, radius, from, to, segments, color);
+    }
+
+    /// <summary>Part of a texture stretched over a window rectangle under a tint.</summary>
+    public static void Texture(Texture2D texture, Rectangle source, Rectangle area, Color tint)
+    {
+        if (Recording is { } r)
+        {
+            r.Call(CanvasCall.Texture);
+            r.Word((int)texture.Id);
+            r.Word(texture.Width);
+            r.Word(texture.Height);
+            r.Area(source);
+            r.Area(area);
+            r.Colour(tint);
+        }
+        if (Drawing) Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>Limits drawing to a rectangle of whole pixels.</summary>
+    public static void Clip(int x, int y, int width, int height)
+    {
+        if (Recording is { } r)
+        {
+            r.Call(CanvasCall.Clip);
+            r.Word(x);
+            r.Word(y);
+            r.Word(width);
+            r.Word(height);
+        }
+        if (Drawing) Raylib.BeginScissorMode(x, y, width, height);
+    }
+
+    /// <summary>Ends the limit.</summary>
+    public static void EndClip()
+    {
+        Recording?.Call(CanvasCall.EndClip);
+        if (Drawing) Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Writes down something that changes what the calls after it show though their arguments stay the same (the
+    /// contents of a texture that was filled afresh).
+    /// </summary>
+    public static void Stamp(int value)
+    {
+        if (Recording is not { } r) return;
+        r.Call(CanvasCall.Stamp);
+        r.Word(value);
+    }
+
+    private static void Point(CanvasRecording r, Vector2 p)
+    {
+        r.Number(p.X);
+        r.Number(p.Y);
+    }
+}

@@ -1,0 +1,169 @@
+using Raylib_cs;
+using Kerbside.Desktop.Rendering.Pictures;
+using Kerbside.Desktop.Window;
+using Kerbside.Platform;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>How a frame's canvas reaches the window.</summary>
+public enum CanvasWay
+{
+    /// <summary>Drawn on the window over the world, call by call, as it is recorded.</summary>
+    Direct,
+
+    /// <summary>The kept picture is the whole frame (no world shows): it is copied onto the window.</summary>
+    Whole,
+
+    /// <summary>The kept picture is laid over the world in one layer.</summary>
+    Over,
+}
+
+/// <summary>
+/// Draws the canvas (the scene's widgets, then the overlay's) each frame, keeping its picture between frames so that
+/// a canvas that did not change costs one copy instead of every panel, card and letter filled again. Every frame the
+/// canvas is first recorded call by call, which draws nothing; it is drawn into the kept picture only when the
+/// recording differs from the last one drawn, so no change of any widget can be missed. A canvas that changes in most
+/// frames (a driving scene's clock and bars) is drawn straight onto the window instead, where keeping it would only
+/// add the copy.
+/// </summary>
+public sealed class CanvasLayer : IDisposable
+{
+    // Of the last eight frames, at most this many may have changed for the picture to be kept.
+    private const int MostChangedOfEight = 4;
+
+    private readonly CanvasRenderer _canvas;
+    private readonly PictureCache? _pictures;
+    private CanvasRecording _recording = new();
+    private CanvasRecording _previous = new();
+    private CanvasTarget? _target;
+    private bool _targetCurrent;
+    private CanvasWay _targetWay;
+    private uint _changes;
+
+    /// <summary>Makes the layer; with <paramref name="keep"/> false (or no target to be had) the canvas is always drawn directly.</summary>
+    public CanvasLayer(CanvasRenderer canvas, PictureCache? pictures, bool keep)
+    {
+        _canvas = canvas;
+        _pictures = pictures;
+        KeepsPictures = keep;
+    }
+
+    /// <summary>The environment variable that, set to "direct", draws the canvas onto the window every frame.</summary>
+    public const string WayVariable = "KERBSIDE_CANVAS";
+
+    /// <summary>Whether the environment lets the canvas be kept between frames.</summary>
+    public static bool KeepingAllowed(Func<string, string?> environment) =>
+        !string.Equals(environment(WayVariable)?.Trim(), "direct", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Whether the canvas may be kept between frames.</summary>
+    public bool KeepsPictures { get; }
+
+    /// <summary>The number of frames the canvas was drawn, into the kept picture or onto the window.</summary>
+    public long Draws { get; private set; }
+
+    /// <summary>How the last frame's canvas reached the window.</summary>
+    public CanvasWay LastWay { get; private set; }
+
+    /// <summary>Whether the last frame's canvas was drawn (false: the kept picture was shown as it was).</summary>
+    public bool DrawnLastFrame { get; private set; }
+
+    /// <summary>
+    /// How this frame's canvas will reach the window. A frame whose world is drawn keeps its canvas only when it has
+    /// been still in most recent frames; <paramref name="multisampled"/> frames draw it directly, so its edges stay
+    /// multisampled.
+    /// </summary>
+    public CanvasWay Choose(bool worldShown, bool multisampled, int width, int height)
+    {
+        if (!KeepsPictures || multisampled || width <= 0 || height <= 0) return CanvasWay.Direct;
+        if (System.Numerics.BitOperations.PopCount(_changes & 0xFF) > MostChangedOfEight) return CanvasWay.Direct;
+        if (_target is null)
+        {
+            _target = CanvasTarget.TryCreate(width, height);
+            _targetCurrent = false;
+            if (_target is null) return CanvasWay.Direct;
+        }
+        else if (_target.Width != width || _target.Height != height)
+        {
+            _targetCurrent = false;
+            if (!_target.Resize(width, height)) return CanvasWay.Direct;
+        }
+        return worldShown ? CanvasWay.Over : CanvasWay.Whole;
+    }
+
+    /// <summary>
+    /// Brings this frame's canvas to the window the way chosen: for <see cref="CanvasWay.Whole"/> the window need not
+    /// be cleared first (the picture covers it); for the others the world or the clear is already there.
+    /// </summary>
+    public void Draw(Engine engine, CanvasMapping mapping, CanvasWay way, Color background, bool firstFrame)
+    {
+        var time = engine.Clock.UnscaledTime;
+        LastWay = way;
+        _recording.Clear();
+        if (way == CanvasWay.Direct)
+        {
+            CanvasDraw.Route(_recording, draw: true);
+            DrawCanvas(engine, mapping, time);
+            CanvasDraw.Reset();
+            _targetCurrent = false;
+            Note(!_recording.SameAs(_previous));
+            Draws++;
+            DrawnLastFrame = true;
+            PaintPictures(firstFrame);
+            return;
+        }
+        CanvasDraw.Route(_recording, draw: false);
+        DrawCanvas(engine, mapping, time);
+        CanvasDraw.Reset();
+        var changed = !_recording.SameAs(_previous);
+        Note(changed);
+        var redraw = changed || !_targetCurrent || _targetWay != way;
+        if (redraw)
+        {
+            var (rectangles, glyphs) = (CanvasCounts.Rectangles, CanvasCounts.Glyphs);
+            var target = _target!;
+            target.Begin();
+            // Over the world the picture starts clear and its colours are kept weighted by their coverage, so laying
+            // it over the world in one blend gives what drawing each widget over it would.
+            FrameClear.Clear(way == CanvasWay.Whole ? background : new Color(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawCanvas(engine, mapping, time);
+            Raylib.EndBlendMode();
+            target.End();
+            CanvasCounts.Restore(rectangles, glyphs);
+            _targetCurrent = true;
+            _targetWay = way;
+            Draws++;
+        }
+        DrawnLastFrame = redraw;
+        PaintPictures(firstFrame);
+        if (way == CanvasWay.Whole) _target!.CopyToWindow();
+        else _target!.LayOver();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _target?.Dispose();
+        _target = null;
+    }
+
+    private void DrawCanvas(Engine engine, CanvasMapping mapping, double time)
+    {
+        _canvas.Draw(engine.Scenes.Active, mapping, time);
+        _canvas.Draw(engine.Overlay, mapping, time);
+    }
+
+    // The first frame shows as soon as it can: its pictures are drawn from their shapes and go into the shared texture
+    // with the second frame's.
+    private void PaintPictures(bool firstFrame)
+    {
+        if (!firstFrame) _pictures?.PaintPending();
+    }
+
+    private void Note(bool changed)
+    {
+        _changes = _changes << 1 | (changed ? 1u : 0u);
+        if (changed) (_recording, _previous) = (_previous, _recording);
+    }
+}

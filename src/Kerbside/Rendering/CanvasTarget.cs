@@ -1,0 +1,175 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// A picture of the canvas at the window's size, kept between frames so a canvas that did not change is not drawn
+/// again: copied onto the window whole where it is the whole frame, or laid over the world where the world shows
+/// through. Its colour is a texture, with a depth and stencil buffer for the masks of radial fills.
+/// </summary>
+public sealed class CanvasTarget : IDisposable
+{
+    private const int Framebuffer = 0x8D40;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int RenderbufferTarget = 0x8D41;
+    private const int ColorAttachment0 = 0x8CE0;
+    private const int DepthStencilAttachment = 0x821A;
+    private const int Texture2DTarget = 0x0DE1;
+    private const int Depth24Stencil8 = 0x88F0;
+    private const int FramebufferComplete = 0x8CD5;
+    private const int ColorBufferBit = 0x4000;
+    private const int Nearest = 0x2600;
+
+    private uint _framebuffer;
+    private uint _color;
+    private uint _depthStencil;
+
+    private CanvasTarget()
+    {
+    }
+
+    /// <summary>The target being drawn into, if any: drawing into another texture must come back to it afterwards.</summary>
+    public static CanvasTarget? Active { get; private set; }
+
+    /// <summary>The target's width in pixels.</summary>
+    public int Width { get; private set; }
+
+    /// <summary>The target's height in pixels.</summary>
+    public int Height { get; private set; }
+
+    /// <summary>Makes the target at a size; null where the driver cannot (the canvas is then drawn on the window).</summary>
+    public static CanvasTarget? TryCreate(int width, int height)
+    {
+        try
+        {
+            var target = new CanvasTarget();
+            if (target.Allocate(width, height)) return target;
+            target.Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Makes the target again at a new size, its picture lost; false if it could not be made.</summary>
+    public bool Resize(int width, int height)
+    {
+        if (width == Width && height == Height && _framebuffer != 0) return true;
+        Release();
+        return width > 0 && height > 0 && Allocate(width, height);
+    }
+
+    /// <summary>Starts drawing into the target.</summary>
+    public void Begin()
+    {
+        Active = this;
+        Bind();
+    }
+
+    /// <summary>Draws into the target again (after drawing into a texture switched to another framebuffer).</summary>
+    public void Bind() => Raylib.BeginTextureMode(RenderTexture());
+
+    /// <summary>Ends drawing into the target; drawing goes back to the window.</summary>
+    public void End()
+    {
+        if (Active == this) Active = null;
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Copies the picture onto the whole window as it is (it must be opaque).</summary>
+    public void CopyToWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        glBindFramebuffer(ReadFramebuffer, _framebuffer);
+        glBindFramebuffer(DrawFramebuffer, 0);
+        glBlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBufferBit, Nearest);
+        glBindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>Lays the picture, drawn with its colours already weighted by their coverage, over what the window holds.</summary>
+    public void LayOver()
+    {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures are stored bottom-up: read the picture flipped.
+        Raylib.DrawTextureRec(Texture(), new Rectangle(0f, 0f, Width, -Height), Vector2.Zero, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (Active == this) Active = null;
+        Release();
+    }
+
+    private Texture2D Texture() => new() { Id = _color, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private RenderTexture2D RenderTexture() => new() { Id = _framebuffer, Texture = Texture() };
+
+    private unsafe bool Allocate(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Rlgl.DrawRenderBatchActive();
+        _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (_color == 0) return false;
+        glGenFramebuffers(1, out _framebuffer);
+        glGenRenderbuffers(1, out _depthStencil);
+        glBindFramebuffer(Framebuffer, _framebuffer);
+        glFramebufferTexture2D(Framebuffer, ColorAttachment0, Texture2DTarget, _color, 0);
+        glBindRenderbuffer(RenderbufferTarget, _depthStencil);
+        glRenderbufferStorage(RenderbufferTarget, Depth24Stencil8, width, height);
+        glFramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, RenderbufferTarget, _depthStencil);
+        var complete = glCheckFramebufferStatus(Framebuffer) == FramebufferComplete;
+        glBindRenderbuffer(RenderbufferTarget, 0);
+        glBindFramebuffer(Framebuffer, 0);
+        if (!complete) Release();
+        return complete;
+    }
+
+    private void Release()
+    {
+        if (_framebuffer != 0) glDeleteFramebuffers(1, ref _framebuffer);
+        if (_depthStencil != 0) glDeleteRenderbuffers(1, ref _depthStencil);
+        if (_color != 0) Rlgl.UnloadTexture(_color);
+        _framebuffer = _color = _depthStencil = 0;
+    }
+
+    [DllImport("libGL.so.1")]
+    private static extern void glGenFramebuffers(int n, out uint framebuffers);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glDeleteFramebuffers(int n, ref uint framebuffers);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glBindFramebuffer(int target, uint framebuffer);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glFramebufferTexture2D(int target, int attachment, int textureTarget, uint texture, int level);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glGenRenderbuffers(int n, out uint renderbuffers);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glDeleteRenderbuffers(int n, ref uint renderbuffers);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glBindRenderbuffer(int target, uint renderbuffer);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glRenderbufferStorage(int target, int format, int width, int height);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glFramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint renderbuffer);
+
+    [DllImport("libGL.so.1")]
+    private static extern int glCheckFramebufferStatus(int target);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+}
