@@ -33,6 +33,7 @@ public static class CanvasDraw
         {
             r.Call(CanvasCall.Rectangle);
             r.Area(area);
+            r.Cover(area.Width * area.Height);
             r.Colour(color);
         }
         if (Drawing) Raylib.DrawRectangleRec(area, color);
@@ -45,6 +46,7 @@ public static class CanvasDraw
         {
             r.Call(CanvasCall.RoundedRectangle);
             r.Area(area);
+            r.Cover(area.Width * area.Height);
             r.Number(roundness);
             r.Word(segments);
             r.Colour(color);
@@ -59,6 +61,7 @@ public static class CanvasDraw
         {
             r.Call(CanvasCall.RoundedOutline);
             r.Area(area);
+            r.Cover(2f * (area.Width + area.Height) * thickness);
             r.Number(roundness);
             r.Word(segments);
             r.Number(thickness);
@@ -74,6 +77,7 @@ public static class CanvasDraw
         {
             r.Call(CanvasCall.RectangleOutline);
             r.Area(area);
+            r.Cover(2f * (area.Width + area.Height) * thickness);
             r.Number(thickness);
             r.Colour(color);
         }
@@ -86,6 +90,7 @@ public static class CanvasDraw
         if (Recording is { } r)
         {
             r.Call(CanvasCall.Triangle);
+            r.Cover(MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) / 2f);
             Point(r, a);
             Point(r, b);
             Point(r, c);
@@ -100,6 +105,7 @@ public static class CanvasDraw
         if (Recording is { } r)
         {
             r.Call(CanvasCall.Circle);
+            r.Cover(MathF.PI * radius * radius);
             Point(r, centre);
             r.Number(radius);
             r.Colour(color);
@@ -113,6 +119,7 @@ public static class CanvasDraw
         if (Recording is { } r)
         {
             r.Call(CanvasCall.Ring);
+            r.Cover(MathF.PI * MathF.Abs(outer * outer - inner * inner) * MathF.Abs(to - from) / 360f);
             Point(r, centre);
             r.Number(inner);
             r.Number(outer);
@@ -130,6 +137,7 @@ public static class CanvasDraw
         if (Recording is { } r)
         {
             r.Call(CanvasCall.Sector);
+            r.Cover(MathF.PI * radius * radius * MathF.Abs(to - from) / 360f);
             Point(r, centre);
             r.Number(radius);
             r.Number(from);
@@ -151,6 +159,7 @@ public static class CanvasDraw
             r.Word(texture.Height);
             r.Area(source);
             r.Area(area);
+            r.Cover(MathF.Abs(area.Width * area.Height));
             r.Colour(tint);
         }
         if (Drawing) Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0f, tint);

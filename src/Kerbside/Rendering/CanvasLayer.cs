@@ -31,6 +31,10 @@ public sealed class CanvasLayer : IDisposable
     // Of the last eight frames, at most this many may have changed for the picture to be kept.
     private const int MostChangedOfEight = 4;
 
+    // Laying the kept picture over the world fills every pixel of the window once, with a texture read: it pays only
+    // for a canvas that fills more than that (a driving scene's few bars and buttons are cheaper drawn as they are).
+    private const float LeastCoverageOverWorld = 1.5f;
+
     private readonly CanvasRenderer _canvas;
     private readonly PictureCache? _pictures;
     private CanvasRecording _recording = new();
@@ -76,6 +80,8 @@ public sealed class CanvasLayer : IDisposable
     {
         if (!KeepsPictures || multisampled || width <= 0 || height <= 0) return CanvasWay.Direct;
         if (System.Numerics.BitOperations.PopCount(_changes & 0xFF) > MostChangedOfEight) return CanvasWay.Direct;
+        // The canvas of the last frame is the best guess of this one's.
+        if (worldShown && _previous.Coverage < LeastCoverageOverWorld * width * height) return CanvasWay.Direct;
         if (_target is null)
         {
             _target = CanvasTarget.TryCreate(width, height);

@@ -14,6 +14,15 @@ public sealed class CanvasRecording
     private int[] _words = new int[1024];
     private int _count;
 
+    /// <summary>
+    /// The pixels the recorded calls fill, added up (overlaps counted each time): what drawing the canvas costs a
+    /// renderer that fills pixels one by one.
+    /// </summary>
+    public float Coverage { get; private set; }
+
+    /// <summary>Adds pixels a call fills.</summary>
+    public void Cover(float pixels) => Coverage += MathF.Max(0f, pixels);
+
     /// <summary>The words written so far this frame.</summary>
     public int Length => _count;
 
@@ -22,6 +31,7 @@ public sealed class CanvasRecording
     {
         _count = 0;
         _names.Clear();
+        Coverage = 0f;
     }
 
     /// <summary>Whether the two recordings hold the same calls with the same arguments.</summary>

@@ -59,6 +59,7 @@ public static class PictureRegistry
             recording.Name(name);
             recording.Word(RuntimeHelpers.GetHashCode(painter));
             recording.Area(area);
+            recording.Cover(area.Width * area.Height);
             recording.Colour(tint);
             // A painter draws through raylib as well as through the canvas's calls: it runs only when drawing.
             if (!CanvasDraw.Drawing) return true;
