@@ -58,6 +58,13 @@ public sealed unsafe class TextRenderer : IDisposable
     }
 
     /// <summary>
+    /// Text from rasterised fonts kept off the card: it measures and records text as the window's would, without a
+    /// window; drawn, it would show nothing.
+    /// </summary>
+    internal static TextRenderer Unsent(FontAtlas regular, FontAtlas bold) =>
+        new(GlyphFace.Unsent(regular), GlyphFace.Unsent(bold));
+
+    /// <summary>
     /// Adds the glyphs of the characters drawn or measured since the last call that the fonts' atlases lacked. Call it
     /// between frames; it does nothing when every character was known.
     /// </summary>
@@ -155,10 +162,12 @@ public sealed unsafe class TextRenderer : IDisposable
         private readonly Texture2D _atlas;
         private readonly List<Texture2D> _pages = [];
         private readonly GlyphSupply? _supply;
+        private readonly bool _unsent;
         private bool _disposed;
 
-        private GlyphFace(Texture2D atlas, int baseSize, GlyphMetrics[] glyphs, bool owned, GlyphSupply? supply)
+        private GlyphFace(Texture2D atlas, int baseSize, GlyphMetrics[] glyphs, bool owned, GlyphSupply? supply, bool unsent = false)
         {
+            _unsent = unsent;
             _atlas = atlas;
             _supply = supply;
             Owned = owned;
@@ -173,6 +182,9 @@ public sealed unsafe class TextRenderer : IDisposable
             if (!Raylib.IsTextureValid(texture)) return null;
             return new GlyphFace(texture, atlas.BaseSize, atlas.Glyphs, owned: true, supply);
         }
+
+        public static GlyphFace Unsent(FontAtlas atlas) =>
+            new(new Texture2D { Id = 1, Width = 1, Height = 1 }, atlas.BaseSize, atlas.Glyphs, owned: false, supply: null, unsent: true);
 
         public static GlyphFace BuiltIn(GlyphSupply? supply)
         {
@@ -225,7 +237,9 @@ public sealed unsafe class TextRenderer : IDisposable
             {
                 if (!shelf.Changed(page)) continue;
                 Texture2D? earlier = page < _pages.Count ? _pages[page] : null;
-                var texture = FontAtlas.UploadPage(shelf.Page(page), shelf.PageSize, earlier);
+                var texture = _unsent
+                    ? new Texture2D { Id = (uint)page + 2, Width = shelf.PageSize, Height = shelf.PageSize }
+                    : FontAtlas.UploadPage(shelf.Page(page), shelf.PageSize, earlier);
                 if (page < _pages.Count) _pages[page] = texture;
                 else _pages.Add(texture);
                 shelf.MarkSent(page);
@@ -236,7 +250,10 @@ public sealed unsafe class TextRenderer : IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            foreach (var page in _pages) Raylib.UnloadTexture(page);
+            if (!_unsent)
+            {
+                foreach (var page in _pages) Raylib.UnloadTexture(page);
+            }
             _pages.Clear();
             if (Owned) Raylib.UnloadTexture(_atlas);
         }
