@@ -102,8 +102,10 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         }
         else
         {
-            // A canvas kept whole covers the window: nothing under it need be cleared.
-            if (way != CanvasWay.Whole) FrameClear.Clear(Sky.Horizon);
+            // A canvas kept whole covers the window, which need not be cleared, unless the window is changing size
+            // and its pixels are not yet those the canvas is drawn at.
+            var sizeSettled = width == Raylib.GetRenderWidth() && height == Raylib.GetRenderHeight();
+            if (way != CanvasWay.Whole || !sizeSettled) FrameClear.Clear(Sky.Horizon);
             PartsLastFrame = 0;
             TrianglesLastFrame = 0;
         }

@@ -1,0 +1,162 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Kerbside.Desktop.Rendering;
+using Kerbside.Desktop.Tests.Support;
+using Kerbside.Game.Level;
+using Kerbside.Game.Scenes;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Vehicle;
+
+namespace Kerbside.Desktop.Tests.Program;
+
+/// <summary>
+/// The canvas kept between frames in the real window: every frame of a scripted run matches, pixel for pixel within
+/// rounding, the same run with the canvas drawn afresh each frame, so no change ever shows a frame late; and a canvas
+/// nobody changes is not drawn again.
+/// </summary>
+[Collection(ProcessWideCollection.Name)]
+public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
+{
+    // Laying the kept picture over the world rounds each channel once more than drawing each widget over it does.
+    private const int MostRounding = 2;
+
+    private readonly TempFolder _temp = new();
+
+    public static TheoryData<string> Runs() => ["first-run menu", "level list"];
+
+    [SkippableTheory]
+    [MemberData(nameof(Runs))]
+    public void Every_frame_around_each_change_matches_the_canvas_drawn_afresh(string run)
+    {
+        var display = xvfb.Require();
+        var (args, shots, changes) = Script(run);
+        var kept = Directory.CreateDirectory(_temp.File("kept")).FullName;
+        var fresh = Directory.CreateDirectory(_temp.File("fresh")).FullName;
+        Run(display, kept, args, shots, new Dictionary<string, string>());
+        Run(display, fresh, args, shots, new Dictionary<string, string> { [CanvasLayer.WayVariable] = "direct" });
+
+        foreach (var (frame, _) in shots)
+        {
+            var a = PngImage.Read(Path.Combine(kept, Shot(frame)));
+            var b = PngImage.Read(Path.Combine(fresh, Shot(frame)));
+            Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
+            var (most, at) = MostDifference(a, b);
+            if (most > MostRounding) KeepPair(run, frame, kept, fresh);
+            Assert.True(most <= MostRounding, $"{run}, frame {frame}: the kept canvas differs by {most} at {at} from the one drawn afresh.");
+        }
+        // Each change shows on the frame it is made: the shots just before and on it differ by more than the live yard
+        // behind the menu moves in a frame.
+        foreach (var (frame, what) in changes)
+        {
+            var before = PngImage.Read(Path.Combine(kept, Shot(frame - 1)));
+            var on = PngImage.Read(Path.Combine(kept, Shot(frame)));
+            Assert.True(before.Width != on.Width || MostDifference(before, on).Most > 20, $"{run}: {what} on frame {frame} did not show that frame.");
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(SceneNames.LevelSelection, false)]
+    [InlineData(SceneNames.MainMenu, false)]
+    [InlineData(SceneNames.Scene01, true)]
+    public void A_canvas_nobody_changes_is_not_drawn_again(string scene, bool changesEachFrame)
+    {
+        var display = xvfb.Require();
+        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        var run = KerbsideProcess.Run(display, _temp.Path, "--scene", scene, "--fixed-step", "--bench-frames", "120");
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
+        var match = DrawnPattern().Match(run.Output);
+        Assert.True(match.Success, run.Output);
+        var drawn = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // The driving scene's clock ticks in whole seconds: two minutes of frames see it change twice.
+        if (changesEachFrame) Assert.Equal(120, drawn);
+        else Assert.True(drawn <= 3, $"{scene}: the canvas was drawn in {drawn} of 120 still frames.");
+    }
+
+    // The command line, the frames shot, and the frames a change is made on.
+    private static (List<string> Args, List<(int Frame, string)> Shots, List<(int Frame, string What)> Changes) Script(string run)
+    {
+        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        VehicleSettings.Reset();
+        var args = new List<string> { "--fixed-step" };
+        var changes = new List<(int, string)>();
+        int last;
+        if (run == "first-run menu")
+        {
+            var at = CanvasPoints.Centres(SceneNames.MainMenu, "Panels/CharacterPanel/Card/MaleButton");
+            args.AddRange(["--scene", SceneNames.MainMenu]);
+            // The driver's card held, then the driver chosen: the name panel comes up in its place.
+            Click(args, at[0], 20);
+            changes.Add((20, "holding the driver's card"));
+            changes.Add((21, "choosing the driver"));
+            // Its field takes the typing: letters typed, one the fonts lack, whose glyph arrives for the next frame; a
+            // backspace; the caret blinks on and off over the second that follows.
+            args.AddRange(["--script-text", "Kerb@50", "--script-text", "Ωmega@60", "--script-key", "Backspace@70-71"]);
+            changes.Add((50, "typing"));
+            changes.Add((60, "typing a letter the fonts lack"));
+            changes.Add((61, "its glyph arriving"));
+            changes.Add((70, "a backspace"));
+            last = 110;
+        }
+        else
+        {
+            var at = CanvasPoints.Centres(SceneNames.LevelSelection, "Levels/NextPage");
+            // A smaller window than the screen, so going fullscreen changes its size.
+            args.AddRange(["--scene", SceneNames.LevelSelection, "--window", "1000x600"]);
+            Click(args, at[0], 20);
+            changes.Add((21, "the next page"));
+            // Fullscreen: the window, and the canvas kept at its size, change size.
+            args.AddRange(["--script-key", "F11@40-41"]);
+            last = 60;
+        }
+        var shots = new List<(int, string)>();
+        for (var frame = 2; frame <= last; frame++) shots.Add((frame, Shot(frame)));
+        args.AddRange(["--frames", (last + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        return (args, shots, changes);
+    }
+
+    // The two shots of a frame that differ, kept for looking at under names of their own.
+    private void KeepPair(string run, int frame, string kept, string fresh)
+    {
+        foreach (var (folder, way) in new[] { (kept, "kept"), (fresh, "fresh") })
+        {
+            var copy = _temp.File($"{run.Replace(' ', '-')}-{way}-{Shot(frame)}");
+            File.Copy(Path.Combine(folder, Shot(frame)), copy, overwrite: true);
+            Screenshots.Keep(copy);
+        }
+    }
+
+    private static void Click(List<string> args, Vector2 at, int frame) => CanvasPoints.Click(args, at, frame);
+
+    private static string Shot(int frame) => $"frame-{frame:D3}.png";
+
+    private static void Run(string display, string folder, List<string> script, List<(int Frame, string Name)> shots, Dictionary<string, string> environment)
+    {
+        var args = new List<string>(script);
+        foreach (var (frame, name) in shots) args.AddRange(["--script-shot", $"{Path.Combine(folder, name)}@{frame}"]);
+        var run = KerbsideProcess.Run(display, folder, environment, [.. args]);
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
+        foreach (var (_, name) in shots) Assert.True(File.Exists(Path.Combine(folder, name)), $"{name} was not saved.");
+    }
+
+    private static (int Most, (int X, int Y) At) MostDifference(PngImage a, PngImage b)
+    {
+        var most = 0;
+        var at = (0, 0);
+        for (var i = 0; i < a.Rgba.Length; i += 4)
+        {
+            for (var c = 0; c < 3; c++)
+            {
+                var d = Math.Abs(a.Rgba[i + c] - b.Rgba[i + c]);
+                if (d <= most) continue;
+                most = d;
+                at = (i / 4 % a.Width, i / 4 / a.Width);
+            }
+        }
+        return (most, at);
+    }
+
+    [GeneratedRegex(@"canvas drawn in ([0-9]+) frames")]
+    private static partial Regex DrawnPattern();
+
+    public void Dispose() => _temp.Dispose();
+}
