@@ -1,4 +1,5 @@
 using Kerbside.Desktop.CommandLine;
+using Kerbside.Game.Content;
 
 namespace Kerbside.Desktop;
 
@@ -8,6 +9,8 @@ public static class Program
     /// <summary>Reads the command line and runs the game in its window.</summary>
     public static int Main(string[] args)
     {
+        // The game's content (its shapes, sounds and shortcuts) registers itself while the command line is read.
+        _ = Task.Run(GameContent.Register);
         var request = LaunchCommandLine.Parse(args, StandardOutput.WhenWritten);
         if (!request.ShouldRun)
         {

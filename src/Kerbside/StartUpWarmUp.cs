@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -12,8 +13,9 @@ namespace Kerbside.Desktop;
 /// <summary>
 /// What the first frame would otherwise do for the first time on the main thread, done beside the window while it
 /// opens: the store library's native part, the console's writers, the shortcuts' keys and buttons read by name, the
-/// physics library's first steps (its broad phase is compiled as it runs), and the first scene's world geometry.
-/// Nothing it makes is kept, and a step that fails is only skipped: the game meets the same failure where it reports it.
+/// process's start time, the physics library's first steps (its broad phase is compiled as it runs), and the first
+/// scene's world geometry. Nothing it makes is kept, and a step that fails is only skipped: the game meets the same
+/// failure where it reports it.
 /// </summary>
 internal static class StartUpWarmUp
 {
@@ -28,6 +30,8 @@ internal static class StartUpWarmUp
             _ = Console.Error;
         });
         Try(() => ShortcutControls.Registered());
+        // What the first frame's start-up line asks of the process.
+        Try(() => _ = Process.GetCurrentProcess().StartTime);
         Try(StepThrowawayWorld);
     }
 
