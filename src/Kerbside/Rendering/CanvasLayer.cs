@@ -42,7 +42,9 @@ public sealed class CanvasLayer : IDisposable
     private CanvasTarget? _target;
     private bool _targetCurrent;
     private CanvasWay _targetWay;
-    private uint _changes;
+    // The first frames draw directly (the first frame shows sooner without the target to make); the picture is kept
+    // once the canvas has been still for a few frames.
+    private uint _changes = 0xFF;
 
     /// <summary>Makes the layer; with <paramref name="keep"/> false (or no target to be had) the canvas is always drawn directly.</summary>
     public CanvasLayer(CanvasRenderer canvas, PictureCache? pictures, bool keep)

@@ -99,14 +99,16 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
         }
         else
         {
-            var at = CanvasPoints.Centres(SceneNames.LevelSelection, "Levels/NextPage");
+            var at = CanvasPoints.Centres(SceneNames.LevelSelection, "Levels/NextPage", "Levels/BackButton");
             // A smaller window than the screen, so going fullscreen changes its size.
             args.AddRange(["--scene", SceneNames.LevelSelection, "--window", "1000x600"]);
             Click(args, at[0], 20);
             changes.Add((21, "the next page"));
             // Fullscreen: the window, and the canvas kept at its size, change size.
             args.AddRange(["--script-key", "F11@40-41"]);
-            last = 60;
+            // Back to the main menu: another scene, with a world behind its canvas.
+            Click(args, at[1], 50);
+            last = 80;
         }
         var shots = new List<(int, string)>();
         for (var frame = 2; frame <= last; frame++) shots.Add((frame, Shot(frame)));
