@@ -5,6 +5,19 @@ using Kerbside.Platform;
 
 namespace Kerbside.Desktop.Rendering;
 
+/// <summary>When the canvas's picture is kept between frames.</summary>
+public enum CanvasKeeping
+{
+    /// <summary>Never: drawn onto the window every frame.</summary>
+    Never,
+
+    /// <summary>Where it pays, as measured: a still canvas, and over the world only one that fills much of it.</summary>
+    WherePays,
+
+    /// <summary>Whenever it can be (not with multisampling): for trying the kept picture on any screen.</summary>
+    Always,
+}
+
 /// <summary>How a frame's canvas reaches the window.</summary>
 public enum CanvasWay
 {
@@ -46,23 +59,28 @@ public sealed class CanvasLayer : IDisposable
     // once the canvas has been still for a few frames.
     private uint _changes = 0xFF;
 
-    /// <summary>Makes the layer; with <paramref name="keep"/> false (or no target to be had) the canvas is always drawn directly.</summary>
-    public CanvasLayer(CanvasRenderer canvas, PictureCache? pictures, bool keep)
+    /// <summary>Makes the layer; where no target can be had the canvas is always drawn directly.</summary>
+    public CanvasLayer(CanvasRenderer canvas, PictureCache? pictures, CanvasKeeping keeping)
     {
         _canvas = canvas;
         _pictures = pictures;
-        KeepsPictures = keep;
+        Keeping = keeping;
     }
 
-    /// <summary>The environment variable that, set to "direct", draws the canvas onto the window every frame.</summary>
+    /// <summary>The environment variable that, set to "direct", draws the canvas onto the window every frame, and set to
+    /// "kept" keeps its picture wherever it can.</summary>
     public const string WayVariable = "KERBSIDE_CANVAS";
 
-    /// <summary>Whether the environment lets the canvas be kept between frames.</summary>
-    public static bool KeepingAllowed(Func<string, string?> environment) =>
-        !string.Equals(environment(WayVariable)?.Trim(), "direct", StringComparison.OrdinalIgnoreCase);
+    /// <summary>When the environment lets the canvas be kept between frames.</summary>
+    public static CanvasKeeping KeepingFrom(Func<string, string?> environment) => environment(WayVariable)?.Trim().ToLowerInvariant() switch
+    {
+        "direct" => CanvasKeeping.Never,
+        "kept" => CanvasKeeping.Always,
+        _ => CanvasKeeping.WherePays,
+    };
 
-    /// <summary>Whether the canvas may be kept between frames.</summary>
-    public bool KeepsPictures { get; }
+    /// <summary>When the canvas is kept between frames.</summary>
+    public CanvasKeeping Keeping { get; }
 
     /// <summary>The number of frames the canvas was drawn, into the kept picture or onto the window.</summary>
     public long Draws { get; private set; }
@@ -80,10 +98,13 @@ public sealed class CanvasLayer : IDisposable
     /// </summary>
     public CanvasWay Choose(bool worldShown, bool multisampled, int width, int height)
     {
-        if (!KeepsPictures || multisampled || width <= 0 || height <= 0) return CanvasWay.Direct;
-        if (System.Numerics.BitOperations.PopCount(_changes & 0xFF) > MostChangedOfEight) return CanvasWay.Direct;
-        // The canvas of the last frame is the best guess of this one's.
-        if (worldShown && _previous.Coverage < LeastCoverageOverWorld * width * height) return CanvasWay.Direct;
+        if (Keeping == CanvasKeeping.Never || multisampled || width <= 0 || height <= 0) return CanvasWay.Direct;
+        if (Keeping == CanvasKeeping.WherePays)
+        {
+            if (System.Numerics.BitOperations.PopCount(_changes & 0xFF) > MostChangedOfEight) return CanvasWay.Direct;
+            // The canvas of the last frame is the best guess of this one's.
+            if (worldShown && _previous.Coverage < LeastCoverageOverWorld * width * height) return CanvasWay.Direct;
+        }
         if (_target is null)
         {
             _target = CanvasTarget.TryCreate(width, height);

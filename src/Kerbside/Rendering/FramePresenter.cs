@@ -24,7 +24,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _flat = flat;
         _pictures = pictures;
         _world = new WorldRenderer(meshes);
-        _canvas = new CanvasLayer(new CanvasRenderer(text, pictures), pictures, CanvasLayer.KeepingAllowed(Environment.GetEnvironmentVariable));
+        _canvas = new CanvasLayer(new CanvasRenderer(text, pictures), pictures, CanvasLayer.KeepingFrom(Environment.GetEnvironmentVariable));
     }
 
     /// <summary>How the canvas is drawn and how often it was.</summary>

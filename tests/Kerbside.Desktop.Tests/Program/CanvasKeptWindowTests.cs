@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Kerbside.Desktop.DevScenes;
 using Kerbside.Desktop.Rendering;
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Game.Level;
@@ -22,17 +23,20 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
 
     private readonly TempFolder _temp = new();
 
-    public static TheoryData<string> Runs() => ["first-run menu", "level list"];
+    // Each run, and whether its picture is kept wherever it can be rather than where it pays (the gallery's canvas is
+    // too thin to be kept over its yard, but has the one radially filled picture, drawn through the stencil).
+    public static TheoryData<string, bool> Runs() => new() { { "first-run menu", false }, { "level list", false }, { "widget gallery", true } };
 
     [SkippableTheory]
     [MemberData(nameof(Runs))]
-    public void Every_frame_around_each_change_matches_the_canvas_drawn_afresh(string run)
+    public void Every_frame_around_each_change_matches_the_canvas_drawn_afresh(string run, bool keptWherever)
     {
         var display = xvfb.Require();
         var (args, shots, changes) = Script(run);
         var kept = Directory.CreateDirectory(_temp.File("kept")).FullName;
         var fresh = Directory.CreateDirectory(_temp.File("fresh")).FullName;
-        Run(display, kept, args, shots, new Dictionary<string, string>());
+        var keeping = keptWherever ? new Dictionary<string, string> { [CanvasLayer.WayVariable] = "kept" } : new Dictionary<string, string>();
+        Run(display, kept, args, shots, keeping);
         Run(display, fresh, args, shots, new Dictionary<string, string> { [CanvasLayer.WayVariable] = "direct" });
 
         foreach (var (frame, _) in shots)
@@ -96,6 +100,15 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
             changes.Add((61, "its glyph arriving"));
             changes.Add((70, "a backspace"));
             last = 110;
+        }
+        else if (run == "widget gallery")
+        {
+            // Every kind of widget, a radially filled picture among them (drawn through the stencil), and a banner a
+            // click shows.
+            args.AddRange(["--dev", "--scene", WidgetGallery.SceneName]);
+            Click(args, WidgetGallery.ClickMeRect.Center, 20);
+            changes.Add((20, "holding the button"));
+            last = 40;
         }
         else
         {
