@@ -53,6 +53,7 @@ public sealed class CanvasLayer : IDisposable
     private CanvasRecording _recording = new();
     private CanvasRecording _previous = new();
     private CanvasTarget? _target;
+    private bool _noTarget;
     private bool _targetCurrent;
     private CanvasWay _targetWay;
     // The first frames draw directly (the first frame shows sooner without the target to make); the picture is kept
@@ -85,20 +86,14 @@ public sealed class CanvasLayer : IDisposable
     /// <summary>The number of frames the canvas was drawn, into the kept picture or onto the window.</summary>
     public long Draws { get; private set; }
 
-    /// <summary>How the last frame's canvas reached the window.</summary>
-    public CanvasWay LastWay { get; private set; }
-
-    /// <summary>Whether the last frame's canvas was drawn (false: the kept picture was shown as it was).</summary>
-    public bool DrawnLastFrame { get; private set; }
-
     /// <summary>
-    /// How this frame's canvas will reach the window. A frame whose world is drawn keeps its canvas only when it has
-    /// been still in most recent frames; <paramref name="multisampled"/> frames draw it directly, so its edges stay
-    /// multisampled.
+    /// How this frame's canvas will reach the window. Where it pays, the canvas is kept when it has been still in most
+    /// recent frames and, over a world, fills much of the window; <paramref name="multisampled"/> frames draw it
+    /// directly, so its edges stay multisampled.
     /// </summary>
     public CanvasWay Choose(bool worldShown, bool multisampled, int width, int height)
     {
-        if (Keeping == CanvasKeeping.Never || multisampled || width <= 0 || height <= 0) return CanvasWay.Direct;
+        if (Keeping == CanvasKeeping.Never || _noTarget || multisampled || width <= 0 || height <= 0) return CanvasWay.Direct;
         if (Keeping == CanvasKeeping.WherePays)
         {
             if (System.Numerics.BitOperations.PopCount(_changes & 0xFF) > MostChangedOfEight) return CanvasWay.Direct;
@@ -109,6 +104,8 @@ public sealed class CanvasLayer : IDisposable
         {
             _target = CanvasTarget.TryCreate(width, height);
             _targetCurrent = false;
+            // A driver that cannot make the target will not later: the canvas is drawn directly from then on.
+            _noTarget = _target is null;
             if (_target is null) return CanvasWay.Direct;
         }
         else if (_target.Width != width || _target.Height != height)
@@ -126,23 +123,17 @@ public sealed class CanvasLayer : IDisposable
     public void Draw(Engine engine, CanvasMapping mapping, CanvasWay way, Color background, bool firstFrame)
     {
         var time = engine.Clock.UnscaledTime;
-        LastWay = way;
         _recording.Clear();
         if (way == CanvasWay.Direct)
         {
-            CanvasDraw.Route(_recording, draw: true);
-            DrawCanvas(engine, mapping, time);
-            CanvasDraw.Reset();
+            Record(engine, mapping, time, draw: true);
             _targetCurrent = false;
             Note(!_recording.SameAs(_previous));
             Draws++;
-            DrawnLastFrame = true;
             PaintPictures(firstFrame);
             return;
         }
-        CanvasDraw.Route(_recording, draw: false);
-        DrawCanvas(engine, mapping, time);
-        CanvasDraw.Reset();
+        Record(engine, mapping, time, draw: false);
         var changed = !_recording.SameAs(_previous);
         Note(changed);
         var redraw = changed || !_targetCurrent || _targetWay != way;
@@ -164,7 +155,6 @@ public sealed class CanvasLayer : IDisposable
             _targetWay = way;
             Draws++;
         }
-        DrawnLastFrame = redraw;
         PaintPictures(firstFrame);
         if (way == CanvasWay.Whole) _target!.CopyToWindow();
         else _target!.LayOver();
@@ -175,6 +165,19 @@ public sealed class CanvasLayer : IDisposable
     {
         _target?.Dispose();
         _target = null;
+    }
+
+    private void Record(Engine engine, CanvasMapping mapping, double time, bool draw)
+    {
+        CanvasDraw.Route(_recording, draw);
+        try
+        {
+            DrawCanvas(engine, mapping, time);
+        }
+        finally
+        {
+            CanvasDraw.Reset();
+        }
     }
 
     private void DrawCanvas(Engine engine, CanvasMapping mapping, double time)
