@@ -189,7 +189,7 @@ public static class DesktopGame
             $"{frames / elapsed.TotalSeconds:F0} fps, {(double)allocated / frames:F2} bytes allocated per frame, " +
             $"{GC.CollectionCount(0) - gcBefore} gen-0 collections, {presenter.PartsLastFrame} shape parts ({presenter.TrianglesLastFrame} triangles), " +
             $"{CanvasCounts.Rectangles} rectangles, {CanvasCounts.Glyphs} glyphs per frame, multisampling {(presenter.Multisampled ? "on" : "off")}, " +
-            $"canvas drawn in {presenter.Canvas.Draws - canvasDraws} frames");
+            $"canvas drawn in {presenter.Canvas.Draws - canvasDraws} frames, last {presenter.Canvas.LastWay.ToString().ToLowerInvariant()} over {presenter.Canvas.LastArea} pixels");
         return 0;
     }
 }

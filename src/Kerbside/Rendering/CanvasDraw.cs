@@ -33,6 +33,7 @@ public static class CanvasDraw
         {
             r.Call(CanvasCall.Rectangle);
             r.Area(area);
+            r.Reach(area);
             r.Cover(area.Width * area.Height);
             r.Colour(color);
         }
@@ -46,6 +47,7 @@ public static class CanvasDraw
         {
             r.Call(CanvasCall.RoundedRectangle);
             r.Area(area);
+            r.Reach(area);
             r.Cover(area.Width * area.Height);
             r.Number(roundness);
             r.Word(segments);
@@ -61,6 +63,8 @@ public static class CanvasDraw
         {
             r.Call(CanvasCall.RoundedOutline);
             r.Area(area);
+            // The line lies outside the rectangle's edge.
+            r.Reach(area.X - thickness, area.Y - thickness, area.X + area.Width + thickness, area.Y + area.Height + thickness);
             r.Cover(2f * (area.Width + area.Height) * thickness);
             r.Number(roundness);
             r.Word(segments);
@@ -77,6 +81,7 @@ public static class CanvasDraw
         {
             r.Call(CanvasCall.RectangleOutline);
             r.Area(area);
+            r.Reach(area);
             r.Cover(2f * (area.Width + area.Height) * thickness);
             r.Number(thickness);
             r.Colour(color);
@@ -90,6 +95,7 @@ public static class CanvasDraw
         if (Recording is { } r)
         {
             r.Call(CanvasCall.Triangle);
+            r.Reach(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
             r.Cover(MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) / 2f);
             Point(r, a);
             Point(r, b);
@@ -105,6 +111,7 @@ public static class CanvasDraw
         if (Recording is { } r)
         {
             r.Call(CanvasCall.Circle);
+            Reach(r, centre, radius);
             r.Cover(MathF.PI * radius * radius);
             Point(r, centre);
             r.Number(radius);
@@ -119,6 +126,7 @@ public static class CanvasDraw
         if (Recording is { } r)
         {
             r.Call(CanvasCall.Ring);
+            Reach(r, centre, MathF.Max(MathF.Abs(inner), MathF.Abs(outer)));
             r.Cover(MathF.PI * MathF.Abs(outer * outer - inner * inner) * MathF.Abs(to - from) / 360f);
             Point(r, centre);
             r.Number(inner);
@@ -137,6 +145,7 @@ public static class CanvasDraw
         if (Recording is { } r)
         {
             r.Call(CanvasCall.Sector);
+            Reach(r, centre, MathF.Abs(radius));
             r.Cover(MathF.PI * radius * radius * MathF.Abs(to - from) / 360f);
             Point(r, centre);
             r.Number(radius);
@@ -159,6 +168,7 @@ public static class CanvasDraw
             r.Word(texture.Height);
             r.Area(source);
             r.Area(area);
+            r.Reach(area);
             r.Cover(MathF.Abs(area.Width * area.Height));
             r.Colour(tint);
         }
@@ -196,6 +206,8 @@ public static class CanvasDraw
         r.Call(CanvasCall.Stamp);
         r.Word(value);
     }
+
+    private static void Reach(CanvasRecording r, Vector2 centre, float radius) => r.Reach(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
 
     private static void Point(CanvasRecording r, Vector2 p)
     {

@@ -27,7 +27,7 @@ public enum CanvasWay
     /// <summary>The kept picture is the whole frame (no world shows): it is copied onto the window.</summary>
     Whole,
 
-    /// <summary>The kept picture is laid over the world in one layer.</summary>
+    /// <summary>The kept picture is laid over the world in one layer, through the parts of the window it draws on.</summary>
     Over,
 }
 
@@ -44,9 +44,10 @@ public sealed class CanvasLayer : IDisposable
     // Of the last eight frames, at most this many may have changed for the picture to be kept.
     private const int MostChangedOfEight = 4;
 
-    // Laying the kept picture over the world fills every pixel of the window once, with a texture read: it pays only
-    // for a canvas that fills more than that (a driving scene's few bars and buttons are cheaper drawn as they are).
-    private const float LeastCoverageOverWorld = 1.5f;
+    // Laying the kept picture over the world fills the squares of the window the canvas draws on, once each, with a
+    // texture read: it pays for a canvas whose calls fill at least about as many pixels (a canvas of thin lines
+    // scattered over the window is cheaper drawn as it is).
+    private const float MostLaidPerFilled = 1f;
 
     private readonly CanvasRenderer _canvas;
     private readonly PictureCache? _pictures;
@@ -59,6 +60,8 @@ public sealed class CanvasLayer : IDisposable
     // The first frames draw directly (the first frame shows sooner without the target to make); the picture is kept
     // once the canvas has been still for a few frames.
     private uint _changes = 0xFF;
+    private int _width;
+    private int _height;
 
     /// <summary>Makes the layer; where no target can be had the canvas is always drawn directly.</summary>
     public CanvasLayer(CanvasRenderer canvas, PictureCache? pictures, CanvasKeeping keeping)
@@ -83,22 +86,30 @@ public sealed class CanvasLayer : IDisposable
     /// <summary>When the canvas is kept between frames.</summary>
     public CanvasKeeping Keeping { get; }
 
+    /// <summary>How the last frame's canvas reached the window.</summary>
+    public CanvasWay LastWay { get; private set; }
+
+    /// <summary>The pixels of the window the last frame's canvas can draw on, in squares.</summary>
+    public int LastArea => _previous.Tiles.Area;
+
     /// <summary>The number of frames the canvas was drawn, into the kept picture or onto the window.</summary>
     public long Draws { get; private set; }
 
     /// <summary>
     /// How this frame's canvas will reach the window. Where it pays, the canvas is kept when it has been still in most
-    /// recent frames and, over a world, fills much of the window; <paramref name="multisampled"/> frames draw it
+    /// recent frames and, over a world, its calls fill at least as many pixels as the parts of the window it is laid
+    /// through; <paramref name="multisampled"/> frames draw it
     /// directly, so its edges stay multisampled.
     /// </summary>
     public CanvasWay Choose(bool worldShown, bool multisampled, int width, int height)
     {
+        (_width, _height) = (width, height);
         if (Keeping == CanvasKeeping.Never || _noTarget || multisampled || width <= 0 || height <= 0) return CanvasWay.Direct;
         if (Keeping == CanvasKeeping.WherePays)
         {
             if (System.Numerics.BitOperations.PopCount(_changes & 0xFF) > MostChangedOfEight) return CanvasWay.Direct;
             // The canvas of the last frame is the best guess of this one's.
-            if (worldShown && _previous.Coverage < LeastCoverageOverWorld * width * height) return CanvasWay.Direct;
+            if (worldShown && _previous.Tiles.Area > MostLaidPerFilled * _previous.Coverage) return CanvasWay.Direct;
         }
         if (_target is null)
         {
@@ -123,7 +134,8 @@ public sealed class CanvasLayer : IDisposable
     public void Draw(Engine engine, CanvasMapping mapping, CanvasWay way, Color background, bool firstFrame)
     {
         var time = engine.Clock.UnscaledTime;
-        _recording.Clear();
+        LastWay = way;
+        _recording.Clear(_width, _height);
         if (way == CanvasWay.Direct)
         {
             Record(engine, mapping, time, draw: true);
@@ -157,7 +169,7 @@ public sealed class CanvasLayer : IDisposable
         }
         PaintPictures(firstFrame);
         if (way == CanvasWay.Whole) _target!.CopyToWindow();
-        else _target!.LayOver();
+        else _target!.LayOver(_previous.Tiles.Rectangles);
     }
 
     /// <inheritdoc />

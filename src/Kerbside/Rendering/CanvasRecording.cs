@@ -20,15 +20,28 @@ public sealed class CanvasRecording
     /// </summary>
     public float Coverage { get; private set; }
 
+    /// <summary>The parts of the window the recorded calls can draw on.</summary>
+    public CanvasTiles Tiles { get; } = new();
+
+    /// <summary>Marks the parts of the window a call's shape, between two corners, can draw on.</summary>
+    public void Reach(float left, float top, float right, float bottom) => Tiles.Mark(left, top, right, bottom);
+
+    /// <summary>Marks the parts of the window a call's rectangle can draw on.</summary>
+    public void Reach(Rectangle area) => Tiles.Mark(area.X, area.Y, area.X + area.Width, area.Y + area.Height);
+
     /// <summary>Adds pixels a call fills.</summary>
     public void Cover(float pixels) => Coverage += MathF.Max(0f, pixels);
 
     /// <summary>The words written so far this frame.</summary>
     public int Length => _count;
 
-    /// <summary>Forgets what was written, keeping the room.</summary>
-    public void Clear()
+    /// <summary>Forgets what was written, keeping the room and the window's size.</summary>
+    public void Clear() => Clear(Tiles.Width, Tiles.Height);
+
+    /// <summary>Forgets what was written, keeping the room, for a window of the given size in pixels.</summary>
+    public void Clear(int width, int height)
     {
+        Tiles.Clear(width, height);
         _count = 0;
         _names.Clear();
         Coverage = 0f;

@@ -91,12 +91,21 @@ public sealed class CanvasTarget : IDisposable
         glBindFramebuffer(Framebuffer, 0);
     }
 
-    /// <summary>Lays the picture, drawn with its colours already weighted by their coverage, over what the window holds.</summary>
-    public void LayOver()
+    /// <summary>
+    /// Lays the parts of the picture inside the given rectangles, drawn with its colours already weighted by their
+    /// coverage, over what the window holds: the rest of the picture must be clear.
+    /// </summary>
+    public void LayOver(ReadOnlySpan<PixelRect> parts)
     {
+        if (parts.IsEmpty) return;
+        var texture = Texture();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render textures are stored bottom-up: read the picture flipped.
-        Raylib.DrawTextureRec(Texture(), new Rectangle(0f, 0f, Width, -Height), Vector2.Zero, Color.White);
+        foreach (var p in parts)
+        {
+            // Render textures are stored bottom-up: read each part flipped.
+            var source = new Rectangle(p.X, Height - p.Y - p.Height, p.Width, -p.Height);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(p.X, p.Y, p.Width, p.Height), Vector2.Zero, 0f, Color.White);
+        }
         Raylib.EndBlendMode();
     }
 

@@ -61,6 +61,9 @@ public static class PictureRegistry
             recording.Area(area);
             recording.Cover(area.Width * area.Height);
             recording.Colour(tint);
+            // A painter's strokes may reach a little past its area (outlines, rounded ends).
+            var margin = 0.25f * MathF.Max(MathF.Abs(area.Width), MathF.Abs(area.Height)) + 2f;
+            recording.Reach(area.X - margin, area.Y - margin, area.X + area.Width + margin, area.Y + area.Height + margin);
             // A painter draws through raylib as well as through the canvas's calls: it runs only when drawing.
             if (!CanvasDraw.Drawing) return true;
             CanvasDraw.Route(null, true);
