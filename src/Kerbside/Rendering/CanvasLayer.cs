@@ -44,10 +44,11 @@ public sealed class CanvasLayer : IDisposable
     // Of the last eight frames, at most this many may have changed for the picture to be kept.
     private const int MostChangedOfEight = 4;
 
-    // Laying the kept picture over the world fills the squares of the window the canvas draws on, once each, with a
-    // texture read: it pays for a canvas whose calls fill at least about as many pixels (a canvas of thin lines
-    // scattered over the window is cheaper drawn as it is).
-    private const float MostLaidPerFilled = 1f;
+    // Laying the kept picture over the world fills the squares of the window the canvas draws on, once each, reading
+    // the picture: on a software renderer that reading costs more time a frame than filling a canvas of a few bars and
+    // buttons afresh from flat colours (a driving scene's, measured), so it pays only for a canvas that fills much more
+    // than the window (a menu's full-window dims and cards).
+    private const float LeastCoverageOverWorld = 1.5f;
 
     private readonly CanvasRenderer _canvas;
     private readonly PictureCache? _pictures;
@@ -97,8 +98,7 @@ public sealed class CanvasLayer : IDisposable
 
     /// <summary>
     /// How this frame's canvas will reach the window. Where it pays, the canvas is kept when it has been still in most
-    /// recent frames and, over a world, its calls fill at least as many pixels as the parts of the window it is laid
-    /// through; <paramref name="multisampled"/> frames draw it
+    /// recent frames and, over a world, fills much more than the window; <paramref name="multisampled"/> frames draw it
     /// directly, so its edges stay multisampled.
     /// </summary>
     public CanvasWay Choose(bool worldShown, bool multisampled, int width, int height)
@@ -109,7 +109,7 @@ public sealed class CanvasLayer : IDisposable
         {
             if (System.Numerics.BitOperations.PopCount(_changes & 0xFF) > MostChangedOfEight) return CanvasWay.Direct;
             // The canvas of the last frame is the best guess of this one's.
-            if (worldShown && _previous.Tiles.Area > MostLaidPerFilled * _previous.Coverage) return CanvasWay.Direct;
+            if (worldShown && _previous.Coverage < LeastCoverageOverWorld * width * height) return CanvasWay.Direct;
         }
         if (_target is null)
         {

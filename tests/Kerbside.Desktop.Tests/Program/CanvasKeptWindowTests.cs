@@ -23,9 +23,10 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
 
     private readonly TempFolder _temp = new();
 
-    // Each run, and whether its picture is kept wherever it can be rather than where it pays (the gallery's canvas is
-    // too thin to be kept over its yard, but has the one radially filled picture, drawn through the stencil).
-    public static TheoryData<string, bool> Runs() => new() { { "first-run menu", false }, { "level list", false }, { "widget gallery", true }, { "drive", false } };
+    // Each run, and whether its picture is kept wherever it can be rather than where it pays (the gallery's and the
+    // driving scene's canvases are too thin to be kept over their worlds; the gallery has the one radially filled
+    // picture, drawn through the stencil; the driving scene's is laid over the world through the parts it covers).
+    public static TheoryData<string, bool> Runs() => new() { { "first-run menu", false }, { "level list", false }, { "widget gallery", true }, { "drive", true } };
 
     [SkippableTheory]
     [MemberData(nameof(Runs))]
@@ -59,11 +60,10 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
     }
 
     [SkippableTheory]
-    [InlineData(SceneNames.LevelSelection, 3)]
-    [InlineData(SceneNames.MainMenu, 3)]
-    // The driving scene's clock ticks in whole seconds: two seconds of frames see it change about twice.
-    [InlineData(SceneNames.Scene01, 6)]
-    public void A_canvas_nobody_changes_is_not_drawn_again(string scene, int most)
+    [InlineData(SceneNames.LevelSelection, false)]
+    [InlineData(SceneNames.MainMenu, false)]
+    [InlineData(SceneNames.Scene01, true)]
+    public void A_canvas_nobody_changes_is_not_drawn_again(string scene, bool drawnDirectly)
     {
         var display = xvfb.Require();
         ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
@@ -72,7 +72,9 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
         var match = DrawnPattern().Match(run.Output);
         Assert.True(match.Success, run.Output);
         var drawn = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True(drawn <= most, $"{scene}: the canvas was drawn in {drawn} of 120 frames.");
+        // The driving scene's few bars and buttons are drawn onto the window every frame, where that is quicker.
+        if (drawnDirectly) Assert.Equal(120, drawn);
+        else Assert.True(drawn <= 3, $"{scene}: the canvas was drawn in {drawn} of 120 still frames.");
     }
 
     // The command line, the frames shot, and the frames a change is made on.
@@ -111,9 +113,8 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
         }
         else if (run == "drive")
         {
-            // A level: waiting at the start while the clock ticks (its still bars and buttons kept over the world), then
-            // driven, the accelerator's button shown held, the fuel burning; then paused by its key, the pause card over
-            // the world.
+            // A level: waiting at the start while the clock ticks, then driven, the accelerator's button shown held, the
+            // fuel burning; then paused by its key, the pause card over the world.
             args.AddRange(["--scene", SceneNames.Scene01, "--level", "1", "--script-key", "Up@70-90", "--script-key", "P@110-111"]);
             changes.Add((70, "holding the accelerator"));
             changes.Add((110, "pausing"));
