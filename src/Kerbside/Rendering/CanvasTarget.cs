@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using static Kerbside.Desktop.Rendering.GlFramebuffers;
 
 namespace Kerbside.Desktop.Rendering;
 
@@ -11,18 +11,6 @@ namespace Kerbside.Desktop.Rendering;
 /// </summary>
 public sealed class CanvasTarget : IDisposable
 {
-    private const int Framebuffer = 0x8D40;
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int RenderbufferTarget = 0x8D41;
-    private const int ColorAttachment0 = 0x8CE0;
-    private const int DepthStencilAttachment = 0x821A;
-    private const int Texture2DTarget = 0x0DE1;
-    private const int Depth24Stencil8 = 0x88F0;
-    private const int FramebufferComplete = 0x8CD5;
-    private const int ColorBufferBit = 0x4000;
-    private const int Nearest = 0x2600;
-
     private uint _framebuffer;
     private uint _color;
     private uint _depthStencil;
@@ -148,37 +136,4 @@ public sealed class CanvasTarget : IDisposable
         if (_color != 0) Rlgl.UnloadTexture(_color);
         _framebuffer = _color = _depthStencil = 0;
     }
-
-    [DllImport("libGL.so.1")]
-    private static extern void glGenFramebuffers(int n, out uint framebuffers);
-
-    [DllImport("libGL.so.1")]
-    private static extern void glDeleteFramebuffers(int n, ref uint framebuffers);
-
-    [DllImport("libGL.so.1")]
-    private static extern void glBindFramebuffer(int target, uint framebuffer);
-
-    [DllImport("libGL.so.1")]
-    private static extern void glFramebufferTexture2D(int target, int attachment, int textureTarget, uint texture, int level);
-
-    [DllImport("libGL.so.1")]
-    private static extern void glGenRenderbuffers(int n, out uint renderbuffers);
-
-    [DllImport("libGL.so.1")]
-    private static extern void glDeleteRenderbuffers(int n, ref uint renderbuffers);
-
-    [DllImport("libGL.so.1")]
-    private static extern void glBindRenderbuffer(int target, uint renderbuffer);
-
-    [DllImport("libGL.so.1")]
-    private static extern void glRenderbufferStorage(int target, int format, int width, int height);
-
-    [DllImport("libGL.so.1")]
-    private static extern void glFramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint renderbuffer);
-
-    [DllImport("libGL.so.1")]
-    private static extern int glCheckFramebufferStatus(int target);
-
-    [DllImport("libGL.so.1")]
-    private static extern void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
 }
