@@ -26,6 +26,40 @@ public static class CanvasDraw
     /// <summary>Sends calls to the window only, as outside the canvas.</summary>
     public static void Reset() => Route(null, true);
 
+    /// <summary>
+    /// The environment variable that, set to <c>textured</c>, draws the canvas's shapes through raylib's default shader
+    /// and its blank texture instead of <see cref="Flat"/> (the picture is the same; a fallback for a driver that
+    /// draws them wrongly).
+    /// </summary>
+    public const string ShapesVariable = "KERBSIDE_SHAPES";
+
+    /// <summary>
+    /// The shader untextured shapes are drawn with, sparing each of their pixels the read of raylib's blank texture
+    /// (what a software renderer spends most of a bar's or a button's time on); null draws them with the default one.
+    /// </summary>
+    public static FlatShader? Flat { get; set; }
+
+    /// <summary>Whether the environment lets shapes be drawn through the flat shader.</summary>
+    public static bool FlatShapesFrom(Func<string, string?> environment) =>
+        environment(ShapesVariable)?.Trim().ToLowerInvariant() != "textured";
+
+    private static bool _flatOn;
+
+    /// <summary>Goes back to the default shader after shapes, so drawing outside the canvas is as it was.</summary>
+    public static void EndShapes()
+    {
+        if (!_flatOn) return;
+        _flatOn = false;
+        Flat?.End();
+    }
+
+    private static void Shape()
+    {
+        if (_flatOn || Flat is not { Loaded: true } flat) return;
+        _flatOn = true;
+        flat.Begin();
+    }
+
     /// <summary>A filled rectangle.</summary>
     public static void Rectangle(Rectangle area, Color color)
     {
@@ -37,7 +71,9 @@ public static class CanvasDraw
             r.Cover(area.Width * area.Height);
             r.Colour(color);
         }
-        if (Drawing) Raylib.DrawRectangleRec(area, color);
+        if (!Drawing) return;
+        Shape();
+        Raylib.DrawRectangleRec(area, color);
     }
 
     /// <summary>A filled rectangle with rounded corners (raylib's roundness, 0..1).</summary>
@@ -53,7 +89,9 @@ public static class CanvasDraw
             r.Word(segments);
             r.Colour(color);
         }
-        if (Drawing) Raylib.DrawRectangleRounded(area, roundness, segments, color);
+        if (!Drawing) return;
+        Shape();
+        Raylib.DrawRectangleRounded(area, roundness, segments, color);
     }
 
     /// <summary>The outline of a rounded rectangle.</summary>
@@ -71,7 +109,9 @@ public static class CanvasDraw
             r.Number(thickness);
             r.Colour(color);
         }
-        if (Drawing) Raylib.DrawRectangleRoundedLinesEx(area, roundness, segments, thickness, color);
+        if (!Drawing) return;
+        Shape();
+        Raylib.DrawRectangleRoundedLinesEx(area, roundness, segments, thickness, color);
     }
 
     /// <summary>The outline of a rectangle, drawn inside its edge.</summary>
@@ -86,7 +126,9 @@ public static class CanvasDraw
             r.Number(thickness);
             r.Colour(color);
         }
-        if (Drawing) Raylib.DrawRectangleLinesEx(area, thickness, color);
+        if (!Drawing) return;
+        Shape();
+        Raylib.DrawRectangleLinesEx(area, thickness, color);
     }
 
     /// <summary>A filled triangle, corners counter-clockwise as seen on screen.</summary>
@@ -102,7 +144,9 @@ public static class CanvasDraw
             Point(r, c);
             r.Colour(color);
         }
-        if (Drawing) Raylib.DrawTriangle(a, b, c, color);
+        if (!Drawing) return;
+        Shape();
+        Raylib.DrawTriangle(a, b, c, color);
     }
 
     /// <summary>A filled circle.</summary>
@@ -117,7 +161,9 @@ public static class CanvasDraw
             r.Number(radius);
             r.Colour(color);
         }
-        if (Drawing) Raylib.DrawCircleV(centre, radius, color);
+        if (!Drawing) return;
+        Shape();
+        Raylib.DrawCircleV(centre, radius, color);
     }
 
     /// <summary>A ring between two radii, from one angle to another (degrees).</summary>
@@ -136,7 +182,9 @@ public static class CanvasDraw
             r.Word(segments);
             r.Colour(color);
         }
-        if (Drawing) Raylib.DrawRing(centre, inner, outer, from, to, segments, color);
+        if (!Drawing) return;
+        Shape();
+        Raylib.DrawRing(centre, inner, outer, from, to, segments, color);
     }
 
     /// <summary>A filled pie slice from one angle to another (degrees).</summary>
@@ -154,7 +202,9 @@ public static class CanvasDraw
             r.Word(segments);
             r.Colour(color);
         }
-        if (Drawing) Raylib.DrawCircleSector(centre, radius, from, to, segments, color);
+        if (!Drawing) return;
+        Shape();
+        Raylib.DrawCircleSector(centre, radius, from, to, segments, color);
     }
 
     /// <summary>Part of a texture stretched over a window rectangle under a tint.</summary>
@@ -172,7 +222,9 @@ public static class CanvasDraw
             r.Cover(MathF.Abs(area.Width * area.Height));
             r.Colour(tint);
         }
-        if (Drawing) Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0f, tint);
+        if (!Drawing) return;
+        EndShapes();
+        Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>Limits drawing to a rectangle of whole pixels.</summary>

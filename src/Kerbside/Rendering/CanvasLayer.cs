@@ -194,8 +194,15 @@ public sealed class CanvasLayer : IDisposable
 
     private void DrawCanvas(Engine engine, CanvasMapping mapping, double time)
     {
-        _canvas.Draw(engine.Scenes.Active, mapping, time);
-        _canvas.Draw(engine.Overlay, mapping, time);
+        try
+        {
+            _canvas.Draw(engine.Scenes.Active, mapping, time);
+            _canvas.Draw(engine.Overlay, mapping, time);
+        }
+        finally
+        {
+            CanvasDraw.EndShapes();
+        }
     }
 
     // The first frame shows as soon as it can: its pictures are drawn from their shapes and go into the shared texture
@@ -203,6 +210,8 @@ public sealed class CanvasLayer : IDisposable
     private void PaintPictures(bool firstFrame)
     {
         if (!firstFrame) _pictures?.PaintPending();
+        // Pictures are painted from shapes too; what follows (the canvas laid over the world) is textured.
+        CanvasDraw.EndShapes();
     }
 
     private void Note(bool changed)

@@ -24,6 +24,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _flat = flat;
         _pictures = pictures;
         _world = new WorldRenderer(meshes);
+        if (CanvasDraw.FlatShapesFrom(Environment.GetEnvironmentVariable)) CanvasDraw.Flat = flat;
         _canvas = new CanvasLayer(new CanvasRenderer(text, pictures), pictures, CanvasLayer.KeepingFrom(Environment.GetEnvironmentVariable));
     }
 
@@ -137,6 +138,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        if (CanvasDraw.Flat == _flat) CanvasDraw.Flat = null;
         _pictures?.Dispose();
         _world.Dispose();
         _canvas.Dispose();

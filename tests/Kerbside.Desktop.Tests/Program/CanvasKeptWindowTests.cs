@@ -12,8 +12,8 @@ namespace Kerbside.Desktop.Tests.Program;
 
 /// <summary>
 /// The canvas kept between frames in the real window: every frame of a scripted run matches, pixel for pixel within
-/// rounding, the same run with the canvas drawn afresh each frame, so no change ever shows a frame late; and a canvas
-/// nobody changes is not drawn again.
+/// rounding, the same run with the canvas drawn afresh each frame, so no change ever shows a frame late; a canvas
+/// nobody changes is not drawn again; and shapes drawn without raylib's blank texture look exactly as with it.
 /// </summary>
 [Collection(ProcessWideCollection.Name)]
 public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
@@ -45,7 +45,7 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
             var a = PngImage.Read(Path.Combine(kept, Shot(frame)));
             var b = PngImage.Read(Path.Combine(fresh, Shot(frame)));
             Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
-            var (most, at) = MostDifference(a, b);
+            var (most, at) = a.MostDifference(b);
             if (most > MostRounding) KeepPair(run, frame, kept, fresh);
             Assert.True(most <= MostRounding, $"{run}, frame {frame}: the kept canvas differs by {most} at {at} from the one drawn afresh.");
         }
@@ -55,7 +55,29 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
         {
             var before = PngImage.Read(Path.Combine(kept, Shot(frame - 1)));
             var on = PngImage.Read(Path.Combine(kept, Shot(frame)));
-            Assert.True(before.Width != on.Width || MostDifference(before, on).Most > 20, $"{run}: {what} on frame {frame} did not show that frame.");
+            Assert.True(before.Width != on.Width || before.MostDifference(on).Most > 20, $"{run}: {what} on frame {frame} did not show that frame.");
+        }
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Runs))]
+    public void Shapes_drawn_without_the_blank_texture_match_those_drawn_with_it(string run, bool keptWherever)
+    {
+        var display = xvfb.Require();
+        var (args, everyFrame, _) = Script(run);
+        var shots = everyFrame.Where(s => s.Frame % 10 == 0).ToList();
+        var flat = Directory.CreateDirectory(_temp.File("flat")).FullName;
+        var textured = Directory.CreateDirectory(_temp.File("textured")).FullName;
+        var way = keptWherever ? "kept" : "";
+        Run(display, flat, args, shots, new Dictionary<string, string> { [CanvasLayer.WayVariable] = way });
+        Run(display, textured, args, shots, new Dictionary<string, string> { [CanvasLayer.WayVariable] = way, [CanvasDraw.ShapesVariable] = "textured" });
+
+        // Every tenth frame is shot, and each differs by nothing: the blank texture's white times a colour is that colour.
+        foreach (var (frame, _) in shots)
+        {
+            var (most, at) = PngImage.Read(Path.Combine(flat, Shot(frame))).MostDifference(PngImage.Read(Path.Combine(textured, Shot(frame))));
+            if (most > 0) KeepPair(run, frame, flat, textured);
+            Assert.True(most == 0, $"{run}, frame {frame}: flat shapes differ by {most} at {at} from textured ones.");
         }
     }
 
@@ -140,10 +162,11 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
     }
 
     // The two shots of a frame that differ, kept for looking at under names of their own.
-    private void KeepPair(string run, int frame, string kept, string fresh)
+    private void KeepPair(string run, int frame, string first, string second)
     {
-        foreach (var (folder, way) in new[] { (kept, "kept"), (fresh, "fresh") })
+        foreach (var folder in new[] { first, second })
         {
+            var way = Path.GetFileName(folder);
             var copy = _temp.File($"{run.Replace(' ', '-')}-{way}-{Shot(frame)}");
             File.Copy(Path.Combine(folder, Shot(frame)), copy, overwrite: true);
             Screenshots.Keep(copy);
@@ -161,23 +184,6 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
         var run = KerbsideProcess.Run(display, folder, environment, [.. args]);
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
         foreach (var (_, name) in shots) Assert.True(File.Exists(Path.Combine(folder, name)), $"{name} was not saved.");
-    }
-
-    private static (int Most, (int X, int Y) At) MostDifference(PngImage a, PngImage b)
-    {
-        var most = 0;
-        var at = (0, 0);
-        for (var i = 0; i < a.Rgba.Length; i += 4)
-        {
-            for (var c = 0; c < 3; c++)
-            {
-                var d = Math.Abs(a.Rgba[i + c] - b.Rgba[i + c]);
-                if (d <= most) continue;
-                most = d;
-                at = (i / 4 % a.Width, i / 4 / a.Width);
-            }
-        }
-        return (most, at);
     }
 
     [GeneratedRegex(@"canvas drawn in ([0-9]+) frames")]

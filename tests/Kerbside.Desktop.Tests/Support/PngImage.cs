@@ -25,6 +25,24 @@ public sealed class PngImage
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
     }
 
+    /// <summary>The largest difference of any colour channel between two pictures of one size, and where it is.</summary>
+    public (int Most, (int X, int Y) At) MostDifference(PngImage other)
+    {
+        var most = 0;
+        var at = (0, 0);
+        for (var i = 0; i < Rgba.Length; i += 4)
+        {
+            for (var c = 0; c < 3; c++)
+            {
+                var d = Math.Abs(Rgba[i + c] - other.Rgba[i + c]);
+                if (d <= most) continue;
+                most = d;
+                at = (i / 4 % Width, i / 4 / Width);
+            }
+        }
+        return (most, at);
+    }
+
     public static PngImage Read(string path)
     {
         var bytes = File.ReadAllBytes(path);
