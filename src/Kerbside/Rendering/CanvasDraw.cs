@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Desktop.Rendering.Pictures;
 using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering;
@@ -10,6 +11,9 @@ namespace Kerbside.Desktop.Rendering;
 /// </summary>
 public static class CanvasDraw
 {
+    // rlgl's mode for four-cornered pieces.
+    private const int Quads = 0x0007;
+
     /// <summary>The recording calls are written into, or null.</summary>
     public static CanvasRecording? Recording { get; private set; }
 
@@ -92,6 +96,53 @@ public static class CanvasDraw
         if (!Drawing) return;
         Shape();
         Raylib.DrawRectangleRounded(area, roundness, segments, color);
+    }
+
+    /// <summary>
+    /// A see-through rounded face (raylib's roundness, 0..1) over its shadow, the same shape <paramref name="lift"/>
+    /// pixels lower, each pixel blended once; the face must fit (<see cref="RaisedRounded.Fits"/>).
+    /// </summary>
+    public static void RaisedRoundedRectangle(Rectangle face, float roundness, float lift, Color faceColor, Color shadowColor)
+    {
+        var shadow = new Rectangle(face.X, face.Y + lift, face.Width, face.Height);
+        if (Recording is { } r)
+        {
+            r.Call(CanvasCall.RaisedRoundedRectangle);
+            r.Area(face);
+            r.Reach(face);
+            r.Reach(shadow);
+            r.Cover(face.Width * (face.Height + lift));
+            r.Number(roundness);
+            r.Number(lift);
+            r.Colour(faceColor);
+            r.Colour(shadowColor);
+        }
+        if (!Drawing) return;
+        Shape();
+        var radius = RaisedRounded.Radius(face, roundness);
+        Span<Vector2> quads = stackalloc Vector2[RaisedRounded.MostQuadPoints];
+        var parts = RaisedRounded.Build(face, radius, RaisedRounded.Segments(radius), lift, quads);
+        var texture = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        // The blank texture's middle, for raylib's own shader (the flat one reads none).
+        var u = (source.X + source.Width / 2f) / texture.Width;
+        var v = (source.Y + source.Height / 2f) / texture.Height;
+        Rlgl.CheckRenderBatchLimit(parts.Quads * 4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(Quads);
+        var over = RaisedRounded.Over(faceColor, shadowColor);
+        for (var q = 0; q < parts.Quads; q++)
+        {
+            var color = q < parts.FaceQuads ? faceColor : q < parts.FaceQuads + parts.OverlapQuads ? over : shadowColor;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            for (var c = 0; c < 4; c++)
+            {
+                Rlgl.TexCoord2f(u, v);
+                Rlgl.Vertex2f(quads[q * 4 + c].X, quads[q * 4 + c].Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>The outline of a rounded rectangle.</summary>

@@ -111,4 +111,5 @@ public enum CanvasCall
     EndMask,
     Picture,
     Stamp,
+    RaisedRoundedRectangle,
 }

@@ -110,12 +110,12 @@ public sealed class WidgetPainter
         {
             var inset = MathF.Min(r.Width, r.Height) * 0.04f;
             r = new Rectangle(r.X + inset, r.Y + inset + lift * 0.5f, r.Width - 2f * inset, r.Height - 2f * inset);
+            Rounded(r, radius, face);
         }
         else
         {
-            Rounded(new Rectangle(r.X, r.Y + lift, r.Width, r.Height), radius, Colors.Fade(Shadow, face.A / 255f));
+            Raised(r, radius, lift, face, Colors.Fade(Shadow, face.A / 255f));
         }
-        Rounded(r, radius, face);
         if (button.IsFocused) FocusRing(r, radius);
         if (button.Icon.Length == 0) return;
         var iconTint = button.Interactable ? Color.White : new Color(235, 235, 235, 200);

@@ -81,6 +81,29 @@ public static class Shapes2D
         CanvasDraw.RoundedRectangle(area, Math.Clamp(2f * radius / shortSide, 0f, 1f), 0, color);
     }
 
+    /// <summary>
+    /// A rounded face over its shadow, the same shape <paramref name="lift"/> pixels lower: where the two overlap each
+    /// pixel is blended once, in the colour the face over the shadow gives; a face too short for that, or with square
+    /// corners, is drawn as the shadow then the face.
+    /// </summary>
+    public static void Raised(Rectangle face, float radius, float lift, Color faceColor, Color shadowColor)
+    {
+        var shortSide = MathF.Min(face.Width, face.Height);
+        if (shortSide <= 0f) return;
+        var roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
+        var drawnRadius = RaisedRounded.Radius(face, roundness);
+        if (radius <= 0.5f || !RaisedRounded.Fits(face, drawnRadius, RaisedRounded.Segments(drawnRadius), lift))
+        {
+            Rounded(new Rectangle(face.X, face.Y + lift, face.Width, face.Height), radius, shadowColor);
+            Rounded(face, radius, faceColor);
+            return;
+        }
+        // Two shapes are shown, as when each is drawn.
+        CanvasCounts.Rectangle();
+        CanvasCounts.Rectangle();
+        CanvasDraw.RaisedRoundedRectangle(face, roundness, lift, faceColor, shadowColor);
+    }
+
     /// <summary>The outline of a rounded rectangle, drawn inside its edge.</summary>
     public static void RoundedOutline(Rectangle area, float radius, float thickness, Color color)
     {
