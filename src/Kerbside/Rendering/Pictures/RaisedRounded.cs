@@ -15,7 +15,7 @@ public static class RaisedRounded
     public const int MostSegments = 48;
 
     /// <summary>The most corners (four points each) <see cref="Build"/> writes, for the buffer it is given.</summary>
-    public const int MostQuadPoints = 12 * 2 * (MostSegments + 1);
+    public const int MostQuadPoints = 4 * (6 * MostSegments + 12);
 
     // raylib's: how far a corner's segments may stray from the true circle, in pixels.
     private const float SmoothCircleErrorRate = 0.5f;
@@ -70,25 +70,36 @@ public static class RaisedRounded
         // The face above the shadow: between the face's top edge and the shadow's.
         for (var i = 0; i + 1 < n; i++) Quad(quads, ref at, top[i], top[i] + down, top[i + 1] + down, top[i + 1]);
         var faceQuads = at / 4;
-        // The overlap, a fan from its middle around its edge: down its left side, along the face's bottom edge, up its
-        // right side and back along the shadow's top edge.
-        var middle = new Vector2(face.X + face.Width / 2f, face.Y + (lift + face.Height) / 2f);
-        for (var k = 0; k < 2 * n; k += 2) Quad(quads, ref at, middle, Around(top, bottom, down, k), Around(top, bottom, down, k + 1), Around(top, bottom, down, k + 2));
+        // The overlap is a rounded rectangle with the shadow's top corners and the face's bottom ones, laid out as raylib
+        // lays out its own (a fan round each corner's centre, five pieces between), so no piece reaches far across it.
+        Span<Vector2> shadowTop = stackalloc Vector2[n];
+        for (var i = 0; i < n; i++) shadowTop[i] = top[i] + down;
+        var topLeft = new Vector2(face.X + radius, face.Y + lift + radius);
+        var topRight = new Vector2(face.X + face.Width - radius, topLeft.Y);
+        var bottomLeft = new Vector2(topLeft.X, face.Y + face.Height - radius);
+        var bottomRight = new Vector2(topRight.X, bottomLeft.Y);
+        var last = n - 1;
+        Fan(quads, ref at, topLeft, shadowTop[..(segments + 1)]);
+        Fan(quads, ref at, topRight, shadowTop[(segments + 1)..]);
+        Fan(quads, ref at, bottomLeft, bottom[..(segments + 1)]);
+        Fan(quads, ref at, bottomRight, bottom[(segments + 1)..]);
+        Quad(quads, ref at, shadowTop[0], bottom[0], bottomLeft, topLeft);
+        Quad(quads, ref at, shadowTop[segments], topLeft, topRight, shadowTop[segments + 1]);
+        Quad(quads, ref at, topLeft, bottomLeft, bottomRight, topRight);
+        Quad(quads, ref at, bottomLeft, bottom[segments], bottom[segments + 1], bottomRight);
+        Quad(quads, ref at, topRight, bottomRight, bottom[last], shadowTop[last]);
         var overlapQuads = at / 4 - faceQuads;
         // The shadow below the face: between the face's bottom edge and the shadow's.
         for (var i = 0; i + 1 < n; i++) Quad(quads, ref at, bottom[i], bottom[i] + down, bottom[i + 1] + down, bottom[i + 1]);
         return new Parts(faceQuads, overlapQuads, at / 4 - faceQuads - overlapQuads);
     }
 
-    // The overlap's edge from its top left corner (where the shadow's top edge starts), down and round the face's
-    // bottom edge, then back along the shadow's top edge.
-    private static Vector2 Around(ReadOnlySpan<Vector2> top, ReadOnlySpan<Vector2> bottom, Vector2 down, int k)
+    // The triangles from a corner's centre to each pair of its neighbouring points, two to a piece.
+    private static void Fan(Span<Vector2> quads, ref int at, Vector2 centre, ReadOnlySpan<Vector2> corner)
     {
-        var n = top.Length;
-        k %= 2 * n;
-        if (k == 0) return top[0] + down;
-        if (k <= n) return bottom[k - 1];
-        return top[2 * n - k] + down;
+        var j = 0;
+        for (; j + 2 < corner.Length; j += 2) Quad(quads, ref at, centre, corner[j], corner[j + 1], corner[j + 2]);
+        if (j + 1 < corner.Length) Quad(quads, ref at, centre, corner[j], corner[j + 1], corner[j + 1]);
     }
 
     /// <summary>The top edge of a rounded rectangle, left to right: the top left corner, then the top right one.</summary>
@@ -123,13 +134,20 @@ public static class RaisedRounded
         }
     }
 
+    // A piece, turned if need be so that it faces the front as raylib's shapes do (its middle piece runs top left,
+    // bottom left, bottom right, top right on the window, whose rows run down).
     private static void Quad(Span<Vector2> quads, ref int at, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
+        var turn = Turn(a, b, c);
+        if (turn == 0f) turn = Turn(a, c, d);
+        if (turn > 0f) (b, d) = (d, b);
         quads[at++] = a;
         quads[at++] = b;
         quads[at++] = c;
         quads[at++] = d;
     }
+
+    private static float Turn(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
 
     /// <summary>How many four-cornered pieces each part has.</summary>
     public readonly record struct Parts(int FaceQuads, int OverlapQuads, int ShadowQuads)
