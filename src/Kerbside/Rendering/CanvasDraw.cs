@@ -23,6 +23,7 @@ public static class CanvasDraw
     /// <summary>Sends the calls that follow to a recording, drawing them as well or not; null ends recording.</summary>
     public static void Route(CanvasRecording? recording, bool draw)
     {
+        EndShapes();
         Recording = recording;
         Drawing = draw;
     }
@@ -32,8 +33,8 @@ public static class CanvasDraw
 
     /// <summary>
     /// The environment variable that, set to <c>textured</c>, draws the canvas's shapes through raylib's default shader
-    /// and its blank texture instead of <see cref="Flat"/> (the picture is the same; a fallback for a driver that
-    /// draws them wrongly).
+    /// and its blank texture instead of <see cref="Flat"/>, and every call in turn (the picture is the same; a fallback
+    /// for a driver that draws them wrongly).
     /// </summary>
     public const string ShapesVariable = "KERBSIDE_SHAPES";
 
@@ -49,20 +50,39 @@ public static class CanvasDraw
 
     private static bool _flatOn;
 
-    /// <summary>Goes back to the default shader after shapes, so drawing outside the canvas is as it was.</summary>
+    // Glyphs and pictures held back while shapes go through the flat shader, so the two take turns on the card
+    // rarely instead of after every button.
+    private static readonly HeldTextures Held = new();
+
+    /// <summary>
+    /// Draws the textured calls held back and goes back to the default shader, so drawing outside the canvas (or
+    /// anything that draws to the window itself) comes after every call made so far.
+    /// </summary>
     public static void EndShapes()
+    {
+        FlatOff();
+        if (Held.Count > 0) Held.DrawAll();
+    }
+
+    private static void FlatOff()
     {
         if (!_flatOn) return;
         _flatOn = false;
         Flat?.End();
     }
 
-    private static void Shape()
+    // Before a shape: the held calls it could reach are drawn first, as they came before it.
+    private static void Shape(float left, float top, float right, float bottom)
     {
+        if (Held.Reaches(left, top, right, bottom)) EndShapes();
         if (_flatOn || Flat is not { Loaded: true } flat) return;
         _flatOn = true;
         flat.Begin();
     }
+
+    private static void Shape(Rectangle area) => Shape(area.X, area.Y, area.X + area.Width, area.Y + area.Height);
+
+    private static void Shape(Vector2 centre, float radius) => Shape(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
 
     /// <summary>A filled rectangle.</summary>
     public static void Rectangle(Rectangle area, Color color)
@@ -76,7 +96,7 @@ public static class CanvasDraw
             r.Colour(color);
         }
         if (!Drawing) return;
-        Shape();
+        Shape(area);
         Raylib.DrawRectangleRec(area, color);
     }
 
@@ -94,7 +114,7 @@ public static class CanvasDraw
             r.Colour(color);
         }
         if (!Drawing) return;
-        Shape();
+        Shape(area);
         Raylib.DrawRectangleRounded(area, roundness, segments, color);
     }
 
@@ -118,7 +138,7 @@ public static class CanvasDraw
             r.Colour(shadowColor);
         }
         if (!Drawing) return;
-        Shape();
+        Shape(face.X, face.Y, face.X + face.Width, face.Y + face.Height + lift);
         var radius = RaisedRounded.Radius(face, roundness);
         Span<Vector2> quads = stackalloc Vector2[RaisedRounded.MostQuadPoints];
         var parts = RaisedRounded.Build(face, radius, RaisedRounded.Segments(radius), lift, quads);
@@ -161,7 +181,7 @@ public static class CanvasDraw
             r.Colour(color);
         }
         if (!Drawing) return;
-        Shape();
+        Shape(area.X - thickness, area.Y - thickness, area.X + area.Width + thickness, area.Y + area.Height + thickness);
         Raylib.DrawRectangleRoundedLinesEx(area, roundness, segments, thickness, color);
     }
 
@@ -178,7 +198,7 @@ public static class CanvasDraw
             r.Colour(color);
         }
         if (!Drawing) return;
-        Shape();
+        Shape(area);
         Raylib.DrawRectangleLinesEx(area, thickness, color);
     }
 
@@ -196,7 +216,7 @@ public static class CanvasDraw
             r.Colour(color);
         }
         if (!Drawing) return;
-        Shape();
+        Shape(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
         Raylib.DrawTriangle(a, b, c, color);
     }
 
@@ -213,7 +233,7 @@ public static class CanvasDraw
             r.Colour(color);
         }
         if (!Drawing) return;
-        Shape();
+        Shape(centre, MathF.Abs(radius));
         Raylib.DrawCircleV(centre, radius, color);
     }
 
@@ -234,7 +254,7 @@ public static class CanvasDraw
             r.Colour(color);
         }
         if (!Drawing) return;
-        Shape();
+        Shape(centre, MathF.Max(MathF.Abs(inner), MathF.Abs(outer)));
         Raylib.DrawRing(centre, inner, outer, from, to, segments, color);
     }
 
@@ -254,7 +274,7 @@ public static class CanvasDraw
             r.Colour(color);
         }
         if (!Drawing) return;
-        Shape();
+        Shape(centre, MathF.Abs(radius));
         Raylib.DrawCircleSector(centre, radius, from, to, segments, color);
     }
 
@@ -274,7 +294,11 @@ public static class CanvasDraw
             r.Colour(tint);
         }
         if (!Drawing) return;
-        EndShapes();
+        if (Flat is { Loaded: true })
+        {
+            Held.Add(texture, source, area, tint);
+            return;
+        }
         Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0f, tint);
     }
 
@@ -289,14 +313,19 @@ public static class CanvasDraw
             r.Word(width);
             r.Word(height);
         }
-        if (Drawing) Raylib.BeginScissorMode(x, y, width, height);
+        if (!Drawing) return;
+        // What was held back was drawn under the clip before this one.
+        EndShapes();
+        Raylib.BeginScissorMode(x, y, width, height);
     }
 
     /// <summary>Ends the limit.</summary>
     public static void EndClip()
     {
         Recording?.Call(CanvasCall.EndClip);
-        if (Drawing) Raylib.EndScissorMode();
+        if (!Drawing) return;
+        EndShapes();
+        Raylib.EndScissorMode();
     }
 
     /// <summary>

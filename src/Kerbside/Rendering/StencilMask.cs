@@ -27,6 +27,7 @@ public static class StencilMask
             recording.Area(area);
         }
         if (!CanvasDraw.Drawing) return true;
+        CanvasDraw.EndShapes();
         Rlgl.DrawRenderBatchActive();
         try
         {
@@ -53,6 +54,7 @@ public static class StencilMask
     {
         CanvasDraw.Recording?.Call(CanvasCall.Masked);
         if (!CanvasDraw.Drawing) return;
+        CanvasDraw.EndShapes();
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         glStencilFunc(Equal, 1, 0xFF);
@@ -64,6 +66,7 @@ public static class StencilMask
     {
         CanvasDraw.Recording?.Call(CanvasCall.EndMask);
         if (!CanvasDraw.Drawing) return;
+        CanvasDraw.EndShapes();
         Rlgl.DrawRenderBatchActive();
         glDisable(StencilTest);
     }

@@ -70,6 +70,8 @@ public static class PictureRegistry
         }
         try
         {
+            // A painter draws through raylib itself too, after whatever the canvas holds back.
+            CanvasDraw.EndShapes();
             painter(area, tint);
         }
         finally
