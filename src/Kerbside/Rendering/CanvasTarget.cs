@@ -70,14 +70,7 @@ public sealed class CanvasTarget : IDisposable
     }
 
     /// <summary>Copies the picture onto the whole window as it is (it must be opaque).</summary>
-    public void CopyToWindow()
-    {
-        Rlgl.DrawRenderBatchActive();
-        glBindFramebuffer(ReadFramebuffer, _framebuffer);
-        glBindFramebuffer(DrawFramebuffer, 0);
-        glBlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBufferBit, Nearest);
-        glBindFramebuffer(Framebuffer, 0);
-    }
+    public void CopyToWindow() => GlFramebuffers.CopyToWindow(_framebuffer, Width, Height);
 
     /// <summary>
     /// Lays the parts of the picture inside the given rectangles, drawn with its colours already weighted by their
@@ -119,12 +112,7 @@ public sealed class CanvasTarget : IDisposable
         glGenRenderbuffers(1, out _depthStencil);
         glBindFramebuffer(Framebuffer, _framebuffer);
         glFramebufferTexture2D(Framebuffer, ColorAttachment0, Texture2DTarget, _color, 0);
-        glBindRenderbuffer(RenderbufferTarget, _depthStencil);
-        glRenderbufferStorage(RenderbufferTarget, Depth24Stencil8, width, height);
-        glFramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, RenderbufferTarget, _depthStencil);
-        var complete = glCheckFramebufferStatus(Framebuffer) == FramebufferComplete;
-        glBindRenderbuffer(RenderbufferTarget, 0);
-        glBindFramebuffer(Framebuffer, 0);
+        var complete = AttachDepthStencilAndFinish(_depthStencil, samples: 0, width, height);
         if (!complete) Release();
         return complete;
     }

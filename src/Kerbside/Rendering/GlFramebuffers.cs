@@ -21,6 +21,32 @@ internal static class GlFramebuffers
     internal const int ColorBufferBit = 0x4000;
     internal const int Nearest = 0x2600;
 
+    /// <summary>Copies a framebuffer's picture onto the whole window, raylib's pending drawing sent first.</summary>
+    internal static void CopyToWindow(uint framebuffer, int width, int height)
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        glBindFramebuffer(ReadFramebuffer, framebuffer);
+        glBindFramebuffer(DrawFramebuffer, 0);
+        glBlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        glBindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>
+    /// Attaches a depth and stencil renderbuffer (of <paramref name="samples"/> samples, none for 0) to the bound
+    /// framebuffer, checks the framebuffer complete and unbinds it.
+    /// </summary>
+    internal static bool AttachDepthStencilAndFinish(uint depthStencil, int samples, int width, int height)
+    {
+        glBindRenderbuffer(RenderbufferTarget, depthStencil);
+        if (samples > 0) glRenderbufferStorageMultisample(RenderbufferTarget, samples, Depth24Stencil8, width, height);
+        else glRenderbufferStorage(RenderbufferTarget, Depth24Stencil8, width, height);
+        glFramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, RenderbufferTarget, depthStencil);
+        var complete = glCheckFramebufferStatus(Framebuffer) == FramebufferComplete;
+        glBindRenderbuffer(RenderbufferTarget, 0);
+        glBindFramebuffer(Framebuffer, 0);
+        return complete;
+    }
+
     [DllImport("libGL.so.1")]
     internal static extern void glGenFramebuffers(int n, out uint framebuffers);
 

@@ -67,11 +67,7 @@ public sealed class MultisampleTarget : IDisposable
     {
         if (Active != this) return;
         Active = null;
-        Rlgl.DrawRenderBatchActive();
-        glBindFramebuffer(ReadFramebuffer, _framebuffer);
-        glBindFramebuffer(DrawFramebuffer, 0);
-        glBlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit, Nearest);
-        glBindFramebuffer(Framebuffer, 0);
+        CopyToWindow(_framebuffer, _width, _height);
     }
 
     /// <inheritdoc />
@@ -92,12 +88,7 @@ public sealed class MultisampleTarget : IDisposable
         glBindRenderbuffer(RenderbufferTarget, _color);
         glRenderbufferStorageMultisample(RenderbufferTarget, Samples, Rgba8, width, height);
         glFramebufferRenderbuffer(Framebuffer, ColorAttachment0, RenderbufferTarget, _color);
-        glBindRenderbuffer(RenderbufferTarget, _depthStencil);
-        glRenderbufferStorageMultisample(RenderbufferTarget, Samples, Depth24Stencil8, width, height);
-        glFramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, RenderbufferTarget, _depthStencil);
-        var complete = glCheckFramebufferStatus(Framebuffer) == FramebufferComplete;
-        glBindRenderbuffer(RenderbufferTarget, 0);
-        glBindFramebuffer(Framebuffer, 0);
+        var complete = AttachDepthStencilAndFinish(_depthStencil, Samples, width, height);
         if (!complete) Release();
         return complete;
     }
