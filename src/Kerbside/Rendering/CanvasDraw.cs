@@ -23,7 +23,7 @@ public static class CanvasDraw
     /// <summary>Sends the calls that follow to a recording, drawing them as well or not; null ends recording.</summary>
     public static void Route(CanvasRecording? recording, bool draw)
     {
-        EndShapes();
+        Flush();
         Recording = recording;
         Drawing = draw;
     }
@@ -58,7 +58,7 @@ public static class CanvasDraw
     /// Draws the textured calls held back and goes back to the default shader, so drawing outside the canvas (or
     /// anything that draws to the window itself) comes after every call made so far.
     /// </summary>
-    public static void EndShapes()
+    public static void Flush()
     {
         FlatOff();
         if (Held.Count > 0) Held.DrawAll();
@@ -74,7 +74,7 @@ public static class CanvasDraw
     // Before a shape: the held calls it could reach are drawn first, as they came before it.
     private static void Shape(float left, float top, float right, float bottom)
     {
-        if (Held.Reaches(left, top, right, bottom)) EndShapes();
+        if (Held.Reaches(left, top, right, bottom)) Flush();
         if (_flatOn || Flat is not { Loaded: true } flat) return;
         _flatOn = true;
         flat.Begin();
@@ -140,8 +140,9 @@ public static class CanvasDraw
         if (!Drawing) return;
         Shape(face.X, face.Y, face.X + face.Width, face.Y + face.Height + lift);
         var radius = RaisedRounded.Radius(face, roundness);
-        Span<Vector2> quads = stackalloc Vector2[RaisedRounded.MostQuadPoints];
-        var parts = RaisedRounded.Build(face, radius, RaisedRounded.Segments(radius), lift, quads);
+        var segments = RaisedRounded.Segments(radius);
+        Span<Vector2> quads = stackalloc Vector2[RaisedRounded.QuadPoints(segments)];
+        var parts = RaisedRounded.Build(face, radius, segments, lift, quads);
         var texture = Raylib.GetShapesTexture();
         var source = Raylib.GetShapesTextureRectangle();
         // The blank texture's middle, for raylib's own shader (the flat one reads none).
@@ -315,7 +316,7 @@ public static class CanvasDraw
         }
         if (!Drawing) return;
         // What was held back was drawn under the clip before this one.
-        EndShapes();
+        Flush();
         Raylib.BeginScissorMode(x, y, width, height);
     }
 
@@ -324,7 +325,7 @@ public static class CanvasDraw
     {
         Recording?.Call(CanvasCall.EndClip);
         if (!Drawing) return;
-        EndShapes();
+        Flush();
         Raylib.EndScissorMode();
     }
 

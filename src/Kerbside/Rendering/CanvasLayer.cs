@@ -201,7 +201,7 @@ public sealed class CanvasLayer : IDisposable
         }
         finally
         {
-            CanvasDraw.EndShapes();
+            CanvasDraw.Flush();
         }
     }
 
@@ -211,7 +211,7 @@ public sealed class CanvasLayer : IDisposable
     {
         if (!firstFrame) _pictures?.PaintPending();
         // Pictures are painted from shapes too; what follows (the canvas laid over the world) is textured.
-        CanvasDraw.EndShapes();
+        CanvasDraw.Flush();
     }
 
     private void Note(bool changed)

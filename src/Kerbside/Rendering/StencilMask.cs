@@ -27,7 +27,7 @@ public static class StencilMask
             recording.Area(area);
         }
         if (!CanvasDraw.Drawing) return true;
-        CanvasDraw.EndShapes();
+        CanvasDraw.Flush();
         Rlgl.DrawRenderBatchActive();
         try
         {
@@ -54,7 +54,7 @@ public static class StencilMask
     {
         CanvasDraw.Recording?.Call(CanvasCall.Masked);
         if (!CanvasDraw.Drawing) return;
-        CanvasDraw.EndShapes();
+        CanvasDraw.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         glStencilFunc(Equal, 1, 0xFF);
@@ -66,7 +66,7 @@ public static class StencilMask
     {
         CanvasDraw.Recording?.Call(CanvasCall.EndMask);
         if (!CanvasDraw.Drawing) return;
-        CanvasDraw.EndShapes();
+        CanvasDraw.Flush();
         Rlgl.DrawRenderBatchActive();
         glDisable(StencilTest);
     }

@@ -71,7 +71,7 @@ public static class PictureRegistry
         try
         {
             // A painter draws through raylib itself too, after whatever the canvas holds back.
-            CanvasDraw.EndShapes();
+            CanvasDraw.Flush();
             painter(area, tint);
         }
         finally

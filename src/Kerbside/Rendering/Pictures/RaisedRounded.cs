@@ -14,8 +14,11 @@ public static class RaisedRounded
     /// <summary>The most corner segments drawn this way; rounder corners are drawn as two shapes.</summary>
     public const int MostSegments = 48;
 
-    /// <summary>The most corners (four points each) <see cref="Build"/> writes, for the buffer it is given.</summary>
+    /// <summary>The room <see cref="Build"/> needs for a face whose corners have the most segments.</summary>
     public const int MostQuadPoints = 4 * (6 * MostSegments + 12);
+
+    /// <summary>The room (four points a piece) <see cref="Build"/> needs for corners of a number of segments.</summary>
+    public static int QuadPoints(int segments) => 4 * (6 * segments + 12);
 
     // raylib's: how far a corner's segments may stray from the true circle, in pixels.
     private const float SmoothCircleErrorRate = 0.5f;
