@@ -121,7 +121,7 @@ public static class DesktopGame
         var renderer = GlInfo.RendererName();
         var multisample = AntiAliasing.UseMultisampling(AntiAliasing.Resolve(options.Msaa, engine.Settings.GetString(AntiAliasing.SettingKey)), renderer);
         var (regular, bold) = fonts.Result;
-        using var presenter = FramePresenter.Load(regular, bold, multisample);
+        using var presenter = FramePresenter.Load(regular, bold, multisample, AntiAliasing.IsSoftware(renderer));
         engine.Log.Log($"Renderer: {renderer ?? "unknown"}; multisampling {(presenter.Multisampled ? "4x" : "off")}.");
         presenter.Colliders.Visible = options.ShowColliders;
         if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");

@@ -16,9 +16,11 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     private readonly PictureCache? _pictures;
     private readonly FlatShader _flat;
     private readonly MultisampleTarget? _multisample;
+    private readonly bool _softwareRenderer;
 
-    private FramePresenter(MeshLibrary meshes, TextRenderer text, PictureCache? pictures, FlatShader flat, MultisampleTarget? multisample)
+    private FramePresenter(MeshLibrary meshes, TextRenderer text, PictureCache? pictures, FlatShader flat, MultisampleTarget? multisample, bool softwareRenderer)
     {
+        _softwareRenderer = softwareRenderer;
         _text = text;
         _multisample = multisample;
         _flat = flat;
@@ -63,13 +65,14 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
 
     /// <summary>
     /// Makes the meshes and loads the fonts (the window must be open). With <paramref name="multisample"/>, frames are
-    /// drawn 4x multisampled into a target of their own, when the driver can make one.
+    /// drawn 4x multisampled into a target of their own, when the driver can make one; <paramref name="softwareRenderer"/>
+    /// says the window is drawn on the CPU.
     /// </summary>
-    public static FramePresenter Load(FontAtlas? regularFont, FontAtlas? boldFont, bool multisample)
+    public static FramePresenter Load(FontAtlas? regularFont, FontAtlas? boldFont, bool multisample, bool softwareRenderer)
     {
         Rlgl.SetClipPlanes(ViewCamera.NearClip, ViewCamera.FarClip);
         var target = multisample ? MultisampleTarget.TryCreate(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : null;
-        return new FramePresenter(new MeshLibrary(), TextRenderer.Load(regularFont, boldFont), PictureCache.TryCreate(), FlatShader.Load(), target);
+        return new FramePresenter(new MeshLibrary(), TextRenderer.Load(regularFont, boldFont), PictureCache.TryCreate(), FlatShader.Load(), target, softwareRenderer);
     }
 
     /// <inheritdoc />
@@ -96,7 +99,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
             WorldPass.Begin(camera);
             _world.Draw(scene, eye, ViewCamera.Frustum(viewpoint, (float)width / height));
             Colliders.Draw(scene);
-            WorldPass.End();
+            WorldPass.End(WorldFinish.Needed(way, _softwareRenderer));
             _flat.End();
             PartsLastFrame = _world.Geometry.PartCount;
             TrianglesLastFrame = _world.Geometry.TriangleCount;

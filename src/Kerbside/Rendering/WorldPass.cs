@@ -18,10 +18,11 @@ public static class WorldPass
         Rlgl.DisableColorBlend();
     }
 
-    /// <summary>Ends the world pass; the canvas is drawn with ordinary culling.</summary>
-    public static void End()
+    /// <summary>Ends the world pass, first waiting until the world is drawn when <paramref name="finish"/>; the canvas is drawn with ordinary culling.</summary>
+    public static void End(bool finish)
     {
         Rlgl.DrawRenderBatchActive();
+        if (finish) WorldFinish.Wait();
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
