@@ -187,7 +187,8 @@ public sealed partial class DailyRewardCode : Behaviour
         var shown = (long)hours * 3600 + rest;
         if (shown == _shownSeconds[day]) return;
         _shownSeconds[day] = shown;
-        Label(day).Text = CountdownText.Format(hours, rest);
+        Span<char> text = stackalloc char[CountdownText.MostCharacters];
+        Label(day).Write(text[..CountdownText.Write(text, hours, rest)]);
     }
 
     private ulong ClockTicks() => unchecked((ulong)Engine.WallClock.NowTicks);

@@ -22,8 +22,33 @@ public sealed class Label : Widget
     /// <summary>Creates a label; labels let the pointer through by default.</summary>
     public Label() => BlocksPointer = false;
 
+    private string? _text = "";
+    private char[] _written = [];
+    private int _writtenLength;
+
     /// <summary>The text shown.</summary>
-    public string Text { get; set; } = "";
+    public string Text
+    {
+        // Text written as characters becomes a string only when asked for, which drawing never does.
+        get => _text ??= new string(_written, 0, _writtenLength);
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The text shown, as characters, without making a string of text written with <see cref="Write"/>.</summary>
+    public ReadOnlySpan<char> Characters => _text is not null ? _text.AsSpan() : _written.AsSpan(0, _writtenLength);
+
+    /// <summary>
+    /// Shows a copy of <paramref name="text"/>: a text that changes often (a clock) is written into the label's own
+    /// room, which grows only when a longer text comes, instead of a new string each time.
+    /// </summary>
+    public void Write(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Characters)) return;
+        if (text.Length > _written.Length) _written = new char[Math.Max(text.Length, 2 * _written.Length)];
+        text.CopyTo(_written);
+        _writtenLength = text.Length;
+        _text = null;
+    }
 
     /// <summary>Text height in canvas units.</summary>
     public float FontSize { get; set; } = 28f;

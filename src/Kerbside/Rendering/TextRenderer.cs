@@ -96,7 +96,7 @@ public sealed unsafe class TextRenderer : IDisposable
     /// The pixel size at which the longest line of <paramref name="text"/> fits in <paramref name="width"/>: the size
     /// asked for when it fits already, else smaller, never below <see cref="SmallestFit"/> of it.
     /// </summary>
-    public float FittedSize(string text, float pixelSize, bool bold, float width)
+    public float FittedSize(ReadOnlySpan<char> text, float pixelSize, bool bold, float width)
     {
         var face = bold ? _bold : _regular;
         var widest = 0f;
@@ -104,7 +104,7 @@ public sealed unsafe class TextRenderer : IDisposable
         for (var i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\n') continue;
-            widest = MathF.Max(widest, face.Measure(text.AsSpan(start, i - start), pixelSize));
+            widest = MathF.Max(widest, face.Measure(text.Slice(start, i - start), pixelSize));
             start = i + 1;
         }
         if (widest <= width || widest <= 0f) return pixelSize;
@@ -115,7 +115,7 @@ public sealed unsafe class TextRenderer : IDisposable
     /// Draws text inside a window rectangle: aligned left, centred or right, the block of lines centred vertically.
     /// Lines break at '\n'.
     /// </summary>
-    public void Draw(string text, Rectangle area, float pixelSize, TextAlign align, Color color, bool bold)
+    public void Draw(ReadOnlySpan<char> text, Rectangle area, float pixelSize, TextAlign align, Color color, bool bold)
     {
         if (text.Length == 0 || pixelSize < 1f) return;
         var face = bold ? _bold : _regular;
@@ -130,7 +130,7 @@ public sealed unsafe class TextRenderer : IDisposable
         for (var i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\n') continue;
-            var line = text.AsSpan(start, i - start);
+            var line = text.Slice(start, i - start);
             var width = face.Measure(line, pixelSize);
             var x = align switch
             {

@@ -53,8 +53,8 @@ public sealed class WidgetPainter
     {
         var r = _mapping.ToWindow(label.CanvasRect);
         var size = label.FontSize * _mapping.Scale;
-        if (label.ShrinkToFit) size = _text.FittedSize(label.Text, size, label.Bold, r.Width);
-        _text.Draw(label.Text, r, size, label.Align, label.Color.ToColor(), label.Bold);
+        if (label.ShrinkToFit) size = _text.FittedSize(label.Characters, size, label.Bold, r.Width);
+        _text.Draw(label.Characters, r, size, label.Align, label.Color.ToColor(), label.Bold);
     }
 
     /// <summary>An image: a picture or a coloured shape, shown as far as its fill amount reaches.</summary>

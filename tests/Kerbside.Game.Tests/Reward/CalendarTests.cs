@@ -213,6 +213,26 @@ public sealed class CalendarTests : CalendarScene
         Assert.Equal(shown, Timer(2));
     }
 
+    [Fact]
+    public void Counting_the_waiting_days_down_second_by_second_allocates_nothing_once_running()
+    {
+        var host = Open();
+        host.Step(0f);
+        ClockAt(500);
+        host.Step(1f / 60f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1; frame <= 240; frame++)
+        {
+            ClockAt(500 + frame * 1000L / 60);
+            host.Step(1f / 60f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Four seconds went by: every waiting day's label changed four times, and no string was made for it.
+        Assert.Equal("47:59:55", Timer(2));
+        Assert.Equal("167:59:55", Timer(7));
+        Assert.Equal(0, allocated);
+    }
+
     // The set-up switches off each waiting day's claim (day 1 on), and leaves a ready day's as the scene gave it; the
     // day pass then turns on the first ready day still off.
     [Theory]
