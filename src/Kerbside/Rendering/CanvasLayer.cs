@@ -11,7 +11,7 @@ public enum CanvasKeeping
     /// <summary>Never: drawn onto the window every frame.</summary>
     Never,
 
-    /// <summary>Where it pays, as measured: a still canvas, and over the world only one that fills much of it.</summary>
+    /// <summary>Where it pays, as measured: a still canvas; over a world not finished first, only one that fills much of it.</summary>
     WherePays,
 
     /// <summary>Whenever it can be (not with multisampling): for trying the kept picture on any screen.</summary>
@@ -45,9 +45,10 @@ public sealed class CanvasLayer : IDisposable
     private const int MostChangedOfEight = 4;
 
     // Laying the kept picture over the world fills the squares of the window the canvas draws on, once each, reading
-    // the picture: on a software renderer that reading costs more time a frame than filling a canvas of a few bars and
-    // buttons afresh from flat colours (a driving scene's, measured), so it pays only for a canvas that fills much more
-    // than the window (a menu's full-window dims and cards).
+    // the picture. Where the world is not finished first (see WorldFinish), a software renderer takes that reading
+    // together with the world at more cost a frame than filling a canvas of a few bars and buttons afresh from flat
+    // colours (a driving scene's, measured), so there it pays only for a canvas that fills much more than the window
+    // (a menu's full-window dims and cards). Over a finished world a still driving scene's canvas pays too (measured).
     private const float LeastCoverageOverWorld = 1.5f;
 
     private readonly CanvasRenderer _canvas;
@@ -55,6 +56,7 @@ public sealed class CanvasLayer : IDisposable
     private CanvasRecording _recording = new();
     private CanvasRecording _previous = new();
     private CanvasTarget? _target;
+    private readonly bool _worldFinishedFirst;
     private bool _noTarget;
     private bool _targetCurrent;
     private CanvasWay _targetWay;
@@ -65,8 +67,9 @@ public sealed class CanvasLayer : IDisposable
     private int _height;
 
     /// <summary>Makes the layer; where no target can be had the canvas is always drawn directly.</summary>
-    public CanvasLayer(CanvasRenderer canvas, PictureCache? pictures, CanvasKeeping keeping)
+    public CanvasLayer(CanvasRenderer canvas, PictureCache? pictures, CanvasKeeping keeping, bool worldFinishedFirst)
     {
+        _worldFinishedFirst = worldFinishedFirst;
         _canvas = canvas;
         _pictures = pictures;
         Keeping = keeping;
@@ -98,7 +101,7 @@ public sealed class CanvasLayer : IDisposable
 
     /// <summary>
     /// How this frame's canvas will reach the window. Where it pays, the canvas is kept when it has been still in most
-    /// recent frames and, over a world, fills much more than the window; <paramref name="multisampled"/> frames draw it
+    /// recent frames and, over a world not finished first, fills much more than the window; <paramref name="multisampled"/> frames draw it
     /// directly, so its edges stay multisampled.
     /// </summary>
     public CanvasWay Choose(bool worldShown, bool multisampled, int width, int height)
@@ -109,7 +112,7 @@ public sealed class CanvasLayer : IDisposable
         {
             if (System.Numerics.BitOperations.PopCount(_changes & 0xFF) > MostChangedOfEight) return CanvasWay.Direct;
             // The canvas of the last frame is the best guess of this one's.
-            if (worldShown && _previous.Coverage < LeastCoverageOverWorld * width * height) return CanvasWay.Direct;
+            if (worldShown && !_worldFinishedFirst && _previous.Coverage < LeastCoverageOverWorld * width * height) return CanvasWay.Direct;
         }
         if (_target is null)
         {

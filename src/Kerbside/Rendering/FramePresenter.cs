@@ -27,7 +27,8 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _pictures = pictures;
         _world = new WorldRenderer(meshes);
         if (CanvasDraw.FlatShapesFrom(Environment.GetEnvironmentVariable)) CanvasDraw.Flat = flat;
-        _canvas = new CanvasLayer(new CanvasRenderer(text, pictures), pictures, CanvasLayer.KeepingFrom(Environment.GetEnvironmentVariable));
+        _canvas = new CanvasLayer(new CanvasRenderer(text, pictures), pictures, CanvasLayer.KeepingFrom(Environment.GetEnvironmentVariable),
+            worldFinishedFirst: WorldFinish.Needed(CanvasWay.Over, softwareRenderer));
     }
 
     /// <summary>How the canvas is drawn and how often it was.</summary>

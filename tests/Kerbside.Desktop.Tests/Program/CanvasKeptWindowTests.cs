@@ -81,21 +81,24 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
         }
     }
 
+    // The driving scene is measured in its countdown, when its bars and buttons stand still and only the clock's
+    // second changes, and accelerating, when its gauges move every frame.
     [SkippableTheory]
     [InlineData(SceneNames.LevelSelection, false)]
     [InlineData(SceneNames.MainMenu, false)]
+    [InlineData(SceneNames.Scene01, false)]
     [InlineData(SceneNames.Scene01, true)]
-    public void A_canvas_nobody_changes_is_not_drawn_again(string scene, bool drawnDirectly)
+    public void A_canvas_nobody_changes_is_not_drawn_again_and_a_changing_one_is_drawn_every_frame(string scene, bool accelerating)
     {
         var display = xvfb.Require();
         ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
-        var run = KerbsideProcess.Run(display, _temp.Path, "--scene", scene, "--fixed-step", "--bench-frames", "120");
+        string[] drive = accelerating ? ["--script-key", "Up@200-1000"] : [];
+        var run = KerbsideProcess.Run(display, _temp.Path, ["--scene", scene, "--fixed-step", .. drive, "--bench-frames", "120"]);
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
         var match = DrawnPattern().Match(run.Output);
         Assert.True(match.Success, run.Output);
         var drawn = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        // The driving scene's few bars and buttons are drawn onto the window every frame, where that is quicker.
-        if (drawnDirectly) Assert.Equal(120, drawn);
+        if (accelerating) Assert.Equal(120, drawn);
         else Assert.True(drawn <= 3, $"{scene}: the canvas was drawn in {drawn} of 120 still frames.");
     }
 
