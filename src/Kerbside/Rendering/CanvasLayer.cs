@@ -53,10 +53,10 @@ public sealed class CanvasLayer : IDisposable
 
     private readonly CanvasRenderer _canvas;
     private readonly PictureCache? _pictures;
+    private readonly bool _worldFinishedFirst;
     private CanvasRecording _recording = new();
     private CanvasRecording _previous = new();
     private CanvasTarget? _target;
-    private readonly bool _worldFinishedFirst;
     private bool _noTarget;
     private bool _targetCurrent;
     private CanvasWay _targetWay;
@@ -101,8 +101,8 @@ public sealed class CanvasLayer : IDisposable
 
     /// <summary>
     /// How this frame's canvas will reach the window. Where it pays, the canvas is kept when it has been still in most
-    /// recent frames and, over a world not finished first, fills much more than the window; <paramref name="multisampled"/> frames draw it
-    /// directly, so its edges stay multisampled.
+    /// recent frames and, over a world not finished first, fills much more than the window;
+    /// <paramref name="multisampled"/> frames draw it directly, so its edges stay multisampled.
     /// </summary>
     public CanvasWay Choose(bool worldShown, bool multisampled, int width, int height)
     {

@@ -15,7 +15,7 @@ public static class RaisedRounded
     public const int MostSegments = 48;
 
     /// <summary>The room <see cref="Build"/> needs for a face whose corners have the most segments.</summary>
-    public const int MostQuadPoints = 4 * (6 * MostSegments + 12);
+    public static int MostQuadPoints => QuadPoints(MostSegments);
 
     /// <summary>The room (four points a piece) <see cref="Build"/> needs for corners of a number of segments.</summary>
     public static int QuadPoints(int segments) => 4 * (6 * segments + 12);
