@@ -110,6 +110,28 @@ public sealed class GarageTests : GaragePlay
     }
 
     [Theory]
+    [InlineData(1, 3499)]
+    [InlineData(2, 6999)]
+    [InlineData(3, 8999)]
+    [InlineData(3, 0)]
+    public void A_buy_button_with_too_little_cash_keeps_its_vehicle_locked_and_changes_nothing_else(int vehicle, int cash)
+    {
+        OpenGarage(cash);
+        for (var p = 0; p < vehicle; p++) Host.Click(Garage + "/NextButton");
+        Host.Step();
+        var shown = DisplaySet();
+        Assert.True(Hub.Buy[vehicle - 1].ActiveSelf);
+        Assert.True(Hub.IMG[vehicle - 1].ActiveSelf);
+
+        Host.Click(Garage + "/Buy" + (vehicle + 1));
+        Assert.Equal(shown, DisplaySet());
+        Host.Step();
+        Assert.Equal(shown, DisplaySet());
+        Assert.False(Hub.slectbtn.Interactable);
+        Assert.Equal(cash, Host.Store.GetInt("Cashh"));
+    }
+
+    [Theory]
     [InlineData(0, new[] { 1, 0, 0, 0 })]
     [InlineData(1, new[] { 0, 1, 0, 0 })]
     [InlineData(2, new[] { 0, 0, 1, 0 })]
@@ -150,5 +172,33 @@ public sealed class GarageTests : GaragePlay
             Assert.Equal(names[k], Host.Text(Garage + $"/Vehicle{k + 1}/Name"));
             Assert.Equal(prices[k], Host.Text(Garage + $"/Vehicle{k + 1}/Price/Amount"));
         }
+    }
+
+    // Both cash labels are written every frame; a fresh string each time would allocate in every round. A round may
+    // meet the runtime's own one-off work (another test's collection), so up to five rounds are measured and the last
+    // must be clean.
+    [Theory]
+    [InlineData("")]
+    [InlineData("Canvass/MainPanel/GarageButton")]
+    [InlineData("Canvass/MainPanel/GiftButton")]
+    public void A_steady_hub_frame_allocates_nothing_while_both_cash_labels_show_the_balance(string opened)
+    {
+        StartHub(engine =>
+        {
+            engine.Store.SetInt("DailyReward", 1);
+            engine.Store.SetInt("Cashh", 5000);
+        });
+        if (opened != "") Host.Click(opened);
+        Host.Step(3);
+        var rounds = new List<long>(5);
+        for (var round = 0; round < 5 && (rounds.Count == 0 || rounds[^1] != 0); round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step(60);
+            rounds.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(rounds[^1] == 0, "bytes per round of 60 frames: " + string.Join(", ", rounds));
+        Assert.Equal("5000", Host.Text("Canvass/CashPill/Cash"));
+        Assert.Equal("5000", Hub.cash2.Text);
     }
 }

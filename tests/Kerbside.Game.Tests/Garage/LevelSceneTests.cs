@@ -1,6 +1,7 @@
 using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Game.Garage;
+using Kerbside.Game.Scenes;
 using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Services;
 using Kerbside.Platform.Vehicle;
@@ -80,18 +81,26 @@ public sealed class LevelSceneTests : GaragePlay
         Assert.DoesNotContain(Host.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
-    [Fact]
-    public void With_several_vehicles_marked_chosen_only_the_first_is_made_and_a_warning_says_so()
+    // The garage writes exactly one choice key; several reading 1 come from a save edited by hand, so they are stored
+    // before the scene loads. The cases with the first vehicle among them catch a search that takes position 0 for
+    // "nothing found yet".
+    [Theory]
+    [InlineData(new[] { 1, 3 }, 1)]
+    [InlineData(new[] { 0, 2 }, 0)]
+    [InlineData(new[] { 0, 3 }, 0)]
+    [InlineData(new[] { 0, 1, 2, 3 }, 0)]
+    [InlineData(new[] { 2, 3 }, 2)]
+    public void With_several_vehicles_marked_chosen_only_the_first_is_made_and_a_warning_says_so(int[] marked, int made)
     {
         StartLevel(0, engine =>
         {
-            engine.Store.SetInt("car2", 1);
-            engine.Store.SetInt("car4", 1);
+            foreach (var position in marked) engine.Store.SetInt("car" + (position + 1), 1);
         });
         var vehicles = Host.Scene.Roots.Where(r => r.Tag == "Player").ToList();
         Assert.Single(vehicles);
-        Assert.Same(HandlingPresets.Van, vehicles[0].GetComponent<VehicleController>()!.Handling);
-        Assert.Contains(Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Line.Contains("car2"));
+        Assert.Same(GarageVehicles.All[made].Handling, vehicles[0].GetComponent<VehicleController>()!.Handling);
+        var key = "\"car" + (made + 1) + "\"";
+        Assert.Contains(Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Line.Contains(key));
     }
 
     [Fact]
