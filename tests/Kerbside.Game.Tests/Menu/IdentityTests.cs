@@ -86,6 +86,45 @@ public sealed class IdentityTests : MenuTest
         Assert.False(host.IsActive("MainMenu/PlayerCard/CharacterButton/Female"));
     }
 
+    [Theory]
+    [InlineData("Male", "Female")]
+    [InlineData("Female", "Male")]
+    public void A_chosen_character_is_kept_the_question_is_not_asked_again_and_the_menu_opens_on_its_portrait(string chosen, string other)
+    {
+        var host = Start();
+        host.Click($"Panels/CharacterPanel/Card/{chosen}Button");
+        for (var visit = 0; visit < 2; visit++)
+        {
+            host = Restart();
+            Assert.False(host.IsActive("Panels/CharacterPanel"));
+            Assert.True(host.IsActive("MainMenu/PlayerCard/CharacterButton/" + chosen));
+            Assert.False(host.IsActive("MainMenu/PlayerCard/CharacterButton/" + other));
+        }
+    }
+
+    [Theory]
+    [InlineData("Male", "Female")]
+    [InlineData("Female", "Male")]
+    public void Switching_the_character_and_back_leaves_only_the_newest_marked_and_shown(string first, string second)
+    {
+        var host = Start(engine =>
+        {
+            engine.Store.SetInt(PrefKeys.UserNameAnswered, 1);
+            engine.Store.SetInt(PrefKeys.FlagChosen, 1);
+        });
+        host.Click($"Panels/CharacterPanel/Card/{first}Button");
+        foreach (var (now, before) in new[] { (second, first), (first, second) })
+        {
+            host.Click("MainMenu/PlayerCard/CharacterButton");
+            host.Click($"Panels/CharacterPanel/Card/{now}Button");
+            host.Step();
+            Assert.Equal(1, host.Store.GetInt(now.ToLowerInvariant()));
+            Assert.Equal(0, host.Store.GetInt(before.ToLowerInvariant()));
+            Assert.True(host.IsActive("MainMenu/PlayerCard/CharacterButton/" + now));
+            Assert.False(host.IsActive("MainMenu/PlayerCard/CharacterButton/" + before));
+        }
+    }
+
     [Fact]
     public void Closing_the_character_question_stores_nothing_and_it_is_asked_again_next_time()
     {
