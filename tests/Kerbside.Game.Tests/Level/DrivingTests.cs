@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Game.Level;
+using Kerbside.Game.Scenes;
 using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Vehicle;
 
@@ -31,6 +32,28 @@ public sealed class DrivingTests : LevelPlay
         Assert.True(Bus.GetComponent<VehicleController>()!.Speed > 0f);
         var note = Bus.GetComponent<EngineNote>()!;
         Assert.True(note.Sound.Pitch > note.IdlePitch);
+    }
+
+    // The note idles at 0.8 and rises by 0.7 over the bus's forward top speed, the same for speed backwards. The bus
+    // is driven on a yard without its wall until it reaches the row's share of that top speed (0 is left standing).
+    [Theory]
+    [InlineData("", 0f, 0.8f)]
+    [InlineData("HUD/Controls/Accelerate", 0.5f, 1.15f)]
+    [InlineData("HUD/Controls/Accelerate", 1f, 1.5f)]
+    [InlineData("HUD/Controls/Brake", -0.25f, 0.975f)]
+    public void The_engine_note_rises_from_its_idle_pitch_with_the_speed(string pedal, float share, float pitch)
+    {
+        var host = Start(catalog: GameScenes.CreateCatalog(new PracticeCourses { Walled = false }));
+        var drive = Bus.GetComponent<VehicleController>()!;
+        var wanted = share * drive.Handling!.MaxForwardSpeed;
+        if (pedal == "") host.Step(60);
+        else
+        {
+            host.Press(pedal);
+            host.StepUntil(() => MathF.Abs(drive.Speed) >= MathF.Abs(wanted) - 0.001f, maxFrames: 900);
+        }
+        Assert.Equal(MathF.Sign(wanted), MathF.Sign(MathF.Round(drive.Speed, 2)));
+        Assert.InRange(Bus.GetComponent<EngineNote>()!.Sound.Pitch, pitch - 0.005f, pitch + 0.005f);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Kerbside.Platform.Scenes;
 namespace Kerbside.Game.Tests.Support;
 
 /// <summary>
-/// A plain yard for every level: the start point, a parking target 40 m ahead and an obstacle 20 m to the side, each
+/// A plain yard for every level: the start point, a parking target 40 m to the side and an obstacle 20 m ahead, each
 /// course placed along x by its level index so a wrong index shows in the bus's position.
 /// </summary>
 public sealed class PracticeCourses : ILevelCourses
@@ -16,6 +16,9 @@ public sealed class PracticeCourses : ILevelCourses
 
     /// <summary>Courses beyond the 40 levels (for indices the level times do not cover).</summary>
     public int Extra { get; init; }
+
+    /// <summary>False leaves the wall out: a straight run ahead of the start with nothing to hit.</summary>
+    public bool Walled { get; init; } = true;
 
     public int Count => 40 + Extra;
 
@@ -40,6 +43,7 @@ public sealed class PracticeCourses : ILevelCourses
         volume.IsTrigger = true;
         volume.Size = new Vector3(1f, 2f, 1f);
 
+        if (!Walled) return new CourseParts(root, start, target);
         var wall = scene.Create("Wall", root);
         wall.Tag = "bus";
         wall.Transform.LocalPosition = new Vector3(20f, 0f, 5f);
