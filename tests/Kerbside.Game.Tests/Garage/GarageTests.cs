@@ -174,9 +174,7 @@ public sealed class GarageTests : GaragePlay
         }
     }
 
-    // Both cash labels are written every frame; a fresh string each time would allocate in every round. A round may
-    // meet the runtime's own one-off work (another test's collection), so up to five rounds are measured and the last
-    // must be clean.
+    // Both cash labels are written every frame: a fresh string each time would allocate in every round.
     [Theory]
     [InlineData("")]
     [InlineData("Canvass/MainPanel/GarageButton")]
@@ -190,14 +188,7 @@ public sealed class GarageTests : GaragePlay
         });
         if (opened != "") Host.Click(opened);
         Host.Step(3);
-        var rounds = new List<long>(5);
-        for (var round = 0; round < 5 && (rounds.Count == 0 || rounds[^1] != 0); round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step(60);
-            rounds.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.True(rounds[^1] == 0, "bytes per round of 60 frames: " + string.Join(", ", rounds));
+        FrameAllocations.AssertNone(Host);
         Assert.Equal("5000", Host.Text("Canvass/CashPill/Cash"));
         Assert.Equal("5000", Hub.cash2.Text);
     }

@@ -145,6 +145,19 @@ public sealed class MainMenuTests : MenuTest
     }
 
     [Fact]
+    public void A_steady_menu_frame_allocates_nothing_while_the_cash_label_shows_the_score()
+    {
+        var host = Start(engine =>
+        {
+            MenuPlayers.Answered(engine);
+            engine.Store.SetInt(PrefKeys.Score, 4000);
+        });
+        host.Step(3);
+        FrameAllocations.AssertNone(host);
+        Assert.Equal("4000", host.Text("MainMenu/Cash/Score"));
+    }
+
+    [Fact]
     public void Sound_off_in_the_menu_silences_the_level_until_the_menu_is_created_again()
     {
         var host = Start(MenuPlayers.Answered);
