@@ -22,6 +22,15 @@ internal static class StoreFile
     private const int NoCheckpointOnClose = 1006;
     private const int ReadOnlyError = 8;
 
+    /// <summary>
+    /// Write-ahead pages after which a commit folds them into the store. SQLite's default of 1000 lets the file grow to
+    /// about 4 MiB, which on a nearly full disk takes all the room there is and keeps it.
+    /// </summary>
+    private const int CheckpointPages = 32;
+
+    /// <summary>What the write-ahead file is cut back to once its pages are folded in.</summary>
+    private const int WriteAheadLimitBytes = 64 * 1024;
+
     private static readonly (string Name, string Type, bool NotNull, bool Key)[] ExpectedColumns =
     [
         ("key", "TEXT", true, true),
@@ -220,6 +229,8 @@ internal static class StoreFile
             var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase)) Scalar(connection, "PRAGMA journal_mode = DELETE");
             Scalar(connection, "PRAGMA synchronous = FULL");
+            Scalar(connection, $"PRAGMA wal_autocheckpoint = {CheckpointPages}");
+            Scalar(connection, $"PRAGMA journal_size_limit = {WriteAheadLimitBytes}");
             return null;
         }
         catch (Exception e) when (StoreFaults.IsExpected(e) && !StoreFaults.IsDamage(e))

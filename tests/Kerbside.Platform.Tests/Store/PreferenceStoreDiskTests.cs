@@ -135,6 +135,56 @@ public sealed class PreferenceStoreDiskTests : IDisposable
         Assert.Empty(missing);
     }
 
+    /// <summary>
+    /// A minute and a half of play on a 1 MiB disk, one commit a frame: the disk fills after ten seconds and is freed
+    /// thirty seconds later. Every write made meanwhile lands within five seconds of the room coming back, and saving
+    /// keeps working to the end: the write-ahead file never grows back into the room that was freed.
+    /// </summary>
+    [SkippableFact]
+    public void A_small_disk_filled_during_play_and_freed_saves_every_pending_write_within_five_seconds()
+    {
+        const int FramesPerSecond = 60;
+        const int FillAt = 10 * FramesPerSecond;
+        const int FreeAt = 40 * FramesPerSecond;
+        const int LastFrame = 90 * FramesPerSecond;
+        using var disk = SmallDisk.Mount(1024);
+        var directory = disk.Combine("kerbside");
+        WriteProgress(directory);
+        int? savedAt = null;
+        var problemsAfterSaving = 0;
+
+        using (var store = PreferenceStore.Open(directory, _log, time: _time))
+        {
+            for (var frame = 1; frame <= LastFrame; frame++)
+            {
+                if (frame == FillAt) disk.Fill();
+                if (frame == FreeAt) disk.Free();
+                store.SetInt("frame", frame);
+                store.SetString($"lap{frame % 300}", $"lap written in frame {frame}");
+                store.Commit();
+                _time.Advance(TimeSpan.FromSeconds(1.0 / FramesPerSecond));
+                if (frame == FreeAt - 1) Assert.Equal(SaveProblem.DiskFull, store.Problem);
+                if (frame < FreeAt) continue;
+                var saved = !store.HasPendingWrites && store.Problem == SaveProblem.None;
+                if (saved) savedAt ??= frame;
+                else if (savedAt is not null) problemsAfterSaving++;
+            }
+            var wal = new FileInfo(Path.Combine(directory, PreferenceStore.FileName + "-wal"));
+            FaultReport.Write("Small disk filled during play, then freed (1 MiB)",
+                ("frames from freeing to every write saved", (savedAt ?? LastFrame) - FreeAt),
+                ("write-ahead file at the end, KiB", wal.Exists ? wal.Length / 1024 : 0));
+        }
+
+        Assert.True(savedAt is not null, $"Saving never resumed after the disk was freed: {string.Join(" | ", _log.Entries.Select(e => e.Line))}");
+        Assert.InRange(savedAt.Value - FreeAt, 0, 5 * FramesPerSecond);
+        Assert.Equal(0, problemsAfterSaving);
+        using var reopened = PreferenceStore.Open(directory, _log, time: _time);
+        AssertProgress(reopened);
+        Assert.Equal(LastFrame, reopened.GetInt("frame"));
+        for (var frame = LastFrame - 299; frame <= LastFrame; frame++)
+            Assert.Equal($"lap written in frame {frame}", reopened.GetString($"lap{frame % 300}"));
+    }
+
     [SkippableFact]
     public void A_read_only_disk_shows_the_progress_on_it_and_saves_once_it_can_be_written()
     {
