@@ -85,6 +85,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Why progress is not being saved right now; <see cref="SaveProblem.None"/> while it is.</summary>
     public SaveProblem Problem { get; private set; }
 
+    /// <summary>What had to be done with the save that was found (moved aside, values left out, left alone as a newer version's), or null when it was read whole.</summary>
+    public SaveRecovery? Recovery { get; private set; }
+
     /// <summary>How long a commit waits for another process holding the file's write lock before it gives up for now.</summary>
     internal int BusyTimeoutSeconds
     {
@@ -206,7 +209,13 @@ public sealed class PreferenceStore : IDisposable
             {
                 if (Directory.Exists(path)) throw new StoreDamagedException("a directory is in its place");
                 var read = StoreFile.Read(path, out var writer, out var unwritable);
-                foreach (var (key, value) in read) _values[key] = value;
+                foreach (var (key, value) in read.Values) _values[key] = value;
+                if (read.IsNewer)
+                {
+                    LeaveNewerSave(read);
+                    return;
+                }
+                if (read.Dropped.Count > 0) LeaveOut(read.Dropped, writer, clock);
                 if (writer is not null)
                 {
                     Connected(writer);
@@ -240,6 +249,7 @@ public sealed class PreferenceStore : IDisposable
                 return;
             }
             _log?.Warn($"Saved progress file {path} could not be read ({damage}); it was moved to {aside} and a fresh store was started.");
+            Recovery = SaveRecovery.MovedAside(aside);
         }
 
         try
@@ -251,6 +261,48 @@ public sealed class PreferenceStore : IDisposable
             WaitFor(Target.Create, StoreFaults.Classify(e, directory),
                 $"Saved progress file {path} could not be created ({e.Message}); the game will keep trying while it runs.");
         }
+    }
+
+    /// <summary>
+    /// Some rows did not read as values: each is named in the log, the file as it was is copied aside, and the rows are
+    /// deleted so the store reads whole from now on. Where the copy cannot be made the file is left as it is.
+    /// </summary>
+    private void LeaveOut(List<DroppedRow> dropped, SqliteConnection? writer, IWallClock clock)
+    {
+        var path = FilePath!;
+        foreach (var row in dropped)
+            _log?.Warn($"Saved progress: the value under \"{row.Name}\" could not be read ({row.Why}); it was left out.");
+        if (writer is null)
+        {
+            _log?.Warn($"Saved progress file {path}: {dropped.Count} damaged values were left out; the file cannot be written, so it is left as it is.");
+            Recovery = SaveRecovery.ValuesLeftOut(dropped.Count, path, copied: false);
+            return;
+        }
+        string aside;
+        try
+        {
+            aside = StoreFile.CopyAside(path, clock);
+            StoreFile.DeleteRows(writer, dropped);
+        }
+        catch (Exception e) when (StoreFaults.IsExpected(e))
+        {
+            _log?.Warn($"Saved progress file {path}: {dropped.Count} damaged values were left out; a copy could not be made ({e.Message}), so the file is left as it is.");
+            Recovery = SaveRecovery.ValuesLeftOut(dropped.Count, path, copied: false);
+            return;
+        }
+        _log?.Warn($"Saved progress file {path}: {dropped.Count} damaged values were left out and every other value kept; the file as it was is kept at {aside}.");
+        Recovery = SaveRecovery.ValuesLeftOut(dropped.Count, aside, copied: true);
+    }
+
+    /// <summary>A newer version's save: what could be read is played on, in memory; the file is never written or moved.</summary>
+    private void LeaveNewerSave(StoreContents read)
+    {
+        foreach (var row in read.Dropped)
+            _log?.Warn($"Saved progress: the value under \"{row.Name}\" could not be read ({row.Why}); it was left out.");
+        WaitFor(Target.Nowhere, SaveProblem.NewerVersion,
+            $"Saved progress file {FilePath} was written by a newer version of the game (format {read.Format}, this version reads {FormatVersion}); " +
+            "it is read and left as it is, and nothing will be saved this session.");
+        Recovery = SaveRecovery.NewerVersion(FilePath!);
     }
 
     private void Commit(bool force)

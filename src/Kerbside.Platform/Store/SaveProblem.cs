@@ -23,6 +23,9 @@ public enum SaveProblem
 
     /// <summary>The save file is there but cannot be read; it is left alone and nothing is written over it.</summary>
     FileUnreadable,
+
+    /// <summary>A newer version of the game wrote the save file; it is read, left alone, and nothing is written over it.</summary>
+    NewerVersion,
 }
 
 /// <summary>The words the player sees while progress cannot be saved.</summary>
@@ -38,6 +41,7 @@ public static class SaveNotice
         SaveProblem.Busy => "Progress can't be saved: another program holds the save",
         SaveProblem.FolderUnusable => "Progress can't be saved: the save folder can't be used",
         SaveProblem.FileUnreadable => "Progress can't be saved: the save file can't be read",
+        SaveProblem.NewerVersion => "Progress can't be saved: the save belongs to a newer version",
         _ => "Progress can't be saved",
     };
 }

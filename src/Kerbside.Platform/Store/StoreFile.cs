@@ -7,6 +7,23 @@ namespace Kerbside.Platform.Store;
 /// <summary>One stored value: a string when <see cref="Text"/> is set, else the int.</summary>
 internal readonly record struct StoredValue(int Int, string? Text);
 
+/// <summary>A row of the store that does not read as a value: its key as stored, the key as the log names it, and why.</summary>
+internal readonly record struct DroppedRow(object Key, string Name, string Why);
+
+/// <summary>What a read of the store found: every value that reads as one, the rows that do not, and the format.</summary>
+internal sealed class StoreContents
+{
+    public Dictionary<string, StoredValue> Values { get; } = new(StringComparer.Ordinal);
+
+    public List<DroppedRow> Dropped { get; } = [];
+
+    /// <summary>The format number the file carries.</summary>
+    public long Format { get; init; } = PreferenceStore.FormatVersion;
+
+    /// <summary>Whether a newer version of the game wrote the file: it is read and never written.</summary>
+    public bool IsNewer => Format > PreferenceStore.FormatVersion;
+}
+
 /// <summary>
 /// The store's file on disk: reading and checking it without changing it, creating it atomically, opening it for
 /// writing, and moving a damaged one aside.
@@ -49,11 +66,13 @@ internal static class StoreFile
     private const string CheckFolderPrefix = "." + PreferenceStore.FileName + ".check-";
 
     /// <summary>
-    /// Reads every value of the store at <paramref name="path"/>. Returns the values and, when the file can be written,
-    /// a connection ready for writing; when it cannot, <paramref name="unwritable"/> says why. Throws <see cref="StoreDamagedException"/> or SQLite's corrupt / not-a-database
-    /// error when the file is not a store; any other exception is a machine problem, and the file is left untouched.
+    /// Reads every value of the store at <paramref name="path"/>, row by row: a row that does not read as a value is
+    /// listed, not read. Returns what was read and, when the file can be written (and no newer version wrote it), a
+    /// connection ready for writing; when it cannot, <paramref name="unwritable"/> says why. Throws
+    /// <see cref="StoreDamagedException"/> or SQLite's corrupt / not-a-database error when the file is not a store; any
+    /// other exception is a machine problem, and the file is left untouched.
     /// </summary>
-    public static Dictionary<string, StoredValue> Read(string path, out SqliteConnection? writer, out Exception? unwritable)
+    public static StoreContents Read(string path, out SqliteConnection? writer, out Exception? unwritable)
     {
         writer = null;
         unwritable = null;
@@ -67,6 +86,11 @@ internal static class StoreFile
             connection = Connect(path, SqliteOpenMode.ReadWrite);
             SetCheckpointOnClose(connection, false);
             var values = CheckAndReadAll(connection);
+            if (values.IsNewer)
+            {
+                connection.Dispose();
+                return values;
+            }
             SetCheckpointOnClose(connection, true);
             unwritable = TryMakeWriter(connection);
             if (unwritable is null) writer = connection;
@@ -168,10 +192,7 @@ internal static class StoreFile
     /// <summary>Moves the file (or directory) at <paramref name="path"/> and its side files to a new unused name; returns that name.</summary>
     public static string MoveAside(string path, IWallClock clock)
     {
-        var stamp = new DateTime(clock.NowTicks).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.unreadable-{stamp}";
-        for (var attempt = 2; Taken(aside); attempt++) aside = $"{path}.unreadable-{stamp}-{attempt}";
-
+        var aside = UnusedName(path, "unreadable", clock);
         if (Directory.Exists(path)) Directory.Move(path, aside);
         else File.Move(path, aside);
         foreach (var side in SideFiles)
@@ -179,6 +200,58 @@ internal static class StoreFile
             if (File.Exists(path + side)) File.Move(path + side, aside + side);
         }
         return aside;
+    }
+
+    /// <summary>
+    /// Copies the store at <paramref name="path"/> and its write-ahead file, byte for byte, to a new unused name beside
+    /// it; returns that name. Each copy is made complete under a temporary name first, so a kill leaves no half copy.
+    /// </summary>
+    public static string CopyAside(string path, IWallClock clock)
+    {
+        var aside = UnusedName(path, "damaged", clock);
+        var building = Path.Combine(Path.GetDirectoryName(path)!, NewFilePrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-copy");
+        // The write-ahead file first: the store's copy appears last, whole with it.
+        foreach (var side in new[] { "-wal", "" })
+        {
+            if (!File.Exists(path + side)) continue;
+            try
+            {
+                File.Copy(path + side, building, overwrite: true);
+                using (var copy = new FileStream(building, FileMode.Open, FileAccess.ReadWrite)) copy.Flush(flushToDisk: true);
+                File.Move(building, aside + side);
+            }
+            finally
+            {
+                File.Delete(building);
+            }
+        }
+        return aside;
+    }
+
+    /// <summary>Deletes the rows that did not read as values, all in one transaction.</summary>
+    public static void DeleteRows(SqliteConnection connection, IEnumerable<DroppedRow> rows)
+    {
+        using var transaction = connection.BeginTransaction(deferred: false);
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "DELETE FROM prefs WHERE key = $key";
+        var key = command.Parameters.Add("$key", SqliteType.Text);
+        foreach (var row in rows)
+        {
+            key.SqliteType = row.Key is byte[] ? SqliteType.Blob : SqliteType.Text;
+            key.Value = row.Key;
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    /// <summary>A name beside <paramref name="path"/>, labelled and stamped with the wall clock, that nothing uses yet.</summary>
+    private static string UnusedName(string path, string label, IWallClock clock)
+    {
+        var stamp = new DateTime(clock.NowTicks).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var name = $"{path}.{label}-{stamp}";
+        for (var attempt = 2; Taken(name); attempt++) name = $"{path}.{label}-{stamp}-{attempt}";
+        return name;
     }
 
     /// <summary>Removes what an interrupted start left in <paramref name="directory"/>: stores never renamed into place, old check copies.</summary>
@@ -239,15 +312,35 @@ internal static class StoreFile
         }
     }
 
-    /// <summary>Values of a file that passed <see cref="CheckSchema"/>; an empty database (a store whose first start was cut short by an older version) reads as an empty store.</summary>
-    private static Dictionary<string, StoredValue> CheckAndReadAll(SqliteConnection connection)
+    /// <summary>
+    /// Values of a file that passed <see cref="CheckSchema"/>; an empty database (a store whose first start was cut short
+    /// by an older version) reads as an empty store. A newer version's file is read as far as its table allows.
+    /// </summary>
+    private static StoreContents CheckAndReadAll(SqliteConnection connection)
     {
         var integrity = Scalar(connection, "PRAGMA quick_check");
         if (!string.Equals(integrity as string, "ok", StringComparison.Ordinal)) throw new StoreDamagedException($"integrity check: {integrity}");
-        if (IsEmptyDatabase(connection)) return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        if (IsEmptyDatabase(connection)) return new StoreContents();
+        var format = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        if (format > PreferenceStore.FormatVersion)
+        {
+            var newer = new StoreContents { Format = format };
+            if (HasReadableColumns(connection)) ReadAll(connection, newer);
+            return newer;
+        }
         var problem = CheckSchema(connection);
         if (problem.Length > 0) throw new StoreDamagedException(problem);
-        return ReadAll(connection);
+        var contents = new StoreContents();
+        ReadAll(connection, contents);
+        return contents;
+    }
+
+    /// <summary>Whether a newer version's prefs table still has the columns this version reads, whatever else it has.</summary>
+    private static bool HasReadableColumns(SqliteConnection connection)
+    {
+        var names = string.Join(", ", ExpectedColumns.Select(column => $"'{column.Name}'"));
+        return Convert.ToInt64(Scalar(connection, $"SELECT count(*) FROM pragma_table_info('prefs') WHERE name IN ({names})"),
+            CultureInfo.InvariantCulture) == ExpectedColumns.Length;
     }
 
     private static bool IsEmptyDatabase(SqliteConnection connection) =>
@@ -295,32 +388,54 @@ internal static class StoreFile
         return column == ExpectedColumns.Length ? "" : "no prefs table with the expected columns";
     }
 
-    private static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection)
+    /// <summary>Reads the table row by row: each row that reads as a value goes into the values, any other into the dropped rows.</summary>
+    private static void ReadAll(SqliteConnection connection, StoreContents contents)
     {
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, int_value, text_value FROM prefs";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            var kind = reader.GetInt64(1);
-            if (kind == IntKind && !reader.IsDBNull(2) && reader.GetFieldType(2) == typeof(long)
-                && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue)
+            if (WhyUnreadable(reader) is { } why)
             {
-                values[key] = new StoredValue((int)reader.GetInt64(2), null);
+                var key = reader.GetValue(0);
+                contents.Dropped.Add(new DroppedRow(key, key is byte[] bytes ? $"x'{Convert.ToHexString(bytes)}'" : Convert.ToString(key, CultureInfo.InvariantCulture)!, why));
             }
-            else if (kind == TextKind && !reader.IsDBNull(3))
+            else if (reader.GetInt64(1) == IntKind)
             {
-                values[key] = new StoredValue(0, reader.GetString(3));
+                contents.Values[reader.GetString(0)] = new StoredValue((int)reader.GetInt64(2), null);
             }
             else
             {
-                throw new StoreDamagedException($"the value under \"{key}\" is damaged");
+                contents.Values[reader.GetString(0)] = new StoredValue(0, reader.GetString(3));
             }
         }
-        return values;
     }
+
+    /// <summary>Why the reader's row is not a value this version can read, or null when it is one.</summary>
+    private static string? WhyUnreadable(SqliteDataReader reader)
+    {
+        if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string)) return "its key is not text";
+        if (reader.IsDBNull(1) || reader.GetFieldType(1) != typeof(long)) return $"its kind is {Described(reader, 1)}, not a whole number";
+        var kind = reader.GetInt64(1);
+        if (kind == IntKind)
+        {
+            if (reader.IsDBNull(2) || reader.GetFieldType(2) != typeof(long)) return $"a whole number was expected and it holds {Described(reader, 2)}";
+            var number = reader.GetInt64(2);
+            return number is >= int.MinValue and <= int.MaxValue ? null : $"its number {number} does not fit in 32 bits";
+        }
+        if (kind == TextKind)
+        {
+            return reader.IsDBNull(3) || reader.GetFieldType(3) != typeof(string) ? $"a text was expected and it holds {Described(reader, 3)}" : null;
+        }
+        return $"its kind {kind} is not one this version knows";
+    }
+
+    /// <summary>A stored value as the log names it: "nothing", or its type and value.</summary>
+    private static string Described(SqliteDataReader reader, int column) =>
+        reader.IsDBNull(column) ? "nothing"
+        : reader.GetValue(column) is byte[] bytes ? $"{bytes.Length} bytes of data"
+        : $"the {(reader.GetFieldType(column) == typeof(double) ? "real number" : reader.GetFieldType(column) == typeof(long) ? "whole number" : "text")} {Convert.ToString(reader.GetValue(column), CultureInfo.InvariantCulture)}";
 
     private static void SetCheckpointOnClose(SqliteConnection connection, bool on) =>
         SQLitePCL.raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, on ? 0 : 1, out _);
