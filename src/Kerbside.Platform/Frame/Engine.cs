@@ -71,6 +71,7 @@ public sealed class Engine
         Physics = services.PhysicsFactory?.Invoke(this) ?? new JitterPhysicsWorld();
         Overlay = new Scene(this, OverlayName, -1);
         SaveNoticeBanner.AddTo(Overlay);
+        SaveRecoveryNotice.AddTo(Overlay);
         Video = new RewardedVideoChannel(services.VideoFactory?.Invoke(this) ?? new ScriptedRewardedVideo { Ready = false });
     }
 
