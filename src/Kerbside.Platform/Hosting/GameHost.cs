@@ -64,14 +64,14 @@ public sealed class GameHost : IDisposable
         (Engine.Physics as IDisposable)?.Dispose();
     }
 
+    // The log makes the folder itself, and keeps trying while it cannot, so a folder made writable later gets its log.
     private static string? TryLogPath(string dataDirectory)
     {
         try
         {
-            Directory.CreateDirectory(dataDirectory);
-            return Path.Combine(dataDirectory, LogFileName);
+            return Path.GetFullPath(Path.Combine(dataDirectory, LogFileName));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is NotSupportedException or ArgumentException)
         {
             return null;
         }

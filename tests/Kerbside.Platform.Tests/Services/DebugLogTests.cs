@@ -1,4 +1,5 @@
 using Kerbside.Platform.Services;
+using Kerbside.Platform.Tests.Store;
 
 namespace Kerbside.Platform.Tests.Services;
 
@@ -75,6 +76,45 @@ public sealed class DebugLogTests : IDisposable
         Assert.True(log.Contains("level 1 loaded"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Line.Contains(blocker));
         Assert.Equal("x", File.ReadAllText(blocker));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_log_file_that_could_not_be_opened_is_made_once_it_can_be_with_every_line_kept_meanwhile(bool byClosing)
+    {
+        var time = new ManualTime();
+        var blocker = _temp.Combine("saves");
+        File.WriteAllText(blocker, "x");
+        var path = Path.Combine(blocker, "kerbside.log");
+        var log = new DebugLog(path, time: time);
+        log.Log("level 1 loaded");
+        File.Delete(blocker);
+
+        log.Log("level 2 loaded");
+        // Not tried again before its time.
+        Assert.False(log.IsWritingFile);
+        Assert.False(File.Exists(path));
+
+        if (byClosing)
+        {
+            log.Dispose();
+        }
+        else
+        {
+            time.Advance(DebugLog.ReopenInterval);
+            log.Log("level 3 loaded");
+            Assert.True(log.IsWritingFile);
+            log.Log("level 4 loaded");
+            log.Dispose();
+        }
+
+        var lines = ReadLines(path);
+        Assert.StartsWith($"WARNING Debug log file {path} could not be opened", lines[0]);
+        string[] kept = byClosing ? ["level 1 loaded", "level 2 loaded"] : ["level 1 loaded", "level 2 loaded", "level 3 loaded"];
+        Assert.Equal(kept.Select(l => "INFO " + l), lines[1..(kept.Length + 1)]);
+        Assert.StartsWith($"INFO Debug log file {path} can be written again; the {kept.Length + 1} lines", lines[kept.Length + 1]);
+        Assert.Equal(byClosing ? kept.Length + 2 : kept.Length + 3, lines.Length);
     }
 
     [Theory]
