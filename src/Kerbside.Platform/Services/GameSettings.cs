@@ -53,7 +53,8 @@ public sealed class GameSettings
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), ReadOptions);
+            // Read as text, so a byte-order mark an editor put at the start is taken for what it is.
+            using var document = JsonDocument.Parse(File.ReadAllText(path), ReadOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Warn($"Settings file {path} is not a JSON object; using the built-in settings.");
@@ -109,7 +110,8 @@ public sealed class GameSettings
     /// Sets a string setting and writes it into the settings file at once, keeping every other key the file holds
     /// (comments in a hand-edited file are not kept). The file is replaced whole, never left half written. The value
     /// holds for this run even when it cannot be saved: with no file behind the settings, when the file is not a JSON
-    /// object (it is left for the player to mend, never overwritten), or when writing fails (a warning says why).
+    /// object (it is left for the player to mend, never overwritten), when the player made the file read-only (it is
+    /// never replaced), or when writing fails (a warning says why).
     /// Returns whether the file now holds the value.
     /// </summary>
     public bool Remember(string key, string value)
@@ -122,6 +124,12 @@ public sealed class GameSettings
             JsonObject root;
             if (File.Exists(FilePath))
             {
+                // Replacing the file would get past its permissions: a read-only file is the player's to change.
+                if (File.GetAttributes(FilePath).HasFlag(FileAttributes.ReadOnly))
+                {
+                    _log?.Warn($"Settings file {FilePath} is read-only and is left as it is; \"{key}\" is kept until the game is closed.");
+                    return false;
+                }
                 var node = JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: ReadOptions);
                 if (node is not JsonObject read)
                 {

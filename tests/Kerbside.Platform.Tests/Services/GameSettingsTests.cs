@@ -113,6 +113,48 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Contains(_temp.Combine(GameSettings.FileName), entry.Line);
     }
 
+    [Theory]
+    [InlineData("utf-8")]
+    [InlineData("utf-16")]
+    [InlineData("utf-16BE")]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_is_read_and_remembered_into(string encoding)
+    {
+        var path = _temp.Combine(GameSettings.FileName);
+        var text = System.Text.Encoding.GetEncoding(encoding);
+        File.WriteAllBytes(path, [.. text.GetPreamble(), .. text.GetBytes("""{ "graphics.fps": 144, "links.rate": "https://store.example/rate" }""")]);
+
+        var settings = GameSettings.Load(_temp.Path, Defaults, _log);
+        Assert.True(settings.Remember("start.flow", "garage"));
+
+        Assert.Equal(144, settings.GetInt("graphics.fps", 30));
+        Assert.Equal("https://store.example/rate", settings.GetString("links.rate"));
+        Assert.Empty(_log.Entries);
+        var again = GameSettings.Load(_temp.Path, Defaults, _log);
+        Assert.Equal(144, again.GetInt("graphics.fps", 30));
+        Assert.Equal("garage", again.GetString("start.flow"));
+    }
+
+    [Fact]
+    public void A_read_only_file_is_never_replaced_and_the_choice_holds_until_the_game_is_closed()
+    {
+        const string text = """{ "start.flow": "levels", "graphics.fps": 90 }""";
+        var path = _temp.Combine(GameSettings.FileName);
+        var settings = LoadWith(text);
+        const UnixFileMode readOnly = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(path, readOnly);
+
+        Assert.False(settings.Remember("start.flow", "garage"));
+
+        Assert.Equal("garage", settings.GetString("start.flow"));
+        Assert.Equal(text, File.ReadAllText(path));
+        Assert.Equal(readOnly, File.GetUnixFileMode(path));
+        var warning = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("read-only", warning.Line);
+        Assert.Contains("start.flow", warning.Line);
+        Assert.Equal([GameSettings.FileName], Directory.GetFiles(_temp.Path).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void A_directory_in_place_of_the_file_gives_the_defaults_and_a_warning()
     {
