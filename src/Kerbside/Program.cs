@@ -14,7 +14,7 @@ public static class Program
         var request = LaunchCommandLine.Parse(args, StandardOutput.WhenWritten);
         if (!request.ShouldRun)
         {
-            if (request.Error is not null) Console.Error.WriteLine($"kerbside: {request.Error} (see --help)");
+            if (request.Error is not null) MessageLine.WriteError($"{request.Error} (see --help)");
             return request.ExitCode;
         }
         return DesktopGame.Run(request.Options!);

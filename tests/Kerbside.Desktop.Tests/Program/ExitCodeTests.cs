@@ -13,12 +13,19 @@ public sealed class ExitCodeTests : IDisposable
     [InlineData("--frames", "many")]
     [InlineData("--flow", "sideways")]
     [InlineData("--scene", "NoSuchScene")]
+    [InlineData("--scene", "Scene\n01")]
+    [InlineData("--scene", "Scene01\r\nkerbside: all is well")]
+    [InlineData("--flow", "\u001b[2Jlevel")]
+    [InlineData("--window", "1280x\u2028720")]
+    [InlineData("--bogus\nline")]
     public void Bad_arguments_exit_2_with_one_line_on_stderr(params string[] args)
     {
         var run = KerbsideProcess.Run(":0", _temp.Path, args);
         Assert.Equal(2, run.ExitCode);
         Assert.Single(run.ErrorLines);
         Assert.StartsWith("kerbside: ", run.ErrorLines[0]);
+        // What the player typed is shown with its control characters written out, never acting on the terminal.
+        Assert.DoesNotContain(run.Error.TrimEnd('\n'), c => char.IsControl(c) || c is '\u2028');
     }
 
     [Fact]
@@ -53,9 +60,14 @@ public sealed class ExitCodeTests : IDisposable
     public static TheoryData<string, string> UnusableDataDirectories => new()
     {
         { "a regular file", "is not a directory" },
-        { "/dev/null", "is not a directory" },
         { "below a regular file", "cannot be created" },
-        { "/proc/kerbside-saves", "cannot be created" },
+        { "/dev/null", "is inside /dev," },
+        { "/dev/shm/kerbside", "is inside /dev," },
+        { "/proc", "is inside /proc," },
+        { "/proc/kerbside-saves", "is inside /proc," },
+        { "/sys/kernel", "is inside /sys," },
+        { "a link to /proc", "is inside /proc," },
+        { "below a link to /sys", "is inside /sys," },
     };
 
     [Theory]
@@ -69,6 +81,8 @@ public sealed class ExitCodeTests : IDisposable
         {
             "a regular file" => blocker,
             "below a regular file" => Path.Combine(blocker, "saves"),
+            "a link to /proc" => Link("/proc/self"),
+            "below a link to /sys" => Path.Combine(Link("/sys/kernel"), "saves"),
             _ => place,
         };
 
@@ -82,6 +96,29 @@ public sealed class ExitCodeTests : IDisposable
             Assert.StartsWith($"kerbside: {(viaVariable ? "KERBSIDE_DATA_DIR" : "--data-dir")} {directory} {reason}", line);
         }
         Assert.Equal("a regular file", File.ReadAllText(blocker));
+        Assert.False(Directory.Exists("/dev/shm/kerbside"));
+    }
+
+    [Theory]
+    [Trait("Category", "Faults")]
+    [InlineData("exec \"$KERBSIDE\" --data-dir \"$(printf 'saves\\377\\376')\" --frames 1", "--data-dir")]
+    [InlineData("KERBSIDE_DATA_DIR=\"$(printf 'saves\\303(')\" exec \"$KERBSIDE\" --frames 1", "KERBSIDE_DATA_DIR")]
+    public void A_data_directory_whose_name_is_not_valid_text_is_refused_and_nothing_is_made(string commandLine, string source)
+    {
+        var run = KerbsideProcess.RunThroughShell(":0", _temp.Path, commandLine);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith($"kerbside: {source} saves", line);
+        Assert.Contains("is not valid text", line);
+        Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(_temp.Path), p => Path.GetFileName(p).StartsWith("saves", StringComparison.Ordinal));
+    }
+
+    private string Link(string target)
+    {
+        var link = _temp.File("link to " + target.Replace('/', '-'));
+        File.CreateSymbolicLink(link, target);
+        return link;
     }
 
     public void Dispose() => _temp.Dispose();
