@@ -9,6 +9,7 @@ using Kerbside.Game.Scenes;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Services;
+using Kerbside.Platform.Store;
 using Raylib_cs;
 
 namespace Kerbside.Desktop;
@@ -18,6 +19,12 @@ public static class DesktopGame
 {
     /// <summary>Exit code when there is no display to open the window on.</summary>
     public const int NoDisplay = 1;
+
+    /// <summary>Exit code when another copy of the game is playing this save (the code of a start that cannot go ahead as asked).</summary>
+    public const int SaveInUse = LaunchCommandLine.BadArguments;
+
+    /// <summary>What a second copy started on a save in use says, before the folder's name.</summary>
+    public const string SaveInUseMessage = "Kerbside is already running with this save";
 
     private const int BenchWarmUpFrames = 300;
 
@@ -38,12 +45,12 @@ public static class DesktopGame
         var firstScene = FirstSceneChoice.Choose(options, catalog, out var sceneError);
         if (firstScene is null)
         {
-            Console.Error.WriteLine($"kerbside: {sceneError}");
+            MessageLine.WriteError(sceneError);
             return LaunchCommandLine.BadArguments;
         }
         if (DataDirectoryCheck.Refusal(options.DataDirectory, Environment.GetEnvironmentVariable) is { } refusal)
         {
-            Console.Error.WriteLine($"kerbside: {refusal}");
+            MessageLine.WriteError(refusal);
             return LaunchCommandLine.BadArguments;
         }
         var noDisplay = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable);
@@ -52,12 +59,23 @@ public static class DesktopGame
             Console.Error.WriteLine(noDisplay);
             return NoDisplay;
         }
-        string? dataDirectory = null;
+        var dataDirectory = DataPaths.ResolveDataDirectory(options.DataDirectory);
+        // Taken before the store is opened or made, and let go only after it is closed (the process's end lets it go too).
+        using var saveLock = SaveLock.Take(dataDirectory);
+        if (saveLock.State == SaveLockState.InUse)
+        {
+            MessageLine.WriteError($"{SaveInUseMessage} ({dataDirectory}); close that copy first, or play another save with --data-dir DIR.");
+            return SaveInUse;
+        }
         GameHost? host = null;
         try
         {
-            dataDirectory = DataPaths.ResolveDataDirectory(options.DataDirectory);
-            return Play(options, catalog, firstScene, dataDirectory, h => host = h);
+            return Play(options, catalog, firstScene, dataDirectory, h =>
+            {
+                host = h;
+                if (saveLock.State == SaveLockState.Unavailable)
+                    h.Engine.Log.Warn($"The save lock {saveLock.FilePath} could not be taken ({saveLock.Reason}); a second copy of the game on this save would not be stopped.");
+            });
         }
         catch (Exception failure)
         {
@@ -156,7 +174,7 @@ public static class DesktopGame
         {
             if (presenter.Capture.SavedPath is null)
             {
-                Console.Error.WriteLine($"kerbside: the screenshot was not saved ({presenter.Capture.Error ?? "no frame was drawn"}).");
+                MessageLine.WriteError($"the screenshot was not saved ({presenter.Capture.Error ?? "no frame was drawn"}).");
                 return CrashReport.ExitCode;
             }
             Console.WriteLine($"Screenshot saved to {presenter.Capture.SavedPath} ({GameWindow.Width}x{GameWindow.Height}).");
