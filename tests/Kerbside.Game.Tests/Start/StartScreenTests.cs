@@ -128,6 +128,35 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal("{ not json", File.ReadAllText(SettingsFile));
     }
 
+    [Fact]
+    public void A_settings_file_saved_with_a_byte_order_mark_offers_its_flow_first()
+    {
+        Directory.CreateDirectory(_config);
+        File.WriteAllText(SettingsFile, $$"""{ "{{PlayChoice.SettingKey}}": "garage" }""", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var host = StartScreen();
+
+        Assert.Equal("GarageButton", Focused(host));
+        Assert.True(host.IsActive("Canvas/GarageButton/LastPlayed"));
+    }
+
+    [Fact]
+    public void A_read_only_settings_file_is_left_as_it_is_and_the_flow_still_opens()
+    {
+        Directory.CreateDirectory(_config);
+        var text = $$"""{ "{{PlayChoice.SettingKey}}": "levels" }""";
+        File.WriteAllText(SettingsFile, text);
+        File.SetUnixFileMode(SettingsFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        var host = StartScreen();
+        host.Click("Canvas/GarageButton");
+        host.Step();
+
+        Assert.Equal("MAinMenu", host.ActiveScene);
+        Assert.Equal(text, File.ReadAllText(SettingsFile));
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Line.Contains("read-only") && e.Line.Contains(PlayChoice.SettingKey));
+    }
+
     [Theory]
     [InlineData(new[] { NavigationDirection.Right }, "GarageButton")]
     [InlineData(new[] { NavigationDirection.Right, NavigationDirection.Left }, "LevelsButton")]
