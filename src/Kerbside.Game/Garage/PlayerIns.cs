@@ -100,6 +100,8 @@ public sealed class PlayerIns : Behaviour
         {
             keepTiming = true;
             gametime = TimedLevelSeconds;
+            // The label's first frame shows the full time, not a blank 0:00.
+            CountdownFormat.Split(gametime, out minutes, out seconds);
             TimerImage.SetActive(true);
         }
         Levels[i].SetActive(true);
@@ -113,7 +115,8 @@ public sealed class PlayerIns : Behaviour
         if (passs) passs = false;
         if (isloading)
         {
-            loadtime -= Time.DeltaTime;
+            // The card runs on real time: a world stopped under it (a pause, a crash) must not keep it up for ever.
+            loadtime -= Time.UnscaledDeltaTime;
             LaodingPnl.SetActive(true);
             adBool = false;
         }
@@ -131,9 +134,7 @@ public sealed class PlayerIns : Behaviour
             gametime -= Time.DeltaTime;
             // The label shows the minutes and seconds of the previous timed frame.
             timertext.Text = CountdownFormat.Format(minutes, seconds);
-            minutes = MathF.Floor(gametime / 60f);
-            seconds = gametime % 60f;
-            if (seconds > 59f) seconds = 59f;
+            CountdownFormat.Split(gametime, out minutes, out seconds);
         }
         if (gametime <= 0f)
         {

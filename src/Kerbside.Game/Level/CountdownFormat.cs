@@ -25,6 +25,17 @@ public static class CountdownFormat
 
     private static readonly string?[] Texts = Prebuild();
 
+    /// <summary>
+    /// Splits the time left into the shown minutes and seconds: whole minutes, and the seconds within the minute (with
+    /// the time's sign), held at 59 so the label never shows 60.
+    /// </summary>
+    public static void Split(float timeLeft, out float minutes, out float seconds)
+    {
+        minutes = MathF.Floor(timeLeft / 60f);
+        seconds = timeLeft % 60f;
+        if (seconds > 59f) seconds = 59f;
+    }
+
     /// <summary>The text the pattern gives for these minutes and seconds.</summary>
     public static string Format(float minutes, float seconds)
     {

@@ -211,6 +211,8 @@ public sealed class Game_Manager : Behaviour
         playercar = Object.Scene.FindWithTag(Tags.Player);
         parkingcubefront = Object.Scene.FindWithTag(Tags.ParkingTarget);
         if (LevelTimes.TryGet(LevelNo, out var time)) gametime = time;
+        // The label's first frame shows the level's own time, not a blank 0:00.
+        CountdownFormat.Split(gametime, out minutes, out seconds);
     }
 
     /// <summary>Runs the overlay, the countdown, the parking bar and the fuel gauge, then completion and failure.</summary>
@@ -221,7 +223,8 @@ public sealed class Game_Manager : Behaviour
         if (isloading)
         {
             loading.SetActive(true);
-            loadtime -= delta;
+            // The card runs on real time: a world stopped under it (a pause, a crash) must not keep it up for an hour.
+            loadtime -= Time.UnscaledDeltaTime;
             adbool = false;
         }
         if (loadtime <= 0f)
@@ -237,9 +240,7 @@ public sealed class Game_Manager : Behaviour
             gametime -= delta;
             // The label shows the previous frame's minutes and seconds.
             timertext.Text = CountdownFormat.Format(minutes, seconds);
-            minutes = MathF.Floor(gametime / 60f);
-            seconds = gametime % 60f;
-            if (seconds > 59f) seconds = 59f;
+            CountdownFormat.Split(gametime, out minutes, out seconds);
         }
 
         parkingbar.FillAmount += isparkingenter ? ParkingStep : -ParkingStep;

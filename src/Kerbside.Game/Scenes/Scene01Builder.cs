@@ -31,6 +31,7 @@ public static class Scene01Builder
         var names = new string[courses.Count];
         for (var i = 0; i < names.Length; i++) names[i] = courses.Name(i);
         Scene01Panels.Build(scene, gm, names, FirstLoadSeconds);
+        LoadingCardHold.Add(gm.loading.Parent!, controls.Object.Parent!, gm.loading, static () => Game_Manager.isloading);
 
         var horn = scene.Create("BusHorn").AddComponent<AudioSource>();
         horn.Clip = GameSounds.Horn;

@@ -1,6 +1,7 @@
 using Kerbside.Game.Content;
 using System.Numerics;
 using Kerbside.Game.Garage;
+using Kerbside.Game.Level;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Scenes;
@@ -29,6 +30,7 @@ public static class VehicleSceneBuilder
         var courseRoot = scene.Create("Courses");
         var hud = VehicleSceneHud.Build(scene, controller, courses);
         var panels = VehicleScenePanels.Build(scene, controller);
+        LoadingCardHold.Add(controller.LaodingPnl.Parent!, hud.Controls.Object.Parent!, controller.LaodingPnl, static () => PlayerIns.isloading);
 
         controller.Levels = new SceneObject[courses.Count];
         controller.transformm = new Transform[courses.Count];

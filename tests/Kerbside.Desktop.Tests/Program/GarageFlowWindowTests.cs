@@ -24,23 +24,23 @@ public sealed class GarageFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvfb
         var level = CanvasPoints.Centres("Vehicle", "Panels/RateUsPanel/Card/LaterButton", "Panels/CompletePanel/Card/NextButton");
 
         // The hub's loading card is up for its first 30 frames; a click is down on its frame and up (clicking) on the next.
-        var args = new List<string> { "--flow", "garage", "--fixed-step", "--frames", "650", "--screenshot", _temp.File("garage.png") };
+        var args = new List<string> { "--flow", "garage", "--fixed-step", "--frames", "741", "--screenshot", _temp.File("garage.png") };
         CanvasPoints.Click(args, hub[0], 40);   // close the gift panel
         CanvasPoints.Click(args, hub[1], 50);   // open the garage
         CanvasPoints.Click(args, hub[2], 70);   // choose the City Car: the level-mode choice opens
         CanvasPoints.Click(args, hub[3], 80);   // free levels
         CanvasPoints.Click(args, hub[4], 90);   // past the tip card
-        CanvasPoints.Click(args, hub[5], 100);  // level 1: the level scene runs from frame 102
+        CanvasPoints.Click(args, hub[5], 100);  // level 1: the level scene runs from frame 102, its loading card up to frame 192
         foreach (var part in FreeLevel1Drive.Split(';', StringSplitOptions.TrimEntries))
         {
             var words = part.Split(' ');
-            var frames = words[1].Split('-').Select(f => int.Parse(f, CultureInfo.InvariantCulture) + 102).ToArray();
+            var frames = words[1].Split('-').Select(f => int.Parse(f, CultureInfo.InvariantCulture) + 193).ToArray();
             args.AddRange(["--script-key", $"{(words[0] == "accelerate" ? "up" : "down")}@{frames[0]}-{frames[1]}"]);
         }
-        CanvasPoints.Click(args, level[0], 560); // parked and the bar full: dismiss the rate-us prompt
-        CanvasPoints.Click(args, level[1], 570); // next: the hub opens on the level-mode choice
-        CanvasPoints.Click(args, hub[3], 620);
-        CanvasPoints.Click(args, hub[4], 630);
+        CanvasPoints.Click(args, level[0], 651); // parked and the bar full: dismiss the rate-us prompt
+        CanvasPoints.Click(args, level[1], 661); // next: the hub opens on the level-mode choice
+        CanvasPoints.Click(args, hub[3], 711);
+        CanvasPoints.Click(args, hub[4], 721);
 
         var run = KerbsideProcess.Run(display, _temp.Path, [.. args]);
         Assert.True(run.ExitCode == 0, run.Error);

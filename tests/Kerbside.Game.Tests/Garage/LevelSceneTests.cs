@@ -22,12 +22,12 @@ public sealed class LevelSceneTests : GaragePlay
     }
 
     [Fact]
-    public void A_timed_level_shows_0_00_first_then_1_10_a_frame_behind_the_clock()
+    public void A_timed_level_shows_its_full_time_from_the_first_frame()
     {
         StartLevel(20);
-        Assert.True(Host.IsActive("HUD/Timer"));
+        Assert.True(Host.Object("HUD/Timer").ActiveSelf);
         Host.Step();
-        Assert.Equal("0:00", Host.Text("HUD/Timer/TimerText"));
+        Assert.Equal("1:10", Host.Text("HUD/Timer/TimerText"));
         Host.Step();
         Assert.Equal("1:10", Host.Text("HUD/Timer/TimerText"));
     }

@@ -44,6 +44,8 @@ public sealed class RecordedLevelPlayTests : IDisposable
         host.Click("Canvass/FreeLevelPanel/Level" + level);
         host.Step();
         Assert.Equal("Vehicle", host.ActiveScene);
+        // The vehicle takes no driving until the loading card has gone.
+        host.StepUntil(() => !host.IsActive("Panels/Loading"), maxFrames: 200);
 
         var parkedAt = -1;
         for (var frame = 0; frame < drive.End + 240 && parkedAt < 0; frame++)

@@ -19,16 +19,30 @@ public sealed class CountdownTests : LevelPlay
     }
 
     [Theory]
-    [InlineData(0, "0:00", "0:40")]
-    [InlineData(29, "0:00", "1:40")]
-    [InlineData(25, "0:00", "1:15")]
-    public void The_label_runs_one_frame_behind_the_countdown(int levelIndex, string firstFrame, string secondFrame)
+    [InlineData(0, "0:40")]
+    [InlineData(29, "1:40")]
+    [InlineData(25, "1:15")]
+    public void The_label_shows_the_level_time_from_the_first_frame(int levelIndex, string shown)
     {
         var host = Start(levelIndex);
         host.Step();
-        Assert.Equal(firstFrame, host.Text("HUD/Timer/TimerText"));
+        Assert.Equal(shown, host.Text("HUD/Timer/TimerText"));
         host.Step();
-        Assert.Equal(secondFrame, host.Text("HUD/Timer/TimerText"));
+        Assert.Equal(shown, host.Text("HUD/Timer/TimerText"));
+    }
+
+    [Fact]
+    public void After_retry_the_first_frame_shows_the_full_time_not_0_00()
+    {
+        var host = Start();
+        host.Step(120);
+        Assert.Equal("0:38", host.Text("HUD/Timer/TimerText"));
+        host.Click("HUD/PauseButton");
+        host.Click("Panels/PausePanel/BrimvalePopup/Card/CloseButton");
+        host.Click("Panels/PausePanel/Card/RestartButton");
+        host.Step();
+        host.Step();
+        Assert.Equal("0:40", host.Text("HUD/Timer/TimerText"));
     }
 
     // Waited out on the longest level (100 s), in frames of an exact sixteenth of a second and one last shorter one.

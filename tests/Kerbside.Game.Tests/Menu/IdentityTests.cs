@@ -211,6 +211,8 @@ public sealed class IdentityTests : MenuTest
         host.Click("Levels/Page1/Grid/Level1");
         host.Step(2);
         Assert.Equal(SceneNames.Scene01, host.ActiveScene);
+        // The HUD comes up when the loading card goes.
+        host.StepUntil(() => !host.IsActive("Panels/Loading"), maxFrames: 400);
         Assert.Equal("Rosa 'R' 🚍", host.Text("HUD/Profile/UserName"));
         Assert.True(host.IsActive("HUD/Profile/Portrait/Female"));
         Assert.False(host.IsActive("HUD/Profile/Portrait/Male"));

@@ -10,8 +10,8 @@ using Kerbside.Platform.Vehicle;
 namespace Kerbside.Game.Tests.Drives.Garage;
 
 /// <summary>
-/// The garage flow's level scene "Vehicle" on one of its shipped courses, run headless at 60 frames a second as the
-/// hub starts it (level index chosen, loading flag raised) with one vehicle chosen in the garage, driven by the HUD's
+/// The garage flow's level scene "Vehicle" on one of its shipped courses, run headless at 60 frames a second as a
+/// restart plays it (level index chosen, no loading card to wait out) with one vehicle chosen in the garage, driven by the HUD's
 /// driving buttons. Completed and failed are read from what the player sees: the level recorded as done with its
 /// complete panel shown, or the crash or time-out panel shown.
 /// </summary>
@@ -43,7 +43,6 @@ public sealed class GarageDriveSession : IDriveSession, IDisposable
             BeforeFirstScene = engine =>
             {
                 MainHandler.Index = levelIndex;
-                PlayerIns.isloading = true;
                 for (var k = 0; k < 4; k++) engine.Store.SetInt("car" + (k + 1), k == position ? 1 : 0);
             },
         });
