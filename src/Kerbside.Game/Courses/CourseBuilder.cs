@@ -3,6 +3,7 @@ using System.Numerics;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Vehicle;
 using Kerbside.Platform.Ui;
 
 namespace Kerbside.Game.Courses;
@@ -63,6 +64,8 @@ public static class CourseBuilder
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, CourseRules.TargetSize.Y / 2f, 0f);
         trigger.Size = CourseRules.TargetSize;
+        // The top view keeps the whole painted box in its picture, not only the target at its middle.
+        target.AddComponent(new FramedArea { Width = box.Width, Length = box.Length });
 
         var start = Place(scene.Create("StartPoint", root), course.Start.X, HeightUnder(surfaces, course.Start.X, course.Start.Z),
             course.Start.Z, course.Start.HeadingDegrees);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Game.Garage;
 using Kerbside.Game.Level;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Vehicle;
@@ -7,7 +8,7 @@ namespace Kerbside.Game.Scenes;
 
 /// <summary>
 /// A garage vehicle as a template for the level scene: its body, its drive on the HUD's controls, its engine note and
-/// its cameras (the chase camera and a top view, off until asked for).
+/// its four cameras (chase, top and a side view each way), cycled by the camera button.
 /// </summary>
 internal static class GarageVehicleTemplate
 {
@@ -21,13 +22,12 @@ internal static class GarageVehicleTemplate
         VehicleRig.Drive(root, handling, controls);
 
         // The chase camera stands back by the vehicle's length, so the coach fits the view as the car does.
-        var chaseCam = VehicleRig.Camera(scene, root, "ChaseCamera", Vector3.Zero, Quaternion.Identity);
-        var chase = chaseCam.AddComponent<ChaseCamera>();
-        chase.Distance = 6f + handling.Length * 0.75f;
-        chase.Height = 3f + handling.Height * 1.5f;
-        chase.LookAhead = 4f + handling.Length * 0.3f;
-        var top = VehicleRig.Camera(scene, root, "TopCamera", new Vector3(0f, 18f + handling.Length, 0f), Transform.EulerDegrees(90f, 0f, 0f));
-        top.SetActive(false);
+        var cameras = root.AddComponent<VehicleCameras>();
+        cameras.Chase = VehicleRig.ChaseCamera(scene, root, "ChaseCamera",
+            distance: 6f + handling.Length * 0.75f, height: 3f + handling.Height * 1.5f, lookAhead: 4f + handling.Length * 0.3f);
+        cameras.Top = VehicleRig.TopCamera(scene, root, "TopCamera");
+        cameras.Left = VehicleRig.SideCamera(scene, root, "LeftCamera", handling, side: -1f);
+        cameras.Right = VehicleRig.SideCamera(scene, root, "RightCamera", handling, side: 1f);
         return root;
     }
 

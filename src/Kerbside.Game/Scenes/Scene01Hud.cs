@@ -27,7 +27,9 @@ internal static class Scene01Hud
         BuildCountdown(scene, hud, gm);
         BuildParkingBar(scene, hud, gm);
         BuildTopButtons(scene, hud, gm);
-        return BuildDrivingControls(scene, hud);
+        var controls = BuildDrivingControls(scene, hud);
+        CameraHud.Build(scene, hud, controls);
+        return controls;
     }
 
     private static void BuildProfile(Scene scene, SceneObject hud, Game_Manager gm)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Game.Content;
+using Kerbside.Game.Courses;
 using Kerbside.Game.Level;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Physics;
@@ -59,13 +60,53 @@ internal static class VehicleRig
         return drive;
     }
 
-    /// <summary>A camera on the vehicle at a place and turn of its own.</summary>
-    public static SceneObject Camera(Scene scene, SceneObject parent, string name, Vector3 position, Quaternion rotation)
+    /// <summary>The chase camera: behind and above the vehicle, looking a little ahead of it.</summary>
+    public static SceneObject ChaseCamera(Scene scene, SceneObject vehicle, string name, float distance, float height, float lookAhead)
+    {
+        var camera = Camera(scene, vehicle, name, Vector3.Zero, Quaternion.Identity, ChaseTitle);
+        camera.AddComponent(new ChaseCamera { Distance = distance, Height = height, LookAhead = lookAhead });
+        return camera;
+    }
+
+    /// <summary>
+    /// The top view: straight down on the vehicle and the course's parking box. Its lens is wider than the others', so
+    /// the longest course, start to box, fits under the camera's greatest height.
+    /// </summary>
+    public static SceneObject TopCamera(Scene scene, SceneObject vehicle, string name)
+    {
+        var camera = Camera(scene, vehicle, name, new Vector3(0f, 32f, 0f), Transform.EulerDegrees(90f, 0f, 0f), TopTitle);
+        camera.GetComponent<Camera>()!.FieldOfView = 70f;
+        camera.AddComponent(new OverheadCamera { FocusTag = CourseBuilder.TargetTag });
+        return camera;
+    }
+
+    /// <summary>
+    /// A side view (<paramref name="side"/> -1 left, 1 right), like a mirror on an arm: out from the flank by the front
+    /// door and up by the roof, looking back along the side, out and down, so the flank runs down one edge of the
+    /// picture and the ground beside it, with a kerb, a cone or a parked bus there, fills the rest to the rear.
+    /// </summary>
+    public static SceneObject SideCamera(Scene scene, SceneObject vehicle, string name, VehicleHandling handling, float side)
+    {
+        const float OutsideFlank = 1.1f, AboveRoof = 0.6f, BehindNose = 1.2f, LookOut = 24f, LookDown = 24f, FieldOfView = 65f;
+        var mount = new Vector3(side * (handling.Width / 2f + OutsideFlank), handling.Height + AboveRoof, handling.Length / 2f - BehindNose);
+        var camera = Camera(scene, vehicle, name, mount, Transform.EulerDegrees(LookDown, 180f + side * -LookOut, 0f), side < 0f ? LeftTitle : RightTitle);
+        camera.GetComponent<Camera>()!.FieldOfView = FieldOfView;
+        // Something solid between the body's middle and the mount (a wall or a bus close beside the flank, reaching up
+        // across that line) pulls the camera in toward the vehicle; a low kerb or barrier leaves it above.
+        camera.AddComponent(new MountedCamera { Mount = mount, Anchor = new Vector3(0f, handling.Height / 2f, mount.Z) });
+        return camera;
+    }
+
+    /// <summary>The views' names as the player sees them on switching.</summary>
+    public const string ChaseTitle = "Chase view", TopTitle = "Top view", LeftTitle = "Left view", RightTitle = "Right view";
+
+    private static SceneObject Camera(Scene scene, SceneObject parent, string name, Vector3 position, Quaternion rotation, string title)
     {
         var obj = scene.Create(name, parent);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalRotation = rotation;
         obj.AddComponent<Camera>().FieldOfView = 60f;
+        obj.AddComponent(new CameraTitle { Title = title });
         return obj;
     }
 }

@@ -79,7 +79,7 @@ public static class VehicleSceneBuilder
 
 /// <summary>
 /// The level scene's HUD: the level's name and the cash pill at the top left, the countdown pill and the parking bar
-/// at the top centre, the pause button at the top right, the steering controls and pedals at the bottom.
+/// at the top centre, the horn, camera and pause buttons at the top right, the steering controls and pedals at the bottom.
 /// </summary>
 internal static class VehicleSceneHud
 {
@@ -112,10 +112,26 @@ internal static class VehicleSceneHud
 
         var pause = UiKit.IconButton(scene, hud, "PauseButton", new RectF(1194f, 16f, 70f, 70f), "icon.pause", Palette.Blue, GameShortcuts.Pause);
         pause.Clicked += controller.PauseBtn;
+        BuildCameraAndHorn(scene, hud);
 
         var controls = Scene01Hud.BuildDrivingControls(scene, hud);
+        CameraHud.Build(scene, hud, controls);
         controller.Cashs = [cash, null!];
         return new Parts(controls, bar.Object, fill);
+    }
+
+    // Left of the pause button, as in the level flow's driving scene; the horn sounds while its button is held.
+    private static void BuildCameraAndHorn(Scene scene, SceneObject hud)
+    {
+        var horn = scene.Create("Horn", hud).AddComponent<AudioSource>();
+        horn.Clip = GameSounds.Horn;
+        horn.Loop = true;
+        var extras = hud.AddComponent(new DrivingExtras { Horn = horn });
+        var camera = UiKit.IconButton(scene, hud, "CameraButton", new RectF(1110f, 16f, 70f, 70f), "icon.camera", Palette.Blue, GameShortcuts.Camera);
+        camera.Clicked += extras.Camerachange;
+        var hornButton = UiKit.IconButton(scene, hud, "HornButton", new RectF(1026f, 16f, 70f, 70f), "icon.horn", Palette.Gold, GameShortcuts.Horn);
+        hornButton.Pressed += extras.Horn_ON;
+        hornButton.Released += extras.Horn_OFF;
     }
 
     private static string[] CourseNames(IGarageCourses courses)

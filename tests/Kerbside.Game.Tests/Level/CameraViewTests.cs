@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Game.Content;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Physics;
@@ -40,7 +41,7 @@ public sealed class CameraViewTests : LevelPlay
         var near = HeightFor(2f);
         var middle = HeightFor(40f);
         var far = HeightFor(400f);
-        Assert.Equal(20f, near, 0.01f);
+        Assert.InRange(near, 20f, 25f);
         Assert.InRange(middle, near + 5f, 99f);
         Assert.Equal(100f, far, 0.01f);
     }
@@ -57,21 +58,35 @@ public sealed class CameraViewTests : LevelPlay
     [Theory]
     [InlineData(2, "leftCam", -1f)]
     [InlineData(3, "RightCam", 1f)]
-    public void The_side_cameras_are_low_mirror_views_just_outside_each_flank_looking_back(int presses, string name, float side)
+    public void The_side_cameras_stand_out_from_each_flank_looking_back_along_it(int presses, string name, float side)
     {
         Start(catalog: GameScenes.CreateCatalog(new WalledYard()));
         var camera = SwitchTo(presses, name);
         var local = Vector3.Transform(camera.Transform.Position - Bus.Transform.Position, Quaternion.Inverse(Bus.Transform.Rotation));
 
-        Assert.InRange(local.X * side, BusHalfWidth + 0.1f, BusHalfWidth + 1f);
-        Assert.InRange(local.Y, 1f, 2.5f);
+        Assert.InRange(local.X * side, BusHalfWidth + 0.5f, BusHalfWidth + 2f);
+        Assert.InRange(local.Y, 2f, 4.5f);
         Assert.InRange(local.Z, 0f, BusHalfLength);
         var forward = camera.Transform.Forward;
-        Assert.True(Vector3.Dot(forward, -Bus.Transform.Forward) > 0.95f, $"{name} looks back along the bus");
+        Assert.True(Vector3.Dot(forward, -Bus.Transform.Forward) > 0.8f, $"{name} looks back along the bus");
         Assert.True(Vector3.Dot(forward, Bus.Transform.Right) * side > 0f, $"{name} looks a little away from the bus");
         // The bus's own rear corner on that side is in the picture: the gap beside the flank can be judged.
         var rearCorner = Bus.Transform.TransformPoint(new Vector3(side * BusHalfWidth, 0.3f, -BusHalfLength));
         AssertInView(camera, rearCorner, share: 1f);
+    }
+
+    [Theory]
+    [InlineData(2, "leftCam", -1f)]
+    [InlineData(3, "RightCam", 1f)]
+    public void A_side_view_shows_more_ground_beside_the_bus_than_flank(int presses, string name, float side)
+    {
+        Start(catalog: GameScenes.CreateCatalog(new WalledYard()));
+        var camera = SwitchTo(presses, name);
+        var picture = new CameraPicture(camera, Host.Engine.Ui.CanvasSize);
+        var flank = picture.BodyShare(Bus, HandlingPresets.Bus);
+        var ground = picture.GroundBesideShare(Bus, HandlingPresets.Bus, side, reach: 5f);
+        Assert.True(flank is > 0.1f and <= 0.27f, $"the bus takes {flank:P0} of {name}'s picture");
+        Assert.True(ground >= 0.2f, $"the ground within 5 m of the flank takes {ground:P0} of {name}'s picture");
     }
 
     [Fact]
@@ -102,7 +117,7 @@ public sealed class CameraViewTests : LevelPlay
         var chase = Bus.FindChild("CamraVelk")!;
         Assert.Equal(-15f, chase.Transform.Position.Z, 0.01f);
         var left = SwitchTo(2, "leftCam");
-        Assert.Equal(-(BusHalfWidth + 0.45f), left.Transform.Position.X, 0.01f);
+        Assert.Equal(-(BusHalfWidth + 1.1f), left.Transform.Position.X, 0.01f);
     }
 
     private SceneObject SwitchTo(int presses, string name)
@@ -153,7 +168,7 @@ public sealed class CameraViewTests : LevelPlay
             var volume = target.AddComponent<Collider>();
             volume.IsTrigger = true;
             volume.Size = new Vector3(1f, 2f, 1f);
-            if (LeftWallGap > 0f) Wall(scene, root, new Vector3(-(BusHalfWidth + LeftWallGap + 0.5f), 1.5f, 0f), new Vector3(1f, 3f, 30f));
+            if (LeftWallGap > 0f) Wall(scene, root, new Vector3(-(BusHalfWidth + LeftWallGap + 0.5f), 3f, 0f), new Vector3(1f, 6f, 30f));
             if (RearWallGap > 0f) Wall(scene, root, new Vector3(0f, 6f, -(BusHalfLength + RearWallGap + 0.5f)), new Vector3(30f, 12f, 1f));
             return new CourseParts(root, start, target);
         }

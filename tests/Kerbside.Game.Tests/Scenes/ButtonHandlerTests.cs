@@ -271,6 +271,8 @@ public sealed class ButtonHandlerTests
     private static Dictionary<string, string> GarageLevelButtons() => new()
     {
         ["HUD/PauseButton"] = On<PlayerIns>(nameof(PlayerIns.PauseBtn)),
+        ["HUD/CameraButton"] = On<DrivingExtras>(nameof(DrivingExtras.Camerachange)),
+        ["HUD/HornButton"] = Both(Pressed<DrivingExtras>(nameof(DrivingExtras.Horn_ON)), Released<DrivingExtras>(nameof(DrivingExtras.Horn_OFF))),
         ["HUD/Controls/Accelerate"] = None,
         ["HUD/Controls/Brake"] = None,
         ["HUD/Controls/SteerLeft"] = None,
