@@ -53,6 +53,11 @@ public static class DesktopGame
             MessageLine.WriteError(refusal);
             return LaunchCommandLine.BadArguments;
         }
+        if (options.Level is { } level && GameScenes.UnplayableLevel(level, options.LevelIsGarage) is { } unplayable)
+        {
+            Console.Error.WriteLine($"kerbside: level {level} cannot be played: {unplayable}");
+            return LaunchCommandLine.BadArguments;
+        }
         var noDisplay = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable);
         if (noDisplay is not null)
         {
@@ -110,8 +115,9 @@ public static class DesktopGame
                 ConfigDirectory = DataPaths.ResolveConfigDirectory(),
                 DefaultSettings = GameScenes.DefaultSettings,
                 VideoFactory = GameScenes.CreateSponsorReel,
-                BeforeFirstScene = _ =>
+                BeforeFirstScene = engine =>
                 {
+                    GameScenes.ReportCourseProblems(engine.Log, Console.Error);
                     if (options.Level is { } level && options.LevelIsGarage) GameScenes.SelectGarageLevelForDevelopment(level);
                     else if (options.Level is { } flowLevel) GameScenes.SelectLevelForDevelopment(flowLevel);
                 },

@@ -72,6 +72,18 @@ public static class CourseBuilder
         return new BuiltCourse(root, start, target, blockers);
     }
 
+    /// <summary>
+    /// What stands for the course of a level whose file did not load: an empty course with a start point and a
+    /// parking target that nothing can enter, so the scenes built over every level never meet a gap.
+    /// </summary>
+    public static BuiltCourse BuildEmpty(Scene scene, int level, SceneObject parent)
+    {
+        var root = scene.Create($"Level{level:00}", parent);
+        var target = scene.Create("ParkingTarget", root);
+        target.Tag = TargetTag;
+        return new BuiltCourse(root, scene.Create("StartPoint", root), target, []);
+    }
+
     /// <summary>The rotation of an object facing a heading (degrees from +z toward +x).</summary>
     public static Quaternion Heading(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
 

@@ -1,9 +1,9 @@
 namespace Kerbside.Game.Courses;
 
 /// <summary>
-/// The garage flow's 49 courses, read from the "GarageCourses" folder beside the game and checked once, the first
-/// time they are asked for: the free levels (index 0 to 38, level numbers 1 to 39) and then the climbing levels
-/// (index 39 to 48, level numbers 40 to 49).
+/// The garage flow's 49 courses, read from the "GarageCourses" folder beside the game the first time they are asked
+/// for: the free levels (index 0 to 38, level numbers 1 to 39) and then the climbing levels (index 39 to 48, level
+/// numbers 40 to 49). A course file that does not load leaves its level unplayable and no other.
 /// </summary>
 public static class GarageCourseLibrary
 {
@@ -13,12 +13,15 @@ public static class GarageCourseLibrary
     /// <summary>How many climbing levels there are.</summary>
     public const int ClimbingCount = 10;
 
-    private static readonly Lazy<IReadOnlyList<CourseData>> Shipped =
+    private static readonly Lazy<CourseShelf> Shipped =
         new(() => CourseLibrary.Load(CourseSet.GarageFlow.ShippedDirectory, CourseSet.GarageFlow),
             LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Every course, by level index (level number minus 1).</summary>
-    public static IReadOnlyList<CourseData> All => Shipped.Value;
+    /// <summary>The shipped courses as read, with a line for each file that did not load.</summary>
+    public static CourseShelf Shelf => Shipped.Value;
+
+    /// <summary>Every shipped course, by level index (level number minus 1); fails if any did not load.</summary>
+    public static IReadOnlyList<CourseData> All => Shelf.Whole();
 
     /// <summary>Whether a level index is one of the climbing levels.</summary>
     public static bool IsClimbing(int levelIndex) => levelIndex >= FreeCount;

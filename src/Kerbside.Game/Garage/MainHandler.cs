@@ -112,6 +112,9 @@ public sealed partial class MainHandler : Behaviour
     /// <summary>The 38 lock overlays of the free-level list.</summary>
     public SceneObject[] FreeLevelLockBtn = [];
 
+    /// <summary>Free levels, by index, whose course could not be loaded: they cannot be played, so they hold nothing shut.</summary>
+    public bool[] UnavailableFree = [];
+
     /// <summary>Lock overlays of the climbing list; nothing here uses them.</summary>
     public SceneObject[] TimeLevelLockBtn = [];
 
@@ -198,10 +201,15 @@ public sealed partial class MainHandler : Behaviour
 
         UpdateAvailability();
 
+        // A level that cannot be played opens the one after it as soon as it is open itself.
+        var previousOpen = true;
         for (var n = 0; n < LockCount; n++)
         {
             Level_Pref_string_Get = ProgressKeys.LevelDone(n);
-            FreeLevelLockBtn[n].SetActive(store.GetInt(Level_Pref_string_Get) != 1);
+            var open = store.GetInt(Level_Pref_string_Get) == 1
+                || (previousOpen && (uint)n < (uint)UnavailableFree.Length && UnavailableFree[n]);
+            FreeLevelLockBtn[n].SetActive(!open);
+            previousOpen = open;
         }
     }
 

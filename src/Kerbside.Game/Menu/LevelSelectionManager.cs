@@ -26,6 +26,9 @@ public sealed class LevelSelectionManager : Behaviour
     /// <summary>The lock overlays: entry i covers the button of level i + 2 and takes its clicks.</summary>
     public SceneObject[] levelLock = [];
 
+    /// <summary>Levels, by index, whose course could not be loaded: they cannot be played, so they hold nothing shut.</summary>
+    public bool[] Unavailable = [];
+
     /// <summary>The cross-promotion popup.</summary>
     public SceneObject Dunmarrow_Icon = null!;
 
@@ -36,15 +39,23 @@ public sealed class LevelSelectionManager : Behaviour
         Game_Manager.isloading = true;
     }
 
-    /// <summary>Lock refresh: lock i is hidden exactly while level index i is stored as complete.</summary>
+    /// <summary>
+    /// Lock refresh: lock i is hidden exactly while level index i is stored as complete, or while that level cannot
+    /// be played and is itself open, so one missing course never shuts every level after it.
+    /// </summary>
     public override void Update()
     {
+        var previousOpen = true;
         for (var i = 0; i < LockCount; i++)
         {
             Level_Pref_string_Get = ProgressKeys.LevelComplete(i);
-            levelLock[i].SetActive(Engine.Store.GetInt(Level_Pref_string_Get) != 1);
+            var open = Engine.Store.GetInt(Level_Pref_string_Get) == 1 || (previousOpen && IsUnavailable(i));
+            levelLock[i].SetActive(!open);
+            previousOpen = open;
         }
     }
+
+    private bool IsUnavailable(int levelIndex) => (uint)levelIndex < (uint)Unavailable.Length && Unavailable[levelIndex];
 
     /// <summary>Plays the level with this number (1 to 40).</summary>
     public void level(int levelno)

@@ -28,13 +28,17 @@ public static class GameScenes
     {
         GameContent.Register();
         return new SceneCatalog()
-            .Add(SceneNames.MainMenu, MainMenuBuilder.Build)
-            .Add(SceneNames.LevelSelection, LevelSelectionBuilder.Build)
+            .Add(SceneNames.MainMenu, scene => MainMenuBuilder.Build(scene, courses))
+            .Add(SceneNames.LevelSelection, scene => LevelSelectionBuilder.Build(scene, courses))
             .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses))
             .Add(GarageFlowStart, scene => HubBuilder.Build(scene, garageCourses))
             .Add(GarageSceneNames.Level, scene => VehicleSceneBuilder.Build(scene, garageCourses))
-            .Add(StartScreenBuilder.SceneName, StartScreenBuilder.Build);
+            .Add(StartScreenBuilder.SceneName, scene => StartScreenBuilder.Build(scene, courses));
     }
+
+    /// <summary>Tells the log and <paramref name="console"/> of each of the game's course files that did not load.</summary>
+    public static void ReportCourseProblems(Platform.Services.DebugLog log, TextWriter console) =>
+        CourseProblemReport.Tell(log, console, ShippedCourses.Instance, ShippedGarageCourses.Instance);
 
     /// <summary>Built-in settings: store-page links and tunables; a settings file may override each.</summary>
     public static IReadOnlyDictionary<string, string> DefaultSettings { get; } = new Dictionary<string, string>
@@ -56,6 +60,13 @@ public static class GameScenes
 
     /// <summary>The desktop's rewarded video: the game's own sponsor reel, shown in the engine's overlay.</summary>
     public static Platform.Video.IRewardedVideo CreateSponsorReel(Platform.Engine engine) => new Sponsor.SponsorReel(engine);
+
+    /// <summary>Why a level (numbered from 1, of the garage flow or the level flow) cannot be played, or null when it can.</summary>
+    public static string? UnplayableLevel(int levelNumber, bool garage)
+    {
+        var shelf = garage ? Courses.GarageCourseLibrary.Shelf : Courses.CourseLibrary.Shelf;
+        return (uint)(levelNumber - 1) < (uint)shelf.Count ? shelf.Problem(levelNumber - 1) : null;
+    }
 
     /// <summary>Chooses a level of the level flow (1 to 40) as level selection would, for starting the driving scene directly.</summary>
     public static void SelectLevelForDevelopment(int levelNumber)

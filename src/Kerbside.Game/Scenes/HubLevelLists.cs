@@ -41,6 +41,12 @@ internal static class HubLevelLists
             UiKit.Image(scene, cover.Object, "Icon", new RectF(26f, 22f, Size - 52f, Size - 52f), "icon.lock");
             hub.FreeLevelLockBtn[n] = cover.Object;
         }
+        hub.UnavailableFree = new bool[count];
+        for (var i = 0; i < count; i++)
+        {
+            hub.UnavailableFree[i] = !courses.IsAvailable(i);
+            if (hub.UnavailableFree[i]) UnavailableCard.Cover(scene, list, cards[i], i + 1, 20f);
+        }
         if (count > 0) cards[0].FocusFirst = true;
         hub.LevelBtn = Array.ConvertAll(cards, c => c.Object);
         // On the always-shown canvas: a hidden list is not stepped, and its stars must be right as it opens.
@@ -62,6 +68,10 @@ internal static class HubLevelLists
         {
             var rect = new RectF(left + c % columns * (size + gap), 140f + c / columns * (size + gap), size, size);
             cards[c] = UiKit.InBlock(Card(scene, list, hub, courses.FreeCount + c, rect, (c + 1).ToString(CultureInfo.InvariantCulture), timed: true));
+        }
+        for (var c = 0; c < count; c++)
+        {
+            if (!courses.IsAvailable(courses.FreeCount + c)) UnavailableCard.Cover(scene, list, cards[c], c + 1, 20f);
         }
         if (count > 0) cards[0].FocusFirst = true;
         hub.TimeLevelLockBtn = [];

@@ -16,11 +16,17 @@ public readonly record struct GarageCourseParts(SceneObject Root, SceneObject Sp
 /// </summary>
 public interface IGarageCourses
 {
-    /// <summary>How many levels have a course (indices 0 to Count − 1).</summary>
+    /// <summary>How many levels there are, playable or not (indices 0 to Count − 1).</summary>
     int Count { get; }
 
     /// <summary>How many of them are free levels; the climbing levels follow from this index on.</summary>
     int FreeCount { get; }
+
+    /// <summary>Whether a level index has a course to play; the level lists show one without as unavailable.</summary>
+    bool IsAvailable(int levelIndex) => true;
+
+    /// <summary>One line for each course that could not be had, naming its file and the problem.</summary>
+    IReadOnlyList<string> Problems => [];
 
     /// <summary>The course's name, shown on its level card and loading overlay.</summary>
     string Name(int levelIndex);

@@ -11,8 +11,14 @@ public readonly record struct CourseParts(SceneObject Root, SceneObject StartPoi
 /// <summary>The courses of the driving scene, one per level index.</summary>
 public interface ILevelCourses
 {
-    /// <summary>How many levels have a course (indices 0 to Count − 1).</summary>
+    /// <summary>How many levels there are, playable or not (indices 0 to Count − 1).</summary>
     int Count { get; }
+
+    /// <summary>Whether a level index has a course to play; the level lists show one without as unavailable.</summary>
+    bool IsAvailable(int levelIndex) => true;
+
+    /// <summary>One line for each course that could not be had, naming its file and the problem.</summary>
+    IReadOnlyList<string> Problems => [];
 
     /// <summary>The course's name, shown while the level loads.</summary>
     string Name(int levelIndex);

@@ -29,8 +29,8 @@ public static class LevelSelectionBuilder
     private static readonly Rgba PipLit = Palette.Gold;
     private static readonly Rgba PipDim = Rgba.Hex(0x3A4758);
 
-    /// <summary>Builds the scene.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene; a level whose course could not be loaded shows as unavailable.</summary>
+    public static void Build(Scene scene, ILevelCourses courses)
     {
         var control = scene.Create("LevelSelection");
         var manager = control.AddComponent<LevelSelectionManager>();
@@ -45,6 +45,8 @@ public static class LevelSelectionBuilder
 
         var levelCount = LevelTimes.Count;
         manager.levelLock = new SceneObject[LevelSelectionManager.LockCount];
+        manager.Unavailable = new bool[levelCount];
+        for (var i = 0; i < levelCount; i++) manager.Unavailable[i] = i < courses.Count && !courses.IsAvailable(i);
         marks.Marks = new SceneObject[levelCount];
         marks.StarRows = new SceneObject[levelCount];
         marks.Stars = new Image[levelCount * LevelCompletionMarks.StarsPerLevel];
@@ -117,6 +119,11 @@ public static class LevelSelectionBuilder
             var number = pageIndex * LevelPages.PerPage + i + 1;
             if (number == 1) continue;
             manager.levelLock[number - 2] = BuildLock(scene, grid, number, rects[i]);
+        }
+        for (var i = 0; i < LevelPages.PerPage; i++)
+        {
+            var index = pageIndex * LevelPages.PerPage + i;
+            if (manager.Unavailable[index]) UnavailableCard.Cover(scene, grid, pages.Levels[index], index + 1, 26f);
         }
         return grid;
     }

@@ -12,11 +12,11 @@ namespace Kerbside.Game.Scenes;
 /// </summary>
 public static class MainMenuBuilder
 {
-    /// <summary>Builds the main menu.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the main menu, with one of the courses as the yard behind it.</summary>
+    public static void Build(Scene scene, ILevelCourses courses)
     {
         var menu = scene.Create("MainMenuManager").AddComponent<MainMenuManager>();
-        MainMenuYard.Build(scene);
+        MainMenuYard.Build(scene, courses);
         MainMenuScreen.Build(scene, menu);
         MainMenuPanels.Build(scene, menu);
     }

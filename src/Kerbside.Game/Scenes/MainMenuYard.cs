@@ -10,16 +10,30 @@ internal static class MainMenuYard
     // A yard with parked buses in rows, which reads well from above.
     private const int YardLevelIndex = 11;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, ILevelCourses courses)
     {
         var root = scene.Create("Yard");
-        var courses = ShippedCourses.Instance;
-        var parts = courses.Build(scene, Math.Min(YardLevelIndex, courses.Count - 1), root);
-        var centre = (parts.StartPoint.Transform.Position + parts.ParkingTarget.Transform.Position) / 2f;
+        var centre = Vector3.Zero;
+        if (Playable(courses) is { } levelIndex)
+        {
+            var parts = courses.Build(scene, levelIndex, root);
+            centre = (parts.StartPoint.Transform.Position + parts.ParkingTarget.Transform.Position) / 2f;
+        }
         var camera = scene.Create("YardCamera", root);
         camera.AddComponent(new Camera { FieldOfView = 50f });
         var flyover = camera.AddComponent<YardFlyover>();
         flyover.Centre = centre with { Y = 0f };
+    }
+
+    // The chosen yard, or the next course after it that can be played; none when no course can.
+    private static int? Playable(ILevelCourses courses)
+    {
+        for (var n = 0; n < courses.Count; n++)
+        {
+            var levelIndex = (Math.Min(YardLevelIndex, courses.Count - 1) + n) % courses.Count;
+            if (courses.IsAvailable(levelIndex)) return levelIndex;
+        }
+        return null;
     }
 }
 

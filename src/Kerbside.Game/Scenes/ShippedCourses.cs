@@ -3,24 +3,34 @@ using Kerbside.Platform.Scenes;
 
 namespace Kerbside.Game.Scenes;
 
-/// <summary>The game's own 40 courses, read from the course files.</summary>
+/// <summary>The level flow's courses as read from a folder of course files: the game's own 40, unless told otherwise.</summary>
 public sealed class ShippedCourses : ILevelCourses
 {
-    /// <summary>The one instance.</summary>
-    public static ShippedCourses Instance { get; } = new();
+    private readonly Func<CourseShelf> _shelf;
 
-    private ShippedCourses() { }
+    /// <summary>The game's own courses, read the first time they are asked for.</summary>
+    public static ShippedCourses Instance { get; } = new(() => CourseLibrary.Shelf);
+
+    /// <summary>Courses read as the shelf gives them (a folder of its own, for tools and tests).</summary>
+    public ShippedCourses(Func<CourseShelf> shelf) => _shelf = shelf;
 
     /// <inheritdoc />
-    public int Count => CourseLibrary.All.Count;
+    public int Count => _shelf().Count;
 
     /// <inheritdoc />
-    public string Name(int levelIndex) => CourseLibrary.All[levelIndex].Name;
+    public IReadOnlyList<string> Problems => _shelf().Problems;
+
+    /// <inheritdoc />
+    public bool IsAvailable(int levelIndex) => _shelf()[levelIndex] is not null;
+
+    /// <inheritdoc />
+    public string Name(int levelIndex) => _shelf()[levelIndex]?.Name ?? "";
 
     /// <inheritdoc />
     public CourseParts Build(Scene scene, int levelIndex, SceneObject parent)
     {
-        var built = CourseBuilder.Build(scene, CourseLibrary.All[levelIndex], parent);
+        var course = _shelf()[levelIndex];
+        var built = course is null ? CourseBuilder.BuildEmpty(scene, levelIndex + 1, parent) : CourseBuilder.Build(scene, course, parent);
         return new CourseParts(built.Root, built.StartPoint, built.ParkingTarget);
     }
 }

@@ -3,27 +3,40 @@ using Kerbside.Platform.Scenes;
 
 namespace Kerbside.Game.Scenes;
 
-/// <summary>The garage flow's own 49 courses, read from its course files: 39 free levels, then 10 climbing levels.</summary>
+/// <summary>
+/// The garage flow's courses as read from a folder of course files: the game's own 49 (39 free levels, then 10
+/// climbing levels), unless told otherwise.
+/// </summary>
 public sealed class ShippedGarageCourses : IGarageCourses
 {
-    /// <summary>The one instance.</summary>
-    public static ShippedGarageCourses Instance { get; } = new();
+    private readonly Func<CourseShelf> _shelf;
 
-    private ShippedGarageCourses() { }
+    /// <summary>The game's own courses, read the first time they are asked for.</summary>
+    public static ShippedGarageCourses Instance { get; } = new(() => GarageCourseLibrary.Shelf);
+
+    /// <summary>Courses read as the shelf gives them (a folder of its own, for tools and tests).</summary>
+    public ShippedGarageCourses(Func<CourseShelf> shelf) => _shelf = shelf;
 
     /// <inheritdoc />
-    public int Count => GarageCourseLibrary.All.Count;
+    public int Count => _shelf().Count;
 
     /// <inheritdoc />
     public int FreeCount => GarageCourseLibrary.FreeCount;
 
     /// <inheritdoc />
-    public string Name(int levelIndex) => GarageCourseLibrary.All[levelIndex].Name;
+    public IReadOnlyList<string> Problems => _shelf().Problems;
+
+    /// <inheritdoc />
+    public bool IsAvailable(int levelIndex) => _shelf()[levelIndex] is not null;
+
+    /// <inheritdoc />
+    public string Name(int levelIndex) => _shelf()[levelIndex]?.Name ?? "";
 
     /// <inheritdoc />
     public GarageCourseParts Build(Scene scene, int levelIndex, SceneObject parent)
     {
-        var built = CourseBuilder.Build(scene, GarageCourseLibrary.All[levelIndex], parent);
+        var course = _shelf()[levelIndex];
+        var built = course is null ? CourseBuilder.BuildEmpty(scene, levelIndex + 1, parent) : CourseBuilder.Build(scene, course, parent);
         return new GarageCourseParts(built.Root, built.StartPoint, built.ParkingTarget, built.Obstacles);
     }
 }

@@ -18,11 +18,11 @@ public static class StartScreenBuilder
     private const float CardGap = 60f;
     private const float CardTop = 270f;
 
-    /// <summary>Builds the start screen.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the start screen, with one of the level flow's courses as the yard behind it.</summary>
+    public static void Build(Scene scene, ILevelCourses courses)
     {
         var choice = scene.Create("PlayChoice").AddComponent<PlayChoice>();
-        MainMenuYard.Build(scene);
+        MainMenuYard.Build(scene, courses);
 
         var canvas = UiKit.Group(scene, null, "Canvas");
         UiKit.Image(scene, canvas, "Shade", new RectF(0f, 0f, Widget.CanvasWidth, Widget.CanvasHeight), "", Rgba.Hex(0x0B121A, 150));
