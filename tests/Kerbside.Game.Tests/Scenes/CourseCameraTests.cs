@@ -46,6 +46,7 @@ public sealed class CourseCameraTests : HeadlessPlay
         var (host, course) = Start(flow, index);
         var vehicle = host.Scene.FindWithTag(Tags.Player)!;
         var handling = vehicle.GetComponent<VehicleController>()!.Handling;
+        if (flow == "garage") Assert.Same(GarageVehicles.All[index % GarageVehicles.All.Count].Handling, handling);
         var faults = new List<string>();
 
         foreach (var view in new[] { "chase", "top", "left", "right" })
@@ -63,7 +64,7 @@ public sealed class CourseCameraTests : HeadlessPlay
                 case "top":
                     if (camera.Object.GetComponent<OverheadCamera>() is null) faults.Add($"the second camera is {camera.Object.Name}, not the top view");
                     if (height is < 20f or > 100f) faults.Add($"top camera {height:0.00} m up");
-                    faults.AddRange(Covered(host, picture, TopViewPoints(host, vehicle, handling, course)));
+                    faults.AddRange(picture.HiddenUnderHud(host, TopViewPoints(host, vehicle, handling, course)));
                     break;
                 default:
                     var mount = camera.Object.GetComponent<MountedCamera>();
@@ -98,7 +99,8 @@ public sealed class CourseCameraTests : HeadlessPlay
                 }
                 MainHandler.Index = index;
                 // Each vehicle of the garage drives a quarter of the courses.
-                engine.Store.SetInt(PrefKeys.Car[index % GarageVehicles.All.Count + 1], 1);
+                var chosen = index % GarageVehicles.All.Count;
+                for (var k = 0; k < GarageVehicles.All.Count; k++) engine.Store.SetInt(PrefKeys.Car[k + 1], k == chosen ? 1 : 0);
             },
         }));
         host.Step(2);
@@ -123,23 +125,6 @@ public sealed class CourseCameraTests : HeadlessPlay
         {
             var p = new Vector2(obstacle.X, obstacle.Z);
             if (near.Contains(p) && !box.Contains(p)) yield return ($"the {obstacle.Kind} at {p} beside the box", new Vector3(p.X, boxY, p.Y));
-        }
-    }
-
-    // Each point that falls outside the picture or under a shown widget of the HUD.
-    private static IEnumerable<string> Covered(HeadlessHost host, CameraPicture picture, IEnumerable<(string What, Vector3 Point)> points)
-    {
-        var hud = host.Scene.FindAny("HUD")!;
-        var widgets = hud.SelfAndDescendants().Select(o => o.GetComponent<Widget>()).Where(w => w is { IsShown: true }).ToList();
-        foreach (var (what, point) in points)
-        {
-            if (picture.OnCanvas(point) is not { } p || !picture.Shows(point))
-            {
-                yield return $"{what} at {point} is out of the top view";
-                continue;
-            }
-            var cover = widgets.FirstOrDefault(w => w!.CanvasRect.Contains(p));
-            if (cover is not null) yield return $"{what} is under HUD/{cover.Object.Name}";
         }
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
 
 namespace Kerbside.Game.Tests.Support;
@@ -33,6 +35,23 @@ public sealed class CameraPicture(SceneObject camera, Vector2 canvasSize)
     /// <summary>True when the point is in front of the camera and inside its picture.</summary>
     public bool Shows(Vector3 point) =>
         OnCanvas(point) is { } p && p.X >= 0f && p.Y >= 0f && p.X <= canvasSize.X && p.Y <= canvasSize.Y;
+
+    /// <summary>A line for each named point that falls outside the picture or under a shown widget of the HUD.</summary>
+    public IEnumerable<string> HiddenUnderHud(HeadlessHost host, IEnumerable<(string What, Vector3 Point)> points)
+    {
+        var widgets = host.Scene.FindAny("HUD")!.SelfAndDescendants()
+            .Select(o => o.GetComponent<Widget>()).OfType<Widget>().Where(w => w.IsShown).ToList();
+        foreach (var (what, point) in points)
+        {
+            if (!Shows(point))
+            {
+                yield return $"{what} at {point} is out of the picture";
+                continue;
+            }
+            var p = OnCanvas(point)!.Value;
+            if (widgets.FirstOrDefault(w => w.CanvasRect.Contains(p)) is { } cover) yield return $"{what} is under HUD/{cover.Object.Name}";
+        }
+    }
 
     /// <summary>The share of the picture in which the vehicle's body is the nearest thing seen.</summary>
     public float BodyShare(SceneObject vehicle, VehicleHandling handling) =>
