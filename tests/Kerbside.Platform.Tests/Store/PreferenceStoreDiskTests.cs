@@ -185,6 +185,52 @@ public sealed class PreferenceStoreDiskTests : IDisposable
             Assert.Equal($"lap written in frame {frame}", reopened.GetString($"lap{frame % 300}"));
     }
 
+    /// <summary>A damaged value on a full disk: no copy can be made, so the file stays whole as it is until there is room.</summary>
+    [SkippableFact]
+    public void A_damaged_value_on_a_full_disk_is_left_out_and_the_file_left_as_it_is_until_there_is_room()
+    {
+        using var disk = SmallDisk.Mount(1024);
+        var directory = disk.Combine("kerbside");
+        WriteProgress(directory);
+        var path = Path.Combine(directory, PreferenceStore.FileName);
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO prefs VALUES ('bestlap', 0, 61.5, NULL)";
+            command.ExecuteNonQuery();
+        }
+        var before = File.ReadAllBytes(path);
+        disk.Fill();
+
+        using (var store = PreferenceStore.Open(directory, _log, time: _time))
+        {
+            AssertProgress(store);
+            Assert.False(store.HasKey("bestlap"));
+            Assert.Equal(new SaveRecovery(SaveRecoveryKind.ValuesLeftOut, "One value in your save was damaged and was left out",
+                "Everything else was kept. The save file is left as it was, at", path), store.Recovery);
+            Assert.Equal(before, File.ReadAllBytes(path));
+            Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(directory), entry => entry.Contains("damaged") || entry.Contains(".new-"));
+            store.SetInt("Level", 3);
+
+            disk.Free();
+            _time.Advance(PreferenceStore.RetryInterval);
+            store.Commit();
+            Assert.False(store.HasPendingWrites);
+        }
+
+        // With room again, the next start keeps the file as it was aside and reads whole from then on.
+        using (var next = PreferenceStore.Open(directory, _log, time: _time))
+        {
+            Assert.Equal(3, next.GetInt("Level"));
+            Assert.Equal(SaveRecoveryKind.ValuesLeftOut, next.Recovery?.Kind);
+            Assert.Contains(".damaged-", next.Recovery!.KeptAt);
+        }
+        using var third = PreferenceStore.Open(directory, _log, time: _time);
+        Assert.Null(third.Recovery);
+        AssertProgress(third);
+    }
+
     [SkippableFact]
     public void A_read_only_disk_shows_the_progress_on_it_and_saves_once_it_can_be_written()
     {
