@@ -23,9 +23,9 @@ public sealed class InputRig : IDisposable
         Host.Engine.Input = Input;
     }
 
-    public InputRig(SceneCatalog catalog, string scene)
+    public InputRig(SceneCatalog catalog, string scene, HeadlessOptions? options = null)
     {
-        Host = HeadlessHost.Start(catalog, scene);
+        Host = HeadlessHost.Start(catalog, scene, options);
         Input = new DesktopInput(Device, Window);
         Host.Engine.Input = Input;
     }
