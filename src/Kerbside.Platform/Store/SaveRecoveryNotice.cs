@@ -46,7 +46,7 @@ public sealed class SaveRecoveryNotice : Behaviour
         card.AddComponent(new Panel
         {
             Rect = Area,
-            Color = Rgba.Hex(0x14202E, 248),
+            Color = Rgba.Hex(0x14202E),
             BorderColor = Rgba.Hex(0xF2C94C),
             BorderWidth = 3f,
             CornerRadius = 18f,
