@@ -161,6 +161,7 @@ public static class DesktopGame
 
         if (options.BenchFrames is { } benchFrames) return Bench(host, presenter, benchFrames, options.FixedStep);
         var frames = 0;
+        var focus = new WindowFocus();
         while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested)
         {
             if (options.Frames is { } limit)
@@ -172,6 +173,8 @@ public static class DesktopGame
             {
                 if (options.ScriptedShots[i].Frame == frames + 1) presenter.Capture.Request(options.ScriptedShots[i].Path);
             }
+            // The game decides what losing the focus means (the driving scenes pause); it is told before the frame.
+            host.SetFocus(focus.Read());
             // A scripted run steps the game as the headless host does, so a recorded drive plays back the same.
             host.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
             frames++;

@@ -21,6 +21,9 @@ public static class Scene01Builder
     {
         var gm = scene.Create("GameManager").AddComponent<Game_Manager>();
         gm.loadtime = FirstLoadSeconds;
+        var focusPause = gm.Object.AddComponent<FocusPause>();
+        focusPause.IsPaused = () => gm.ispause;
+        focusPause.Pause = gm.Pause;
 
         BuildGround(scene);
         var controls = Scene01Hud.Build(scene, gm);

@@ -25,6 +25,9 @@ public static class VehicleSceneBuilder
     {
         var controller = scene.Create("PlayerIns").AddComponent<PlayerIns>();
         controller.loadtime = LoadSeconds;
+        var focusPause = controller.Object.AddComponent<FocusPause>();
+        focusPause.IsPaused = () => controller.PausePnl.ActiveSelf;
+        focusPause.Pause = controller.PauseBtn;
         BuildGround(scene);
 
         var courseRoot = scene.Create("Courses");

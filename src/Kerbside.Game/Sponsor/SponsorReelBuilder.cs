@@ -62,8 +62,25 @@ internal static class SponsorReelBuilder
         player.SecondsLeft = UiKit.Label(overlay, bar.Object, "SecondsLeft", new RectF(950f, 20f, 100f, 50f), "", 28f, Palette.Text, bold: true);
         var skip = UiKit.CaptionButton(overlay, bar.Object, "SkipButton", new RectF(1070f, 14f, 180f, 62f), "Skip", "icon.next", Palette.Grey);
         skip.Clicked += reel.Skip;
+        BuildHeldCard(overlay, screen.Object, player);
         screen.Object.AddComponent(new ClosesOnEscape { CloseButton = skip });
         screen.Object.SetActive(false);
         return player;
+    }
+
+    // Over the trailer, clear of the bottom bar, so skip stays in reach while the reel is held.
+    private static void BuildHeldCard(Scene overlay, SceneObject screen, SponsorReelPlayer player)
+    {
+        const float width = 520f, height = 250f;
+        var card = UiKit.Panel(overlay, screen, "HeldCard", new RectF((Widget.CanvasWidth - width) / 2f, 180f, width, height), Palette.Card, 24f);
+        card.BorderColor = Palette.Gold;
+        card.BorderWidth = 4f;
+        UiKit.Label(overlay, card.Object, "Title", new RectF(0f, 24f, width, 56f), "Paused", 44f, Palette.Text, bold: true);
+        UiKit.Label(overlay, card.Object, "Message", new RectF(0f, 82f, width, 40f), "Watch to the end to earn the reward.", 24f, Palette.SoftText);
+        var resume = UiKit.CaptionButton(overlay, card.Object, "ResumeButton", new RectF((width - 240f) / 2f, 146f, 240f, 72f), "Resume", "icon.play", Palette.Go);
+        resume.FocusFirst = true;
+        resume.Clicked += player.Resume;
+        player.HeldCard = card.Object;
+        card.Object.SetActive(false);
     }
 }

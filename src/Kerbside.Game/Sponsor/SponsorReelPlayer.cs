@@ -6,8 +6,8 @@ namespace Kerbside.Game.Sponsor;
 
 /// <summary>
 /// Runs the sponsor reel on screen in real time (a slowed or paused world does not slow it): the trailer's motion,
-/// the progress bar and the seconds left, and the end of the reel. The seconds' texts are made once, so a running
-/// reel builds no string.
+/// the progress bar and the seconds left, and the end of the reel. The window losing the focus holds the reel under
+/// a card until the player resumes it. The seconds' texts are made once, so a running reel builds no string.
 /// </summary>
 public sealed class SponsorReelPlayer : Behaviour
 {
@@ -35,6 +35,9 @@ public sealed class SponsorReelPlayer : Behaviour
     /// <summary>The star that pulses beside the title.</summary>
     public Widget Star = null!;
 
+    /// <summary>The card that holds the reel while the window was away, with its resume button.</summary>
+    public SceneObject HeldCard = null!;
+
     private string[] _secondTexts = [];
     private float _length;
     private float _elapsed;
@@ -42,6 +45,18 @@ public sealed class SponsorReelPlayer : Behaviour
 
     /// <summary>Seconds since the reel began.</summary>
     public float Elapsed => _elapsed;
+
+    /// <summary>True while the reel stands held, waiting for the player to resume it.</summary>
+    public bool IsHeld => HeldCard.ActiveSelf;
+
+    /// <summary>Runs the held reel on from where it stood.</summary>
+    public void Resume() => HeldCard.SetActive(false);
+
+    /// <summary>The window lost the focus: the reel stands still, and only the player runs it on.</summary>
+    public override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && Reel.IsPlaying) HeldCard.SetActive(true);
+    }
 
     internal void Begin(float length)
     {
@@ -54,8 +69,10 @@ public sealed class SponsorReelPlayer : Behaviour
             _secondTexts = new string[seconds + 1];
             for (var i = 0; i <= seconds; i++) _secondTexts[i] = i.ToString(CultureInfo.InvariantCulture) + " s";
         }
+        HeldCard.SetActive(false);
         Show();
         Object.SetActive(true);
+        if (!Engine.HasFocus) HeldCard.SetActive(true);
     }
 
     internal void Stop() => Object.SetActive(false);
@@ -63,7 +80,7 @@ public sealed class SponsorReelPlayer : Behaviour
     /// <inheritdoc />
     public override void Update()
     {
-        if (!Reel.IsPlaying) return;
+        if (!Reel.IsPlaying || IsHeld) return;
         _elapsed += Time.UnscaledDeltaTime;
         if (_elapsed >= _length)
         {

@@ -132,6 +132,21 @@ public sealed class Engine
     /// <summary>What draws each frame (null when headless).</summary>
     public IFramePresenter? Presenter { get; set; }
 
+    /// <summary>Whether the game's window has the player's attention (focused and not minimised); true headless.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// The host says whether the window has the focus; a change is told at once to the shown behaviours of the active
+    /// scene and of the overlay (<see cref="Behaviour.OnApplicationFocus"/>). Call between frames.
+    /// </summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        Scenes.Active?.DeliverFocus(focused);
+        Overlay.DeliverFocus(focused);
+    }
+
     /// <summary>Loads the first scene at once, by name.</summary>
     public void Start(string sceneName)
     {

@@ -53,6 +53,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame.</summary>
     public void Frame(float realDeltaSeconds) => Engine.Frame(realDeltaSeconds);
 
+    /// <summary>Tells the game whether its window has the focus (focused and not minimised), before a frame.</summary>
+    public void SetFocus(bool focused) => Engine.SetFocus(focused);
+
     /// <summary>Commits the store's last writes and closes it.</summary>
     public void Dispose()
     {

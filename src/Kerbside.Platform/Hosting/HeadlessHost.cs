@@ -205,6 +205,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Closes the topmost open panel, as Escape does; returns whether one closed.</summary>
     public bool Escape() => Engine.Ui.Navigation.Back();
 
+    /// <summary>The window loses the focus (another window took it, or it was minimised) or has it again, as the desktop tells it.</summary>
+    public void SetFocus(bool focused) => _host.SetFocus(focused);
+
     /// <summary>Clicks a text field and types into it.</summary>
     public void Type(string path, string text)
     {

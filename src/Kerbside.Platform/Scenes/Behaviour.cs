@@ -34,6 +34,12 @@ public abstract class Behaviour : Component
     /// <summary>This object's body touched another body or collider.</summary>
     public virtual void OnCollisionEnter(Collision collision) { }
 
+    /// <summary>
+    /// The game's window took or lost the player's attention: another window took the focus, or it was minimised
+    /// (false), or it has the focus again (true). Only behaviours of shown objects hear it, as with the per-frame step.
+    /// </summary>
+    public virtual void OnApplicationFocus(bool focused) { }
+
     /// <summary>The frame clock of the running engine.</summary>
     protected FrameClock Time => Engine.Clock;
 

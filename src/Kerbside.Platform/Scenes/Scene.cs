@@ -220,6 +220,16 @@ public sealed class Scene
         }
     }
 
+    internal void DeliverFocus(bool focused)
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && !b.Destroyed && b.Enabled && b.Object.ActiveInHierarchy) b.OnApplicationFocus(focused);
+        }
+    }
+
     /// <summary>Delivers a trigger or collision callback to every behaviour of an active object.</summary>
     internal static void DeliverTriggerEnter(SceneObject target, Collider other)
     {
