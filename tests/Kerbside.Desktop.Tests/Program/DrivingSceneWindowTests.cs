@@ -16,7 +16,8 @@ public sealed class DrivingSceneWindowTests(XvfbDisplay xvfb) : IClassFixture<Xv
     public void Pausing_dims_the_whole_window_to_its_edges(int width, int height)
     {
         var display = xvfb.Require();
-        var runs = new[] { false, true }.AsParallel().AsOrdered().Select(paused => Shot(display, width, height, paused)).ToArray();
+        // One after the other: a window opening on the same screen takes the focus, and the level that loses it pauses.
+        var runs = new[] { false, true }.Select(paused => Shot(display, width, height, paused)).ToArray();
         var (plain, paused) = (runs[0], runs[1]);
         Assert.Equal((width, height), (plain.Width, plain.Height));
 
