@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The fault suite's long form: kills the store at random moments of the first start and of play, fills and locks
-# disks under it, damages its file, and starts the window again and again with native crash dumps on; then prints the
-# figures. The quick form of the same tests runs with every `dotnet test`.
+# disks under it, damages its file, starts the window again and again with native crash dumps on, and starts two
+# copies on one save at once (and kills the one playing); then prints the figures. The quick form of the same tests
+# runs with every `dotnet test`.
 #
 # Usage: tests/fault-suite.sh [KILLS] [WINDOW_STARTS]   (defaults 200 and 200; run as root for the small-disk cases)
 # Kept afterwards: the report (KERBSIDE_FAULT_REPORT, default fault-report.txt) and any crash dumps (in fault-dumps/).

@@ -61,7 +61,7 @@ public static class DesktopGame
         var noDisplay = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable);
         if (noDisplay is not null)
         {
-            Console.Error.WriteLine(noDisplay);
+            Console.Error.WriteLine(MessageLine.Quote(noDisplay));
             return NoDisplay;
         }
         var dataDirectory = DataPaths.ResolveDataDirectory(options.DataDirectory);
@@ -84,7 +84,7 @@ public static class DesktopGame
         }
         catch (Exception failure)
         {
-            Console.Error.WriteLine(CrashReport.Record(failure, host?.Engine.Log, dataDirectory));
+            Console.Error.WriteLine(MessageLine.Quote(CrashReport.Record(failure, host?.Engine.Log, dataDirectory)));
             return CrashReport.ExitCode;
         }
         finally
@@ -138,7 +138,7 @@ public static class DesktopGame
             var (unusedRegular, unusedBold) = fonts.Result;
             unusedRegular?.Dispose();
             unusedBold?.Dispose();
-            Console.Error.WriteLine(cannotOpen ?? DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable));
+            Console.Error.WriteLine(MessageLine.Quote(cannotOpen ?? DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable)));
             return NoDisplay;
         }
         var engine = host.Engine;

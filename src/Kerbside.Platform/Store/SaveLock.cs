@@ -16,10 +16,12 @@ public enum SaveLockState
 /// <summary>
 /// One game per save: an exclusive lock on <see cref="FileName"/> in the data directory, taken before the store is
 /// opened or created and held until the game ends. The operating system releases it when the process ends in any way,
-/// a kill included, so a copy that died never locks the save out. On Linux .NET takes it with <c>flock</c>, which every
-/// open of the file shares (another process's open with <see cref="FileShare.None"/> is refused at once).
+/// a kill included, so a copy that died never locks the save out.
 /// </summary>
 /// <remarks>
+/// On Linux .NET opens a file with <see cref="FileShare.None"/> under <c>flock(LOCK_EX | LOCK_NB)</c>: a second such
+/// open, from this process or another, is refused at once with EWOULDBLOCK. (A file system without <c>flock</c>, or
+/// <c>DOTNET_SYSTEM_IO_DISABLEFILELOCKING</c> set, opens the file unlocked, and the game runs unguarded.)
 /// The lock file is never deleted: a copy that opened the old file just before it went could lock it while a third
 /// copy locked a new one, and both would play the same save.
 /// </remarks>

@@ -67,7 +67,7 @@ public static unsafe class WindowOpening
         if (!IsFatal(pattern)) return;
 
         Console.Out.Flush();
-        Console.Error.WriteLine(FailureLine(_env, _lastError));
+        Console.Error.WriteLine(Kerbside.Desktop.CommandLine.MessageLine.Quote(FailureLine(_env, _lastError)));
         Console.Error.Flush();
         Environment.Exit(DesktopGame.NoDisplay);
     }

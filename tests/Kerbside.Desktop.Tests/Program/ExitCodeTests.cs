@@ -39,6 +39,16 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [Fact]
+    public void A_display_name_with_a_newline_in_it_is_shown_on_one_line()
+    {
+        var run = KerbsideProcess.Run(":4711\nkerbside: started", _temp.Path, "--frames", "1");
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("DISPLAY=:4711\\nkerbside: started", line);
+    }
+
+    [Fact]
     public void Help_exits_0_and_lists_the_options()
     {
         var run = KerbsideProcess.Run(null, _temp.Path, "--help");
