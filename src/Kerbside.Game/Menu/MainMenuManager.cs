@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
@@ -106,8 +105,7 @@ public sealed partial class MainMenuManager : Behaviour
     public Label display_username = null!;
 
     private SceneObject[] _flags = [];
-    private int _shownScore;
-    private bool _scoreShown;
+    private readonly CashText _scoreText = new();
 
     /// <summary>Creation-time set-up: normal speed, settings closed, sound on, and the identity panels not yet answered open.</summary>
     public override void Start()
@@ -129,14 +127,7 @@ public sealed partial class MainMenuManager : Behaviour
         input_text = store.GetString(PrefKeys.InputFieldText);
         display_username.Text = input_text;
 
-        var score = store.GetInt(PrefKeys.Score);
-        // The text is made only when the cash changes, so a steady frame builds no string.
-        if (!_scoreShown || score != _shownScore)
-        {
-            Score_Txt.Text = score.ToString(CultureInfo.InvariantCulture);
-            _shownScore = score;
-            _scoreShown = true;
-        }
+        Score_Txt.Text = _scoreText.Of(store.GetInt(PrefKeys.Score));
 
         for (var day = 2; day <= 7; day++)
         {

@@ -16,6 +16,9 @@ public sealed partial class DailyRewardCode : Behaviour
     /// <summary>Text of a day that has turned ready.</summary>
     public const string ReadyText = "You Get It";
 
+    /// <summary>What day 1 pays; day N pays N times as much.</summary>
+    public const int CashPerDay = 1000;
+
     private const int Days = 7;
     private const ulong TicksPerMillisecond = 10_000;
 
@@ -256,10 +259,13 @@ public sealed partial class DailyRewardCode : Behaviour
         _ => throw new ArgumentOutOfRangeException(nameof(day)),
     };
 
+    /// <summary>The cash a day's chest pays.</summary>
+    public static int Amount(int day) => CashPerDay * day;
+
     // Algorithm of the cash handlers: pays again on every call; the scene keeps a paid day from being clicked again.
     private void Pay(int day)
     {
-        Currency.Add(Engine.Store, PrefKeys.Score, 1000 * day);
+        Currency.Add(Engine.Store, PrefKeys.Score, Amount(day));
         Engine.Store.SetInt(PrefKeys.Redeemed[day], 1);
         Marker(day).SetActive(true);
     }

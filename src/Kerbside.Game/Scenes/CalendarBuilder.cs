@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kerbside.Game.Reward;
+using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 
@@ -60,7 +61,7 @@ public static class CalendarBuilder
         var coin = 28f;
         UiKit.Image(scene, panel.Object, "Coin", new RectF(10f, amountTop + 4f, coin, coin), "icon.coin");
         UiKit.Label(scene, panel.Object, "Amount", new RectF(10f + coin, amountTop, w - 20f - coin, 36f),
-            (1000 * day).ToString("N0", CultureInfo.InvariantCulture), 26f, Palette.Gold, bold: true);
+            CashText.Format(DailyRewardCode.Amount(day)), 26f, Palette.Gold, bold: true);
         const float titleBottom = 56f;
         var space = amountTop - 8f - titleBottom;
         var side = MathF.Min(w - 16f, space);

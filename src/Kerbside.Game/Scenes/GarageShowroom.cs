@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Game.Garage;
+using Kerbside.Game.State;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
@@ -16,7 +17,7 @@ internal static class GarageShowroom
     private const float CardWidth = 560f;
 
     /// <summary>A price as the garage shows it ("Free", "3500"), written as the balance is, so the two compare at a glance.</summary>
-    public static string Price(int price) => price == 0 ? "Free" : price.ToString(CultureInfo.InvariantCulture);
+    public static string Price(int price) => price == 0 ? "Free" : CashText.Format(price);
 
     public static void Build(Scene scene, SceneObject canvas, MainHandler hub)
     {

@@ -139,10 +139,10 @@ internal static class MainMenuScreen
 public sealed class VideoOfferLook : Behaviour
 {
     /// <summary>The caption while a video can be shown.</summary>
-    public const string ReadyCaption = "+2000 Watch";
+    public static readonly string ReadyCaption = "+" + CashText.Format(MainMenuManager.VideoReward) + " Watch";
 
     /// <summary>The caption while none can.</summary>
-    public const string WaitingCaption = "+2000 Soon";
+    public static readonly string WaitingCaption = "+" + CashText.Format(MainMenuManager.VideoReward) + " Soon";
 
     /// <summary>The offer's button.</summary>
     public Button Button = null!;

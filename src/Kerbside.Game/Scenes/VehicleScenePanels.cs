@@ -1,4 +1,5 @@
 using Kerbside.Game.Garage;
+using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 
@@ -57,7 +58,7 @@ internal static class VehicleScenePanels
         UiKit.Image(scene, completeCard, "Badge", new RectF((CardWidth - 130f) / 2f, 50f, 130f, 130f), "icon.star", Palette.Gold);
         var reward = UiKit.Panel(scene, completeCard, "Reward", new RectF((CardWidth - 220f) / 2f, 196f, 220f, 60f), Palette.Track, 30f);
         UiKit.Image(scene, reward.Object, "Coin", new RectF(14f, 10f, 40f, 40f), "icon.coin");
-        UiKit.Label(scene, reward.Object, "Amount", new RectF(60f, 0f, 150f, 60f), "+" + ParkCol.Reward, 32f, Palette.Gold, bold: true);
+        UiKit.Label(scene, reward.Object, "Amount", new RectF(60f, 0f, 150f, 60f), "+" + CashText.Format(ParkCol.Reward), 32f, Palette.Gold, bold: true);
         var next = Caption(scene, completeCard, "NextButton", 300f, 2, "Next", "icon.next", Palette.Go);
         next.FocusFirst = true;
         var retry = Caption(scene, completeCard, "RestartButton", 300f, 1, "Retry", "icon.restart", Palette.Blue);
