@@ -86,7 +86,7 @@ internal static class GarageShowroom
         hub.Buy = buy;
 
 
-        var quick = UiKit.CaptionButton(scene, garage, "QuickDriveButton", new RectF(1040f, 616f, 220f, 72f), "Quick Drive", "icon.next", Palette.Blue);
+        var quick = UiKit.CaptionButton(scene, garage, "QuickDriveButton", new RectF(1040f, 616f, 220f, 72f), "Quick Drive", "icon.play", Palette.Blue);
         quick.Clicked += hub.garageSelect;
         garage.SetActive(false);
         hub.Panel[MainHandler.GaragePanel] = garage;

@@ -24,7 +24,7 @@ internal static class HubPanels
         play.FocusFirst = true;
         Row(scene, main.Object, "GarageButton", ref y, "Garage", "icon.steering", Palette.Blue).Clicked += hub.OnGarage;
         Row(scene, main.Object, "GiftButton", ref y, "Welcome Gift", "icon.star", Palette.Gold).Clicked += hub.OnGift;
-        Row(scene, main.Object, "MoreGamesButton", ref y, "More Games", "icon.next", Palette.Grey).Clicked += hub.MoreGame_Btn;
+        Row(scene, main.Object, "MoreGamesButton", ref y, "More Games", "icon.games", Palette.Grey).Clicked += hub.MoreGame_Btn;
         var settings = UiKit.CaptionButton(scene, main.Object, "SettingsButton", new RectF(40f, y, 164f, ButtonHeight), "Settings", "icon.settings", Palette.Grey);
         settings.Clicked += hub.SettingBtn;
         var exit = UiKit.CaptionButton(scene, main.Object, "ExitButton", new RectF(216f, y, 164f, ButtonHeight), "Exit", "icon.close", Palette.Stop);
@@ -89,7 +89,7 @@ internal static class HubPanels
         buttons.Clicked += hub.Controls;
         card.AddComponent<SteeringChoiceMarks>().Set(wheel, buttons);
 
-        var privacy = UiKit.CaptionButton(scene, card, "PrivacyButton", new RectF(40f, 250f, 560f, ButtonHeight), "Privacy Policy", "icon.next", Palette.Grey);
+        var privacy = UiKit.CaptionButton(scene, card, "PrivacyButton", new RectF(40f, 250f, 560f, ButtonHeight), "Privacy Policy", "icon.shield", Palette.Grey);
         privacy.Clicked += hub.PrivacyPolicy;
         var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 370f, 200f, ButtonHeight, 1, 0), "OK", "icon.play", Palette.Go);
         ok.Clicked += hub.SettingOkBtn;

@@ -167,7 +167,7 @@ public static class LevelSelectionBuilder
 
     private static SceneObject BuildPopup(Scene scene, SceneObject parent, LevelSelectionManager manager)
     {
-        var more = UiKit.CaptionButton(scene, parent, "MoreGames", new RectF(1000f, 28f, 248f, 64f), "More Games", "icon.star", Palette.Fuel);
+        var more = UiKit.CaptionButton(scene, parent, "MoreGames", new RectF(1000f, 28f, 248f, 64f), "More Games", "icon.games", Palette.Fuel);
         // Built last, so the open popup is drawn over the cards and takes the clicks on its own card.
         var popup = PromoPopups.Build(scene, parent, "Dunmarrow_Icon", "Dunmarrow", Rgba.Hex(0x6A4C93),
             manager.Dunmarrow_Btn, manager.Dunmarrow_Cancel, PopupSide.Right);

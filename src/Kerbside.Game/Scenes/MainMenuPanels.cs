@@ -139,7 +139,7 @@ internal static class MainMenuPanels
         // The field starts with the saved name, so saving without typing keeps it.
         field.Text = scene.Engine.Store.GetString(State.PrefKeys.InputFieldText);
         menu.user_name = field;
-        var save = UiKit.CaptionButton(scene, card, "SaveButton", UiKit.RowSlot(width, 214f, 220f, 72f, 1, 0), "Save", "icon.next", Palette.Go);
+        var save = UiKit.CaptionButton(scene, card, "SaveButton", UiKit.RowSlot(width, 214f, 220f, 72f, 1, 0), "Save", "icon.save", Palette.Go);
         save.Clicked += menu.save_Name;
         // Enter in the field saves, as the button does.
         field.Submitted += _ => menu.save_Name();

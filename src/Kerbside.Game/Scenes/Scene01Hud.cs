@@ -111,7 +111,7 @@ internal static class Scene01Hud
         controls.Wheel = wheel;
         controls.Handbrake = UiKit.DrivingButton(scene, group, "Handbrake", new RectF(960f, 440f, 130f, 96f), "", "P", "HANDBRAKE", Palette.Grey, GameShortcuts.Handbrake);
         controls.Brake = UiKit.DrivingButton(scene, group, "Brake", new RectF(960f, 556f, 130f, 144f), "icon.arrow-down", "", "BRAKE", Palette.Stop, GameShortcuts.Brake);
-        controls.Boost = UiKit.DrivingButton(scene, group, "Boost", new RectF(1110f, 320f, 140f, 96f), "icon.next", "", "BOOST", Palette.Gold, GameShortcuts.Boost);
+        controls.Boost = UiKit.DrivingButton(scene, group, "Boost", new RectF(1110f, 320f, 140f, 96f), "icon.boost", "", "BOOST", Palette.Gold, GameShortcuts.Boost);
         controls.Accelerate = UiKit.DrivingButton(scene, group, "Accelerate", new RectF(1110f, 436f, 140f, 264f), "icon.arrow-up", "", "GO", Palette.Go, GameShortcuts.Accelerate);
         // Thumb clusters hold the bottom corners on any window shape.
         foreach (var left in new Widget[] { controls.SteerLeft, controls.SteerRight, wheel }) left.Anchor = BottomLeft;

@@ -65,7 +65,7 @@ internal static class Scene01Panels
         UiKit.Label(scene, card, "Hint", new RectF(0f, 150f, CardWidth, 60f), "Mind the obstacles, the clock and the fuel.", 24f, Palette.SoftText);
         var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 2), "Retry", "icon.restart", Palette.Go);
         restart.Clicked += gm.Restart;
-        var levels = UiKit.CaptionButton(scene, card, "LevelsButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 1), "Levels", "icon.next", Palette.Blue);
+        var levels = UiKit.CaptionButton(scene, card, "LevelsButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 1), "Levels", "icon.levels", Palette.Blue);
         levels.Clicked += gm.Next;
         var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 0), "Home", "icon.home", Palette.Grey);
         home.Clicked += gm.Mainmenu;

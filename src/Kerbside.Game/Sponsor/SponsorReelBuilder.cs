@@ -60,7 +60,7 @@ internal static class SponsorReelBuilder
         player.Progress = UiKit.Bar(overlay, bar.Object, "Progress", new RectF(40f, 36f, 900f, 18f), Palette.Gold);
         player.Progress.FillAmount = 0f;
         player.SecondsLeft = UiKit.Label(overlay, bar.Object, "SecondsLeft", new RectF(950f, 20f, 100f, 50f), "", 28f, Palette.Text, bold: true);
-        var skip = UiKit.CaptionButton(overlay, bar.Object, "SkipButton", new RectF(1070f, 14f, 180f, 62f), "Skip", "icon.next", Palette.Grey);
+        var skip = UiKit.CaptionButton(overlay, bar.Object, "SkipButton", new RectF(1070f, 14f, 180f, 62f), "Skip", "icon.skip", Palette.Grey);
         skip.Clicked += reel.Skip;
         BuildHeldCard(overlay, screen.Object, player);
         screen.Object.AddComponent(new ClosesOnEscape { CloseButton = skip });

@@ -1,5 +1,10 @@
 using Kerbside.Desktop.DevScenes;
 using Kerbside.Desktop.Rendering.Pictures;
+using Kerbside.Game.Scenes;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Physics;
+using Image = Kerbside.Platform.Ui.Image;
+using Button = Kerbside.Platform.Ui.Button;
 using Raylib_cs;
 
 namespace Kerbside.Desktop.Tests.Rendering;
@@ -21,6 +26,32 @@ public sealed class PictureRegistryTests
     [Theory]
     [MemberData(nameof(GamePictures))]
     public void Every_picture_the_game_names_can_be_painted(string name) => Assert.True(PictureRegistry.Contains(name));
+
+    // Every picture an image or button of the game's own scenes (and the sponsor reel in the overlay) names.
+    [Theory]
+    [InlineData(GameScenes.StartScreen)]
+    [InlineData(GameScenes.LevelFlowStart)]
+    [InlineData(SceneNames.LevelSelection)]
+    [InlineData(SceneNames.Scene01)]
+    [InlineData(GameScenes.GarageFlowStart)]
+    [InlineData("Vehicle")]
+    public void Every_picture_a_scene_names_can_be_painted(string scene)
+    {
+        using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), scene, new HeadlessOptions
+        {
+            PhysicsFactory = _ => new NullPhysicsWorld(),
+            VideoFactory = GameScenes.CreateSponsorReel,
+        });
+        var named = host.Scene.Roots.Concat(host.Engine.Overlay.Roots)
+            .SelectMany(root => root.SelfAndDescendants())
+            .SelectMany(obj => new[] { obj.GetComponent<Image>()?.Picture, obj.GetComponent<Button>()?.Icon })
+            .Where(name => !string.IsNullOrEmpty(name))
+            .Distinct()
+            .ToArray();
+        Assert.NotEmpty(named);
+        var unknown = named.Where(name => !PictureRegistry.Contains(name!)).ToArray();
+        Assert.Empty(unknown);
+    }
 
     [Fact]
     public void The_gallery_shows_all_twenty_icons_and_ten_flags()

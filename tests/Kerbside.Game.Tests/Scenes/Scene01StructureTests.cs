@@ -65,7 +65,7 @@ public sealed class Scene01StructureTests : LevelPlay
     [InlineData("HUD/Controls/SteerLeft", "icon.arrow-left", "steer-left")]
     [InlineData("HUD/Controls/SteerRight", "icon.arrow-right", "steer-right")]
     [InlineData("HUD/Controls/Handbrake", "P", "handbrake")]
-    [InlineData("HUD/Controls/Boost", "icon.next", "boost")]
+    [InlineData("HUD/Controls/Boost", "icon.boost", "boost")]
     public void Hud_buttons_carry_their_picture_and_key(string path, string picture, string? shortcutName)
     {
         var shortcut = shortcutName is null ? null : ContentRegistry.Shortcuts.Get(shortcutName);

@@ -24,7 +24,6 @@ public static class IconPictures
         PictureRegistry.Register("icon.coin", Coin);
         PictureRegistry.Register("icon.restart", Restart);
         PictureRegistry.Register("icon.home", Home);
-        PictureRegistry.Register("icon.next", Next);
         PictureRegistry.Register("icon.play", (a, t) => { var s = Square(a, 0.12f); Triangle(At(s, 0.18f, 0f), At(s, 0.18f, 1f), At(s, 1f, 0.5f), t); });
         PictureRegistry.Register("icon.close", Close);
         PictureRegistry.Register("icon.settings", Settings);
@@ -139,14 +138,6 @@ public static class IconPictures
         Triangle(At(s, 0.5f, 0.04f), At(s, 0f, 0.5f), At(s, 1f, 0.5f), tint);
         Raylib.DrawRectangleRec(Part(s, 0.16f, 0.46f, 0.68f, 0.5f), tint);
         Rounded(Part(s, 0.41f, 0.62f, 0.18f, 0.34f), s.Width * 0.03f, Colors.Shade(tint, -0.6f));
-    }
-
-    private static void Next(Rectangle area, Color tint)
-    {
-        var s = Square(area, 0.12f);
-        Triangle(At(s, 0f, 0.05f), At(s, 0f, 0.95f), At(s, 0.46f, 0.5f), tint);
-        Triangle(At(s, 0.42f, 0.05f), At(s, 0.42f, 0.95f), At(s, 0.88f, 0.5f), tint);
-        Raylib.DrawRectangleRec(Part(s, 0.86f, 0.05f, 0.14f, 0.9f), tint);
     }
 
     private static void Close(Rectangle area, Color tint)

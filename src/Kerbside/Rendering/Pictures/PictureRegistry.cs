@@ -18,6 +18,7 @@ public static class PictureRegistry
     {
         IconPictures.RegisterAll();
         MenuIconPictures.RegisterAll();
+        ActionIconPictures.RegisterAll();
         FlagPictures.RegisterAll();
         CharacterPictures.RegisterAll();
         RewardPictures.RegisterAll();
