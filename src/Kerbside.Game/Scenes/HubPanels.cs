@@ -1,4 +1,5 @@
 using Kerbside.Game.Garage;
+using Kerbside.Game.Start;
 using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
@@ -9,6 +10,8 @@ namespace Kerbside.Game.Scenes;
 internal static class HubPanels
 {
     private const float ButtonHeight = 64f;
+    private const float RowGap = 12f;
+    private const float SettingsWidth = 190f;
 
     /// <summary>The main panel: the game's name and a column of buttons on the left, leaving the showroom in view.</summary>
     public static void BuildMain(Scene scene, SceneObject canvas, MainHandler hub)
@@ -18,19 +21,25 @@ internal static class HubPanels
         main.BorderWidth = 4f;
         UiKit.Label(scene, main.Object, "Title", new RectF(0f, 24f, 420f, 64f), "KERBSIDE", 56f, Palette.Gold, bold: true);
         UiKit.Label(scene, main.Object, "Subtitle", new RectF(0f, 84f, 420f, 36f), "Garage", 30f, Palette.SoftText, bold: true);
-        var y = 140f;
-        var play = Row(scene, main.Object, "PlayButton", ref y, "Play", "icon.play", Palette.Go, 80f);
+        var y = 132f;
+        var play = Row(scene, main.Object, "PlayButton", ref y, "Play", "icon.play", Palette.Go, 76f);
         play.Clicked += hub.level_btn;
         play.FocusFirst = true;
         Row(scene, main.Object, "GarageButton", ref y, "Garage", "icon.steering", Palette.Blue).Clicked += hub.OnGarage;
         Row(scene, main.Object, "GiftButton", ref y, "Welcome Gift", "icon.star", Palette.Gold).Clicked += hub.OnGift;
         Row(scene, main.Object, "MoreGamesButton", ref y, "More Games", "icon.games", Palette.Grey).Clicked += hub.MoreGame_Btn;
-        var settings = UiKit.CaptionButton(scene, main.Object, "SettingsButton", new RectF(40f, y, 164f, ButtonHeight), "Settings", "icon.settings", Palette.Grey);
+        Row(scene, main.Object, "StartScreenButton", ref y, "Start Screen", "icon.switch", Palette.Teal).Clicked +=
+            main.Object.AddComponent<FlowSwitch>().OpenStartScreen;
+        // Settings takes the wider half of the last row: its caption is the longer one and must clear its icon.
+        var settings = UiKit.CaptionButton(scene, main.Object, "SettingsButton", new RectF(40f, y, SettingsWidth, ButtonHeight), "Settings", "icon.settings", Palette.Grey);
         settings.Clicked += hub.SettingBtn;
-        var exit = UiKit.CaptionButton(scene, main.Object, "ExitButton", new RectF(216f, y, 164f, ButtonHeight), "Exit", "icon.close", Palette.Stop);
+        var exit = UiKit.CaptionButton(scene, main.Object, "ExitButton", new RectF(40f + SettingsWidth + RowGap, y, 340f - SettingsWidth - RowGap, ButtonHeight),
+            "Exit", "icon.close", Palette.Stop);
         exit.Clicked += hub.ExitBtn;
-        UiKit.Label(scene, main.Object, "Hint", new RectF(20f, y + ButtonHeight + 14f, 380f, 60f), "Park to earn cash. Cash unlocks bigger vehicles.", 20f,
-            Palette.SoftText);
+        foreach (var half in new[] { settings, exit }) half.Object.FindChild("Caption")!.GetComponent<Label>()!.ShrinkToFit = true;
+        var hint = UiKit.Label(scene, main.Object, "Hint", new RectF(24f, y + ButtonHeight + 8f, 372f, 36f), "Park to earn cash. Cash unlocks bigger vehicles.",
+            20f, Palette.SoftText);
+        hint.ShrinkToFit = true;
         hub.Panel[MainHandler.MainPanel] = main.Object;
     }
 
@@ -170,7 +179,7 @@ internal static class HubPanels
     private static Button Row(Scene scene, SceneObject parent, string name, ref float y, string caption, string icon, Rgba color, float height = ButtonHeight)
     {
         var button = UiKit.CaptionButton(scene, parent, name, new RectF(40f, y, 340f, height), caption, icon, color);
-        y += height + 18f;
+        y += height + RowGap;
         return button;
     }
 

@@ -1,4 +1,5 @@
 using Kerbside.Game.Menu;
+using Kerbside.Game.Start;
 using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Store;
@@ -99,6 +100,7 @@ internal static class MainMenuScreen
 
     private static void BuildBottomRow(Scene scene, SceneObject root, MainMenuManager menu)
     {
+        var flows = root.AddComponent<FlowSwitch>();
         (string Name, string Icon, string Caption, Rgba Color, Action Handler)[] buttons =
         [
             ("SettingsButton", "icon.settings", "Settings", Palette.Blue, menu.Setting),
@@ -107,6 +109,7 @@ internal static class MainMenuScreen
             ("RateButton", "icon.star", "Rate Us", Palette.Go, menu.rateUs),
             ("MoreGamesButton", "icon.games", "More Games", Rgba.Hex(0x8E44AD), menu.MoreGames),
             ("PrivacyButton", "icon.shield", "Privacy", Palette.Grey, menu.PrivacyPolicy),
+            ("StartScreenButton", "icon.switch", "Start Screen", Palette.Teal, flows.OpenStartScreen),
             ("ExitButton", "icon.close", "Exit", Palette.Stop, menu.Exit),
         ];
         const float size = 84f, gap = 62f, top = 590f;

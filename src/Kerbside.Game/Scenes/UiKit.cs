@@ -22,6 +22,7 @@ internal static class Palette
     public static readonly Rgba Fuel = Rgba.Hex(0xF2994A);
     public static readonly Rgba Parking = Rgba.Hex(0x2ECC71);
     public static readonly Rgba Glass = Rgba.Hex(0xFFFFFF, 60);
+    public static readonly Rgba Teal = Rgba.Hex(0x16A085);
 }
 
 /// <summary>Small helpers that make the canvas widgets of a scene, each on its own named object.</summary>

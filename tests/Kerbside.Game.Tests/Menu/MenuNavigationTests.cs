@@ -48,7 +48,7 @@ public sealed class MenuNavigationTests : MenuTest
         string[] expected =
         [
             "CharacterButton", "NameButton", "VideoButton", "PlayButton", "SettingsButton", "DailyRewardButton",
-            "InfoButton", "RateButton", "MoreGamesButton", "PrivacyButton", "ExitButton",
+            "InfoButton", "RateButton", "MoreGamesButton", "PrivacyButton", "StartScreenButton", "ExitButton",
         ];
         var reached = new HashSet<string>();
         for (var i = 0; i < 2 * expected.Length; i++)

@@ -97,6 +97,7 @@ public sealed class ButtonHandlerTests
         ["MainMenu/RateButton"] = On<MainMenuManager>(nameof(MainMenuManager.rateUs)),
         ["MainMenu/MoreGamesButton"] = On<MainMenuManager>(nameof(MainMenuManager.MoreGames)),
         ["MainMenu/PrivacyButton"] = On<MainMenuManager>(nameof(MainMenuManager.PrivacyPolicy)),
+        ["MainMenu/StartScreenButton"] = On<FlowSwitch>(nameof(FlowSwitch.OpenStartScreen)),
         ["MainMenu/ExitButton"] = On<MainMenuManager>(nameof(MainMenuManager.Exit)),
 
         ["Panels/DailyRewardPanel/Card/CloseButton"] = On<MainMenuManager>(nameof(MainMenuManager.DailyReward_back)),
@@ -219,6 +220,7 @@ public sealed class ButtonHandlerTests
             [c + "MainPanel/GarageButton"] = On<MainHandler>(nameof(MainHandler.OnGarage)),
             [c + "MainPanel/GiftButton"] = On<MainHandler>(nameof(MainHandler.OnGift)),
             [c + "MainPanel/MoreGamesButton"] = On<MainHandler>(nameof(MainHandler.MoreGame_Btn)),
+            [c + "MainPanel/StartScreenButton"] = On<FlowSwitch>(nameof(FlowSwitch.OpenStartScreen)),
             [c + "MainPanel/SettingsButton"] = On<MainHandler>(nameof(MainHandler.SettingBtn)),
             [c + "MainPanel/ExitButton"] = On<MainHandler>(nameof(MainHandler.ExitBtn)),
 

@@ -169,6 +169,30 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal(focused, Focused(host));
     }
 
+    // The way to switch flows without quitting: each flow's first screen leads back to the start screen, which
+    // then opens the other flow.
+    [Theory]
+    [InlineData("Canvas/LevelsButton", "MainMenu/StartScreenButton", "Canvas/GarageButton", "MAinMenu")]
+    [InlineData("Canvas/GarageButton", "Canvass/MainPanel/StartScreenButton", "Canvas/LevelsButton", "MainMenu")]
+    public void Each_flow_leads_back_to_the_start_screen_which_opens_the_other(string firstCard, string back, string otherCard, string otherScene)
+    {
+        var host = StartScreen();
+        host.Store.SetInt("character", 1);
+        host.Store.SetInt("username", 1);
+        host.Store.SetInt("selectflage", 1);
+        host.Store.SetInt("DailyReward", 1);
+        host.Click(firstCard);
+        host.Step(40);
+        host.Click(back);
+        host.Step();
+        Assert.Equal(GameScenes.StartScreen, host.ActiveScene);
+        Assert.Equal(firstCard, host.FocusedButton!.Object.Path);
+
+        host.Click(otherCard);
+        host.Step();
+        Assert.Equal(otherScene, host.ActiveScene);
+    }
+
     [Fact]
     public void The_quit_button_ends_the_game()
     {
