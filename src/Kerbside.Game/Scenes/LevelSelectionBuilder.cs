@@ -9,7 +9,7 @@ namespace Kerbside.Game.Scenes;
 /// <summary>
 /// The level flow's "LevelSelection": 40 level cards on four pages of ten with arrows, a lock over every level whose
 /// previous level is not complete (it covers the card and takes its clicks), a tick on every completed level, a title
-/// with a way back (Escape too), and the Dunmarrow popup behind a "More Games" button.
+/// with a way back at the top (Escape too) and a second at the foot, and the Dunmarrow popup behind a "More Games" button.
 /// <para>
 /// Each page's cards sit in a container whose children 0 to 9 are its cards and 10 to 19 its ten page-progress pips;
 /// on the first two pages the page displays show the pips of the levels above the stored "Level". The pips take no
@@ -79,6 +79,9 @@ public static class LevelSelectionBuilder
         UiKit.Label(scene, parent, "Hint", new RectF(0f, 648f, Widget.CanvasWidth, 36f), "Park in the box to open the next level.", 24f, Palette.SoftText);
         var back = UiKit.CaptionButton(scene, parent, "BackButton", new RectF(32f, 28f, 180f, 64f), "Back", "icon.arrow-left", Palette.Grey);
         back.Clicked += manager.Back;
+        // The second way back, at the foot of the page for a player whose eye is on the last row of cards.
+        var home = UiKit.CaptionButton(scene, parent, "MainMenuButton", new RectF(32f, 628f, 230f, 64f), "Main Menu", "icon.home", Palette.Grey);
+        home.Clicked += manager.Level_back;
         return back;
     }
 

@@ -171,12 +171,11 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Fact]
-    public void Both_back_handlers_and_escape_return_to_the_main_menu_leaving_the_chosen_level()
+    public void Both_back_buttons_and_escape_return_to_the_main_menu_leaving_the_chosen_level()
     {
         // The level chosen on an earlier visit.
         LevelSelectionManager.Level_Index = 7;
-        // No button of the list is bound to the second back handler: it is called directly.
-        foreach (var leave in new Action[] { () => Host.Click("Levels/BackButton"), () => Manager.Level_back(), () => Assert.True(Host.Escape()) })
+        foreach (var leave in new Action[] { () => Host.Click("Levels/BackButton"), () => Host.Click("Levels/MainMenuButton"), () => Assert.True(Host.Escape()) })
         {
             Open();
             leave();

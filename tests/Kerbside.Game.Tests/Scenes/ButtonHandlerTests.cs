@@ -142,6 +142,7 @@ public sealed class ButtonHandlerTests
         var table = new Dictionary<string, string>
         {
             ["Levels/BackButton"] = On<LevelSelectionManager>(nameof(LevelSelectionManager.Back)),
+            ["Levels/MainMenuButton"] = On<LevelSelectionManager>(nameof(LevelSelectionManager.Level_back)),
             ["Levels/PreviousPage"] = On<LevelPages>(nameof(LevelPages.PreviousPage)),
             ["Levels/NextPage"] = On<LevelPages>(nameof(LevelPages.NextPage)),
             // Opens the cross-promotion popup itself; no handler of the rules belongs to it.
