@@ -38,7 +38,10 @@ internal static class HubLevelLists
                 continue;
             }
             var cover = UiKit.InBlock(UiKit.Panel(scene, list, "Lock" + (n + 2), cards[n + 1].Rect, LockColor, 20f));
-            UiKit.Image(scene, cover.Object, "Icon", new RectF(26f, 22f, Size - 52f, Size - 52f), "icon.lock");
+            // The lock over the top, the level's number beneath it, so a locked list still reads in order.
+            UiKit.Image(scene, cover.Object, "Icon", new RectF(30f, 12f, Size - 60f, Size - 60f), "icon.lock", Palette.SoftText);
+            UiKit.Label(scene, cover.Object, "Number", new RectF(0f, Size - 46f, Size, 36f), (n + 2).ToString(CultureInfo.InvariantCulture), 26f,
+                Palette.SoftText, bold: true);
             hub.FreeLevelLockBtn[n] = cover.Object;
         }
         hub.UnavailableFree = new bool[count];

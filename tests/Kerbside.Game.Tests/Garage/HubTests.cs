@@ -83,6 +83,21 @@ public sealed class HubTests : GaragePlay
     }
 
     [Fact]
+    public void Every_lock_shows_the_number_of_the_level_it_covers()
+    {
+        StartHub(engine => engine.Store.SetInt("DailyReward", 1));
+        var numbered = Enumerable.Range(0, MainHandler.LockCount).Where(n => Hub.FreeLevelLockBtn[n].FindChild("Number") is not null).ToList();
+        Assert.Equal(Enumerable.Range(0, 38), numbered);
+        foreach (var n in numbered)
+        {
+            // Lock n covers the card of level n + 2; its number and the card's under it must agree.
+            var cover = Hub.FreeLevelLockBtn[n];
+            Assert.Equal(cover.Name, "Lock" + Host.Text("Canvass/FreeLevelPanel/Level" + (n + 2) + "/Number"));
+            Assert.Equal((n + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), cover.FindChild("Number")!.GetComponent<Platform.Ui.Label>()!.Text);
+        }
+    }
+
+    [Fact]
     public void A_done_key_lifts_its_lock_on_the_next_frame_and_only_that_one()
     {
         StartHub(engine => engine.Store.SetInt("DailyReward", 1));
