@@ -117,7 +117,10 @@ internal static class VehicleScenePanels
 
         var (loading, loadingCard) = UiKit.Modal(scene, panels, "Loading", 520f, 240f, "Loading...", Palette.Opaque, Palette.Gold);
         UiKit.Image(scene, loadingCard, "Logo", new RectF(40f, 70f, 100f, 100f), "icon.steering", Palette.Gold);
-        UiKit.Label(scene, loadingCard, "Hint", new RectF(160f, 60f, 330f, 120f), "Drive into the box to earn 500 cash.", 24f, Palette.SoftText);
+        // Two lines, so the text stays inside the card's border beside the wheel.
+        var hint = UiKit.Label(scene, loadingCard, "Hint", new RectF(160f, 60f, 330f, 120f),
+            "Drive into the box\nto earn " + CashText.Format(ParkCol.Reward) + " cash.", 26f, Palette.SoftText);
+        hint.ShrinkToFit = true;
         controller.LaodingPnl = loading;
         loading.SetActive(false);
 
