@@ -75,7 +75,13 @@ internal static class GarageShowroom
 
             var button = UiKit.CaptionButton(scene, garage, "Buy" + (k + 1), new RectF(440f, 616f, 400f, 72f),
                 "Unlock at " + Price(vehicles[k].Price), "icon.coin", Palette.Gold);
-            button.Object.FindChild("Caption")!.GetComponent<Label>()!.Color = Palette.Card; // dark on gold reads better than white
+            var caption = button.Object.FindChild("Caption")!.GetComponent<Label>()!;
+            caption.Color = Palette.Card; // dark on gold reads better than white
+            caption.Rect = caption.Rect with { Y = 4f, Height = 38f };
+            // Beneath the price, how much the balance still lacks: pressing the button buys nothing, the line says why.
+            var shortfall = button.Object.AddComponent<CashShortfall>();
+            shortfall.Price = vehicles[k].Price;
+            shortfall.Line = UiKit.Label(scene, button.Object, "Missing", caption.Rect with { Y = 40f, Height = 26f }, "", 20f, Palette.Card.WithAlpha(200));
             button.Object.SetActive(false);
             buy[k - 1] = button.Object;
         }

@@ -132,6 +132,42 @@ public sealed class GarageTests : GaragePlay
     }
 
     [Theory]
+    [InlineData(1, 0, "Need 3500 more")]
+    [InlineData(1, 3499, "Need 1 more")]
+    [InlineData(2, 4000, "Need 3000 more")]
+    [InlineData(3, 8999, "Need 1 more")]
+    [InlineData(3, -1000, "Need 10000 more")]
+    [InlineData(3, int.MinValue, "Need 2147483647 more")]
+    public void A_too_expensive_vehicles_buy_button_says_how_much_is_missing_and_a_press_buys_nothing(int vehicle, int cash, string line)
+    {
+        OpenGarage(cash);
+        for (var p = 0; p < vehicle; p++) Host.Click(Garage + "/NextButton");
+        Host.Step();
+        var button = Garage + "/Buy" + (vehicle + 1);
+        Assert.Equal(line, Host.Text(button + "/Missing"));
+
+        Host.Click(button);
+        Host.Step();
+        Assert.True(Host.IsActive(button));
+        Assert.Equal(line, Host.Text(button + "/Missing"));
+        Assert.False(Hub.slectbtn.Interactable);
+        Assert.Equal(cash, Host.Store.GetInt("Cashh"));
+    }
+
+    [Fact]
+    public void The_missing_amount_follows_the_balance_from_the_next_frame()
+    {
+        OpenGarage(4000);
+        Host.Click(Garage + "/NextButton");
+        Host.Click(Garage + "/NextButton");
+        Host.Step();
+        Assert.Equal("Need 3000 more", Host.Text(Garage + "/Buy3/Missing"));
+        Host.Store.SetInt("Cashh", 6500);
+        Host.Step();
+        Assert.Equal("Need 500 more", Host.Text(Garage + "/Buy3/Missing"));
+    }
+
+    [Theory]
     [InlineData(0, new[] { 1, 0, 0, 0 })]
     [InlineData(1, new[] { 0, 1, 0, 0 })]
     [InlineData(2, new[] { 0, 0, 1, 0 })]
@@ -191,5 +227,17 @@ public sealed class GarageTests : GaragePlay
         FrameAllocations.AssertNone(Host);
         Assert.Equal("5000", Host.Text("Canvass/CashPill/Cash"));
         Assert.Equal("5000", Hub.cash2.Text);
+    }
+
+    // The missing amount is written every frame while the buy button shows: it too must build no string while the balance stands.
+    [Fact]
+    public void A_steady_garage_frame_on_a_locked_vehicle_allocates_nothing()
+    {
+        OpenGarage(5000);
+        Host.Click(Garage + "/NextButton");
+        Host.Click(Garage + "/NextButton");
+        Host.Step(3);
+        FrameAllocations.AssertNone(Host);
+        Assert.Equal("Need 2000 more", Host.Text(Garage + "/Buy3/Missing"));
     }
 }
