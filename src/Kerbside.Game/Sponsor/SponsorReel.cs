@@ -8,7 +8,7 @@ namespace Kerbside.Game.Sponsor;
 /// <summary>
 /// The desktop's rewarded video: the game's own sponsor reel, a short trailer for a cross-promoted game played
 /// full-screen in the engine's overlay, with a progress bar, the seconds left and a skip button. Watched to the end it
-/// reports finished; skip (or Escape) reports skipped; a show it cannot give (another placement, one already playing,
+/// reports finished; skip (or Escape) reports skipped and leaves a short line saying the reward needs the whole reel; a show it cannot give (another placement, one already playing,
 /// or during the cooldown after a show) reports failed. After each show it is not ready again for a cooldown.
 /// </summary>
 public sealed class SponsorReel : IRewardedVideo
@@ -74,6 +74,7 @@ public sealed class SponsorReel : IRewardedVideo
         if (callback is null) return;
         _callback = null;
         _player.Stop();
+        if (result == ShowResult.Skipped) _player.SkippedNote.Show();
         _readyAt = _engine.Clock.UnscaledTime + CooldownSeconds;
         callback(result);
     }

@@ -7,7 +7,8 @@ namespace Kerbside.Game.Sponsor;
 /// <summary>
 /// Builds the sponsor reel's screen in the overlay: a trailer for Torvenna Rally (an evening sky, a road with its
 /// lane marks scrolling, a rally car crossing, the title sliding in beside a pulsing star), a "Sponsored" tag, and a
-/// bottom bar with the progress, the seconds left and the skip button, which Escape also presses.
+/// bottom bar with the progress, the seconds left and the skip button, which Escape also presses; and the short
+/// line a skipped reel leaves behind.
 /// </summary>
 internal static class SponsorReelBuilder
 {
@@ -65,6 +66,7 @@ internal static class SponsorReelBuilder
         BuildHeldCard(overlay, screen.Object, player);
         screen.Object.AddComponent(new ClosesOnEscape { CloseButton = skip });
         screen.Object.SetActive(false);
+        player.SkippedNote = BuildSkippedNote(overlay);
         return player;
     }
 
@@ -82,5 +84,18 @@ internal static class SponsorReelBuilder
         resume.Clicked += player.Resume;
         player.HeldCard = card.Object;
         card.Object.SetActive(false);
+    }
+
+    // A pill of its own in the overlay, over whatever scene showed the reel, taking no clicks.
+    private static SkippedReelNote BuildSkippedNote(Scene overlay)
+    {
+        var pill = UiKit.Panel(overlay, null, "SkippedReelNote", new RectF(340f, 486f, 600f, 60f), Palette.Hud.WithAlpha(235), 30f);
+        pill.BorderColor = Palette.Fuel;
+        pill.BorderWidth = 2f;
+        pill.BlocksPointer = false;
+        UiKit.Label(overlay, pill.Object, "Text", new RectF(0f, 0f, 600f, 60f), SkippedReelNote.Text, 26f, Palette.Text, bold: true);
+        var note = pill.Object.AddComponent<SkippedReelNote>();
+        pill.Object.SetActive(false);
+        return note;
     }
 }

@@ -38,6 +38,9 @@ public sealed class SponsorReelPlayer : Behaviour
     /// <summary>The card that holds the reel while the window was away, with its resume button.</summary>
     public SceneObject HeldCard = null!;
 
+    /// <summary>The line shown after a skip, saying why nothing was paid.</summary>
+    public SkippedReelNote SkippedNote = null!;
+
     private string[] _secondTexts = [];
     private float _length;
     private float _elapsed;

@@ -95,6 +95,36 @@ public sealed class SponsorReelTests : IDisposable
         Assert.Equal(1, _host.Log.Count("The ad was skipped before reaching the end."));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_skipped_reel_says_for_a_few_seconds_why_nothing_was_paid(bool escape)
+    {
+        _host.Click("MainMenu/VideoButton");
+        _host.Step(30);
+        Assert.False(_host.IsActive("SkippedReelNote"));
+        if (escape) Assert.True(_host.Escape());
+        else _host.Click("SponsorReel/Bar/SkipButton");
+        Assert.True(_host.IsActive("SkippedReelNote"));
+        Assert.Equal("Watch to the end to earn the reward", _host.Text("SkippedReelNote/Text"));
+        // It takes no clicks: the menu under it works while it shows.
+        Assert.True(_host.TryClick("MainMenu/SettingsButton", out _));
+        _host.Step(170);
+        Assert.True(_host.IsActive("SkippedReelNote"), "gone before the player could read it");
+        _host.Step(20);
+        Assert.False(_host.IsActive("SkippedReelNote"));
+    }
+
+    [Fact]
+    public void A_reel_watched_to_the_end_leaves_no_note()
+    {
+        _host.Click("MainMenu/VideoButton");
+        _host.StepUntil(() => !_host.IsActive("SponsorReel"), maxFrames: 200);
+        _host.Step(2);
+        Assert.False(_host.IsActive("SkippedReelNote"));
+        Assert.Equal(2000, _host.Store.GetInt(PrefKeys.Score));
+    }
+
     [Fact]
     public void After_a_show_it_is_not_ready_until_the_cooldown_has_passed()
     {
