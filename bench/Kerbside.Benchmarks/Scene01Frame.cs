@@ -14,13 +14,17 @@ namespace Kerbside.Benchmarks;
 /// level 21 (a yard with room for its turning circle, 40 s on the clock) with the accelerator and steer-left held.
 /// Each iteration starts the level afresh and runs 900 frames (15 s: held, the accelerator empties the tank in 1,000),
 /// so every measured frame is one a player plays; a bump puts the bus back at its start and lifts the failure, as
-/// playing the level again would.
+/// playing the level again would. Measured from the chase camera and from the top view, whose HUD follows the camera.
 /// </summary>
 [InvocationCount(FramesPerIteration)]
 public class Scene01Frame
 {
     private const int LevelIndex = 20;
     private const int FramesPerIteration = 900;
+
+    /// <summary>Camera button presses at the start of each level: 0 the chase camera, 1 the top view.</summary>
+    [Params(0, 1)]
+    public int CameraPresses { get; set; }
 
     private HeadlessHost _host = null!;
     private Game_Manager _manager = null!;
@@ -53,6 +57,7 @@ public class Scene01Frame
         // Looked up once per level: a lookup by path splits the path, which would count against the game's frame.
         _manager = _host.Get<Game_Manager>("GameManager");
         _bus = _manager.playercar!;
+        for (var i = 0; i < CameraPresses; i++) _host.Click("HUD/CameraButton");
         _host.Get<Button>("HUD/Controls/Accelerate").Press();
         _host.Get<Button>("HUD/Controls/SteerLeft").Press();
     }

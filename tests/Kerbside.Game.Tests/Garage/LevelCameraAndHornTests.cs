@@ -45,6 +45,26 @@ public sealed class LevelCameraAndHornTests : GaragePlay
         }
     }
 
+    [Theory]
+    [InlineData(0, -1f)]
+    [InlineData(0, 1f)]
+    [InlineData(1, -1f)]
+    [InlineData(2, 1f)]
+    [InlineData(3, -1f)]
+    [InlineData(3, 1f)]
+    public void A_side_view_of_each_vehicle_shows_more_ground_beside_it_than_flank(int vehicle, float side)
+    {
+        StartWith(vehicle);
+        for (var i = 0; i < (side < 0f ? 2 : 3); i++) Host.Click("HUD/CameraButton");
+        Host.Step();
+        var picture = new CameraPicture(Host.Engine.ActiveCamera()!.Object, Host.Engine.Ui.CanvasSize);
+        var handling = GarageVehicles.All[vehicle].Handling;
+        var flank = picture.BodyShare(Vehicle, handling);
+        var ground = picture.GroundBesideShare(Vehicle, handling, side, reach: 5f);
+        Assert.True(flank is > 0.02f and <= 0.27f, $"the vehicle takes {flank:P0} of the picture");
+        Assert.True(ground > flank && ground >= 0.2f, $"the ground within 5 m of the flank takes {ground:P0} of the picture, the vehicle {flank:P0}");
+    }
+
     [Fact]
     public void The_horn_is_silent_at_the_start_and_sounds_while_its_button_is_held()
     {

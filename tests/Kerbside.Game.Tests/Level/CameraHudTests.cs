@@ -35,6 +35,18 @@ public sealed class CameraHudTests : LevelPlay
     }
 
     [Fact]
+    public void Coming_out_from_under_the_loading_card_names_no_view()
+    {
+        var host = Start(before: _ => Game_Manager.isloading = true);
+        host.Step();
+        Assert.True(host.IsActive("Panels/Loading"));
+        host.StepUntil(() => !host.IsActive("Panels/Loading"), maxFrames: 400);
+        host.Step(5);
+        Assert.Equal("CamraVelk", host.Engine.ActiveCamera()!.Object.Name);
+        Assert.False(host.IsActive("HUD/ViewName"));
+    }
+
+    [Fact]
     public void The_top_view_draws_the_pads_into_their_corners_and_the_next_view_puts_them_back()
     {
         var host = Start();

@@ -86,7 +86,7 @@ public sealed class CameraViewTests : LevelPlay
         var flank = picture.BodyShare(Bus, HandlingPresets.Bus);
         var ground = picture.GroundBesideShare(Bus, HandlingPresets.Bus, side, reach: 5f);
         Assert.True(flank is > 0.1f and <= 0.27f, $"the bus takes {flank:P0} of {name}'s picture");
-        Assert.True(ground >= 0.2f, $"the ground within 5 m of the flank takes {ground:P0} of {name}'s picture");
+        Assert.True(ground >= 0.2f, $"the ground within 5 m of the flank takes {ground:P0} of {name}'s picture, the bus {flank:P0}");
     }
 
     [Fact]
