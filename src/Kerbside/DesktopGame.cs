@@ -98,6 +98,8 @@ public static class DesktopGame
         NativeHeap.GiveBackLargeBlocks();
         // Beside the window too: what the first frame would otherwise meet for the first time.
         _ = Task.Run(StartUpWarmUp.Run);
+        // Both flows' courses are read beside the window too; their faults are told once the first frame is up.
+        _ = Task.Run(GameScenes.ReadCourses);
         // Finding and rasterising the fonts needs no window either.
         var fonts = Task.Run(() =>
         {
@@ -117,7 +119,6 @@ public static class DesktopGame
                 VideoFactory = GameScenes.CreateSponsorReel,
                 BeforeFirstScene = engine =>
                 {
-                    GameScenes.ReportCourseProblems(engine.Log, Console.Error);
                     if (options.Level is { } level && options.LevelIsGarage) GameScenes.SelectGarageLevelForDevelopment(level);
                     else if (options.Level is { } flowLevel) GameScenes.SelectLevelForDevelopment(flowLevel);
                 },
@@ -157,7 +158,11 @@ public static class DesktopGame
         engine.Input = new DesktopInput(device, new WindowControls(window, presenter.Colliders));
         using var windowPresenter = new WindowPresenter(presenter, () => AudioOutput.Open(engine.Log));
         engine.Presenter = windowPresenter;
-        presenter.FirstFrameDrawn = () => ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null);
+        presenter.FirstFrameDrawn = () =>
+        {
+            ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null);
+            GameScenes.ReportCourseProblems(engine.Log, Console.Error);
+        };
 
         if (options.BenchFrames is { } benchFrames) return Bench(host, presenter, benchFrames, options.FixedStep);
         var frames = 0;

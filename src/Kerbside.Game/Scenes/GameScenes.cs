@@ -36,6 +36,13 @@ public static class GameScenes
             .Add(StartScreenBuilder.SceneName, scene => StartScreenBuilder.Build(scene, courses));
     }
 
+    /// <summary>Reads both flows' course files, if they are not read yet (safe from any thread).</summary>
+    public static void ReadCourses()
+    {
+        _ = Courses.CourseLibrary.Shelf;
+        _ = Courses.GarageCourseLibrary.Shelf;
+    }
+
     /// <summary>Tells the log and <paramref name="console"/> of each of the game's course files that did not load.</summary>
     public static void ReportCourseProblems(Platform.Services.DebugLog log, TextWriter console) =>
         CourseProblemReport.Tell(log, console, ShippedCourses.Instance, ShippedGarageCourses.Instance);
