@@ -20,6 +20,12 @@ public static class GameShapes
     /// <summary>A striped road barrier, length along X.</summary>
     public static readonly Shape Barrier = Shape.Register("barrier", ObstacleShapes.Barrier);
 
+    /// <summary>The frame round an obstacle the vehicle hit.</summary>
+    public static readonly Shape CrashOutline = Shape.Register("crash-outline", MarkerShapes.Outline);
+
+    /// <summary>The pin above an obstacle the vehicle hit.</summary>
+    public static readonly Shape CrashPin = Shape.Register("crash-pin", MarkerShapes.Pin);
+
     /// <summary>A parking box painted on the ground.</summary>
     public static readonly Shape ParkingBox = Shape.Register("parking-box", ObstacleShapes.ParkingBox);
 }

@@ -104,10 +104,10 @@ public static class CourseBuilder
         var half = WallThickness / 2f;
         var across = yard.Width + 2f * WallThickness;
         var along = yard.Length;
-        blockers.Add(Solid(scene, walls, "North", Shape.Box, 0f, yard.HalfLength + half, 0f, across, WallHeight, WallThickness, Concrete, Kerb));
-        blockers.Add(Solid(scene, walls, "South", Shape.Box, 0f, -yard.HalfLength - half, 0f, across, WallHeight, WallThickness, Concrete, Kerb));
-        blockers.Add(Solid(scene, walls, "East", Shape.Box, yard.HalfWidth + half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb));
-        blockers.Add(Solid(scene, walls, "West", Shape.Box, -yard.HalfWidth - half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb));
+        blockers.Add(ObstacleName.Name(Solid(scene, walls, "North", Shape.Box, 0f, yard.HalfLength + half, 0f, across, WallHeight, WallThickness, Concrete, Kerb), ObstacleName.WallLine));
+        blockers.Add(ObstacleName.Name(Solid(scene, walls, "South", Shape.Box, 0f, -yard.HalfLength - half, 0f, across, WallHeight, WallThickness, Concrete, Kerb), ObstacleName.WallLine));
+        blockers.Add(ObstacleName.Name(Solid(scene, walls, "East", Shape.Box, yard.HalfWidth + half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb), ObstacleName.WallLine));
+        blockers.Add(ObstacleName.Name(Solid(scene, walls, "West", Shape.Box, -yard.HalfWidth - half, 0f, 0f, WallThickness, WallHeight, along, Concrete, Kerb), ObstacleName.WallLine));
     }
 
     /// <summary>
@@ -222,6 +222,7 @@ public static class CourseBuilder
         {
             var o = obstacles[i];
             var obj = Solid(scene, group, $"{o.Kind} {i + 1}", ShapeOf(o.Kind), o.X, o.Z, o.HeadingDegrees, o.Width, o.Height, o.Length, o.Color, o.Accent);
+            ObstacleName.Name(obj, ObstacleName.LineFor(o.Kind));
             blockers.Add(Raise(obj, HeightUnder(course.Surfaces, o.X, o.Z)));
         }
     }
@@ -261,6 +262,7 @@ public static class CourseBuilder
             if (CourseRules.IsWithinReach(course.Yard, d))
             {
                 obj.Tag = ObstacleTag;
+                ObstacleName.Name(obj, ObstacleName.LineFor(d.Kind));
                 AddBox(obj, trunk);
                 blockers.Add(obj);
             }

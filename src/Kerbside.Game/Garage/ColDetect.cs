@@ -13,6 +13,9 @@ public sealed class ColDetect : Behaviour
     /// <summary>The fail panel.</summary>
     public SceneObject LFail = null!;
 
+    /// <summary>The mark put on the obstacle hit first, which names it on the crash card (null: none).</summary>
+    public CrashMark? Mark;
+
     // Makes the "Fail" log line happen once per obstacle.
     private bool adBool;
 
@@ -24,6 +27,7 @@ public sealed class ColDetect : Behaviour
     {
         if (collision.Object.Tag != Tags.Player) return;
         LFail.SetActive(true);
+        Mark?.Mark(Object);
         Time.TimeScale = HitTimeScale;
         if (adBool)
         {

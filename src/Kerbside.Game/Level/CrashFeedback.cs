@@ -7,7 +7,7 @@ using Kerbside.Platform.Scenes;
 namespace Kerbside.Game.Level;
 
 /// <summary>
-/// On the player's bus: a touch of an obstacle plays the crash sound and shakes the view for a moment. The shake runs
+/// On the player's bus: a touch of an obstacle marks it, plays the crash sound and shakes the view for a moment. The shake runs
 /// on the real frame time, since a crash slows the world almost to a stop.
 /// </summary>
 public sealed class CrashFeedback : Behaviour
@@ -24,6 +24,9 @@ public sealed class CrashFeedback : Behaviour
     /// <summary>The bus's cameras; the shown one shakes.</summary>
     public Camera[] Cameras = [];
 
+    /// <summary>The mark put on the obstacle touched (null: none).</summary>
+    public CrashMark? Mark;
+
     /// <summary>True once the bus has touched an obstacle in this level play.</summary>
     public bool Crashed { get; private set; }
 
@@ -34,6 +37,7 @@ public sealed class CrashFeedback : Behaviour
     {
         if (collision.Object.Tag != Tags.Obstacle || Crashed) return;
         Crashed = true;
+        Mark?.Mark(collision.Object);
         CrashSound.Enabled = true;
         _shakeLeft = ShakeSeconds;
     }

@@ -23,6 +23,9 @@ public sealed class LevelOutcome : Behaviour
     /// <summary>The driving scene's controller.</summary>
     public Game_Manager Manager = null!;
 
+    /// <summary>The mark on the obstacle hit, which names it (null: the card says <see cref="HitText"/>).</summary>
+    public CrashMark? Mark;
+
     /// <summary>The failure card's reason line.</summary>
     public Label FailReason = null!;
 
@@ -65,7 +68,7 @@ public sealed class LevelOutcome : Behaviour
     private string Reason()
     {
         var crash = Manager.playercar?.GetComponent<CrashFeedback>();
-        if (crash is { Crashed: true }) return HitText;
+        if (crash is { Crashed: true }) return Mark?.Line ?? HitText;
         if (Manager.Fuel_bar.FillAmount == 0f) return FuelText;
         if (Manager.gametime <= 0f) return TimeText;
         return HitText;

@@ -34,6 +34,9 @@ public static class Scene01Builder
         var names = new string[courses.Count];
         for (var i = 0; i < names.Length; i++) names[i] = courses.Name(i);
         Scene01Panels.Build(scene, gm, names, FirstLoadSeconds);
+        var mark = CrashMarker.Create(scene);
+        gm.Bus1.GetComponent<CrashFeedback>()!.Mark = mark;
+        gm.failPanel.Parent!.GetComponent<LevelOutcome>()!.Mark = mark;
         LoadingCardHold.Add(gm.loading.Parent!, controls.Object.Parent!, gm.loading, static () => Game_Manager.isloading);
 
         var horn = scene.Create("BusHorn").AddComponent<AudioSource>();

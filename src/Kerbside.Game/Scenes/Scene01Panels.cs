@@ -61,6 +61,7 @@ internal static class Scene01Panels
     {
         var (root, card) = UiKit.Modal(scene, panels, "FailPanel", CardWidth, 380f, "Level Failed", Palette.Backdrop, Palette.Stop);
         gm.failPanel = root;
+        UiKit.LeaveWorldInView(root, card);
         outcome.FailReason = UiKit.Label(scene, card, "Message", new RectF(0f, 80f, CardWidth, 60f), LevelOutcome.HitText, 34f, Palette.Text, bold: true);
         UiKit.Label(scene, card, "Hint", new RectF(0f, 150f, CardWidth, 60f), "Mind the obstacles, the clock and the fuel.", 24f, Palette.SoftText);
         var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 2), "Retry", "icon.restart", Palette.Go);

@@ -9,6 +9,7 @@ internal static class Palette
     public static readonly Rgba Card = Rgba.Hex(0x1E2A3A, 245);
     public static readonly Rgba CardBorder = Rgba.Hex(0xFFC83D);
     public static readonly Rgba Backdrop = Rgba.Hex(0x000000, 150);
+    public static readonly Rgba LightBackdrop = Rgba.Hex(0x000000, 70);
     public static readonly Rgba Opaque = Rgba.Hex(0x101820);
     public static readonly Rgba Hud = Rgba.Hex(0x1E2A3A, 200);
     public static readonly Rgba Track = Rgba.Hex(0x0B121A, 220);
@@ -147,6 +148,17 @@ internal static class UiKit
         var ribbon = Panel(scene, card.Object, "Ribbon", new RectF(width * 0.15f, -30f, width * 0.7f, 64f), accent, 32f);
         Label(scene, ribbon.Object, "Title", new RectF(0f, 0f, width * 0.7f, 64f), title, 34f, Palette.Card, bold: true);
         return (root.Object, card.Object);
+    }
+
+    /// <summary>
+    /// Makes a modal a crash card that leaves the world in view: a light backdrop, and the card at the foot of the
+    /// screen, so what was hit (marked in the world) shows above it.
+    /// </summary>
+    public static void LeaveWorldInView(SceneObject root, SceneObject card)
+    {
+        root.GetComponent<Panel>()!.Color = Palette.LightBackdrop;
+        var panel = card.GetComponent<Panel>()!;
+        panel.Rect = panel.Rect with { Y = Widget.CanvasHeight - panel.Rect.Height - 16f };
     }
 
     /// <summary>

@@ -33,6 +33,8 @@ public static class VehicleSceneBuilder
         var courseRoot = scene.Create("Courses");
         var hud = VehicleSceneHud.Build(scene, controller, courses);
         var panels = VehicleScenePanels.Build(scene, controller);
+        var mark = CrashMarker.Create(scene);
+        mark.Caption = panels.CrashMessage;
         LoadingCardHold.Add(controller.LaodingPnl.Parent!, hud.Controls.Object.Parent!, controller.LaodingPnl, static () => PlayerIns.isloading);
 
         controller.Levels = new SceneObject[courses.Count];
@@ -50,6 +52,7 @@ public static class VehicleSceneBuilder
             {
                 var detect = obstacle.AddComponent<ColDetect>();
                 detect.LFail = panels.Crash;
+                detect.Mark = mark;
                 obstacleHandlers[i] ??= detect;
             }
         }

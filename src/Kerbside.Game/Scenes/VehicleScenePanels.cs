@@ -1,3 +1,4 @@
+using Kerbside.Game.Courses;
 using Kerbside.Game.Garage;
 using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
@@ -20,6 +21,7 @@ internal static class VehicleScenePanels
     {
         public required SceneObject Complete { get; init; }
         public required SceneObject Crash { get; init; }
+        public required Label CrashMessage { get; init; }
         public required SceneObject RateUs { get; init; }
         public required SceneObject NextButton { get; init; }
         public required Button[] CompleteButtons { get; init; }
@@ -66,7 +68,9 @@ internal static class VehicleScenePanels
         complete.SetActive(false);
 
         var (crash, crashCard) = UiKit.Modal(scene, panels, "CrashPanel", CardWidth, 340f, "Crashed!", Palette.Backdrop, Palette.Stop);
-        UiKit.Label(scene, crashCard, "Message", new RectF(0f, 70f, CardWidth, 100f), "You touched an obstacle. Steady does it!", 26f, Palette.SoftText);
+        UiKit.LeaveWorldInView(crash, crashCard);
+        var crashMessage = UiKit.Label(scene, crashCard, "Message", new RectF(0f, 70f, CardWidth, 60f), ObstacleName.Unnamed, 34f, Palette.Text, bold: true);
+        UiKit.Label(scene, crashCard, "Hint", new RectF(0f, 130f, CardWidth, 40f), "Steady does it!", 24f, Palette.SoftText);
         var crashRetry = Caption(scene, crashCard, "RestartButton", 220f, 1, "Retry", "icon.restart", Palette.Go, 2);
         crashRetry.FocusFirst = true;
         var crashHome = Caption(scene, crashCard, "HomeButton", 220f, 0, "Home", "icon.home", Palette.Grey, 2);
@@ -128,6 +132,7 @@ internal static class VehicleScenePanels
         {
             Complete = complete,
             Crash = crash,
+            CrashMessage = crashMessage,
             RateUs = rate,
             NextButton = next.Object,
             CompleteButtons = [next, retry, home],
