@@ -66,7 +66,7 @@ public sealed class PauseKeyTests
         rig.Device.Let(KeyboardKey.Up);
         rig.Step();
         Assert.True(host.IsActive("Panels/FailPanel"));
-        Assert.Equal("You hit an obstacle", host.Text("Panels/FailPanel/Card/Message"));
+        Assert.Equal("You hit a wall", host.Text("Panels/FailPanel/Card/Message"));
         Assert.Equal(0.001f, host.TimeScale);
 
         rig.Tap(KeyboardKey.P);
