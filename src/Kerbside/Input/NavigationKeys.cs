@@ -7,7 +7,8 @@ namespace Kerbside.Desktop.Input;
 /// <summary>
 /// The keys and gamepad buttons that move the canvas focus: arrows and the d-pad move it, Tab and Shift+Tab step
 /// through it, Enter and the pad's A click the focused button, Escape and the pad's B close the topmost open panel.
-/// An arrow that holds a shown button's shortcut (steering and pedals while driving) is left to that button. While a
+/// An arrow that holds a reachable button's shortcut (steering and pedals while driving) is left to that button; with a
+/// card over those buttons the arrows move the card's focus. While a
 /// text field takes the keys only Escape and the pad act here.
 /// </summary>
 public sealed class NavigationKeys
@@ -73,7 +74,7 @@ public sealed class NavigationKeys
     {
         for (var i = 0; i < controls.Length; i++)
         {
-            if (controls[i].Kind == ControlKind.Key && controls[i].Code == (int)key && ShortcutPresser.AnyShown(scene, controls[i].Shortcut)) return true;
+            if (controls[i].Kind == ControlKind.Key && controls[i].Code == (int)key && ShortcutPresser.AnyReachable(scene, controls[i].Shortcut)) return true;
         }
         return false;
     }

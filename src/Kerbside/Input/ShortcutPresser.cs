@@ -4,9 +4,11 @@ using Kerbside.Platform.Ui;
 namespace Kerbside.Desktop.Input;
 
 /// <summary>
-/// Holds the shown buttons of a shortcut while its control is held, as a pointer would: a control going down presses
-/// every shown button with that shortcut, going up releases the ones it pressed (and, for taps, clicks them). While a
-/// driving control stays held, buttons that appear are pressed and buttons that vanish are let go.
+/// Holds the buttons of a shortcut while its control is held, as a pointer would: a control going down presses every
+/// button with that shortcut that a pointer could reach now, going up releases the ones it pressed (and, for taps,
+/// clicks them). So a card laid over the driving buttons takes the driving keys off them, as it takes the pointer. A
+/// tap whose every button is covered still works the shown ones: the pause key resumes from under its own card. While
+/// a driving control stays held, buttons that come into reach are pressed and buttons that leave it are let go.
 /// </summary>
 public sealed class ShortcutPresser
 {
@@ -47,13 +49,14 @@ public sealed class ShortcutPresser
         else if (!isDown && wasDown) LetGo(control, click: tap);
     }
 
-    /// <summary>Whether any shown button in the scene has this shortcut.</summary>
-    public static bool AnyShown(Scene? scene, ButtonShortcut shortcut)
+    /// <summary>Whether a pointer could reach a button in the scene with this shortcut now (shown, interactable, uncovered).</summary>
+    public static bool AnyReachable(Scene? scene, ButtonShortcut shortcut)
     {
         if (scene is null) return false;
+        var navigation = scene.Engine.Ui.Navigation;
         foreach (var b in scene.Active.Components<Button>())
         {
-            if (b.IsShown && ReferenceEquals(b.Shortcut, shortcut)) return true;
+            if (ReferenceEquals(b.Shortcut, shortcut) && navigation.IsReachable(b)) return true;
         }
         return false;
     }
@@ -72,13 +75,23 @@ public sealed class ShortcutPresser
     private void PressShown(Scene? scene, int control)
     {
         if (scene is null) return;
+        var held = _held[control];
+        var before = held.Count;
+        Press(scene, control, reachableOnly: true);
+        if (_controls[control].ClicksOnRelease && held.Count == before) Press(scene, control, reachableOnly: false);
+    }
+
+    private void Press(Scene scene, int control, bool reachableOnly)
+    {
         var shortcut = _controls[control].Shortcut;
         var held = _held[control];
+        var navigation = scene.Engine.Ui.Navigation;
         foreach (var b in scene.Active.Components<Button>())
         {
             // Press() ignores a button that cannot take it; only buttons that did take a hold are remembered, so a
             // release never takes away someone else's.
-            if (b is { IsShown: true, Interactable: true } && ReferenceEquals(b.Shortcut, shortcut) && !held.Contains(b))
+            if (b is { IsShown: true, Interactable: true } && ReferenceEquals(b.Shortcut, shortcut) && !held.Contains(b)
+                && (!reachableOnly || navigation.IsReachable(b)))
             {
                 b.Press();
                 held.Add(b);
@@ -89,10 +102,11 @@ public sealed class ShortcutPresser
     private void Follow(Scene? scene, int control)
     {
         var held = _held[control];
+        var navigation = scene?.Engine.Ui.Navigation;
         for (var i = held.Count - 1; i >= 0; i--)
         {
             var b = held[i];
-            if (b.IsShown && b.Object.IsAlive) continue;
+            if (b.Object.IsAlive && navigation is not null && navigation.IsReachable(b)) continue;
             held.RemoveAt(i);
             b.Release();
         }

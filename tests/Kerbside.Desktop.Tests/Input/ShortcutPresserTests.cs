@@ -2,24 +2,28 @@ using Kerbside.Game.Content;
 using Kerbside.Desktop.Input;
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 using Raylib_cs;
 
 namespace Kerbside.Desktop.Tests.Input;
 
-/// <summary>A HUD of shortcut buttons: two shown accelerators, a hidden one, a pause and a disabled pause.</summary>
+/// <summary>A HUD of shortcut buttons side by side: two shown accelerators, a hidden one, a pause and a disabled pause.</summary>
 public sealed class ShortcutHud : IDisposable
 {
     public ShortcutHud()
     {
         Host = TestScenes.Start(scene =>
         {
-            Accelerate = TestScenes.AddButton(scene, "Accelerate", GameShortcuts.Accelerate);
-            SecondAccelerate = TestScenes.AddButton(scene, "Accelerate2", GameShortcuts.Accelerate);
-            HiddenAccelerate = TestScenes.AddButton(scene, "HiddenAccelerate", GameShortcuts.Accelerate);
+            Accelerate = TestScenes.AddButton(scene, "Accelerate", GameShortcuts.Accelerate, Slot(0));
+            SecondAccelerate = TestScenes.AddButton(scene, "Accelerate2", GameShortcuts.Accelerate, Slot(1));
+            HiddenAccelerate = TestScenes.AddButton(scene, "HiddenAccelerate", GameShortcuts.Accelerate, Slot(2));
             HiddenAccelerate.Object.SetActive(false);
-            Pause = TestScenes.AddButton(scene, "Pause", GameShortcuts.Pause);
-            DisabledPause = TestScenes.AddButton(scene, "DisabledPause", GameShortcuts.Pause);
+            Pause = TestScenes.AddButton(scene, "Pause", GameShortcuts.Pause, Slot(3));
+            DisabledPause = TestScenes.AddButton(scene, "DisabledPause", GameShortcuts.Pause, Slot(4));
+            // A card that covers every button while it is up, as a pause card covers the HUD.
+            Card = scene.Create("Card").AddComponent(new Panel { Rect = new RectF(0f, 0f, 1280f, 720f) }).Object;
+            Card.SetActive(false);
             DisabledPause.Interactable = false;
         });
         foreach (var b in new[] { Accelerate, SecondAccelerate, HiddenAccelerate, Pause, DisabledPause })
@@ -30,7 +34,10 @@ public sealed class ShortcutHud : IDisposable
         }
     }
 
+    private static RectF Slot(int i) => new(20f + i * 120f, 600f, 100f, 100f);
+
     public HeadlessHost Host { get; }
+    public SceneObject Card { get; private set; } = null!;
     public Button Accelerate { get; private set; } = null!;
     public Button SecondAccelerate { get; private set; } = null!;
     public Button HiddenAccelerate { get; private set; } = null!;
@@ -145,14 +152,55 @@ public sealed class ShortcutPresserTests
     }
 
     [Fact]
-    public void Only_shown_buttons_count_as_present()
+    public void Only_buttons_a_pointer_could_reach_count_as_present()
     {
         using var hud = new ShortcutHud();
-        Assert.True(ShortcutPresser.AnyShown(hud.Host.Scene, GameShortcuts.Accelerate));
-        Assert.False(ShortcutPresser.AnyShown(hud.Host.Scene, GameShortcuts.Horn));
+        Assert.True(ShortcutPresser.AnyReachable(hud.Host.Scene, GameShortcuts.Accelerate));
+        Assert.False(ShortcutPresser.AnyReachable(hud.Host.Scene, GameShortcuts.Horn));
+        hud.Card.SetActive(true);
+        Assert.False(ShortcutPresser.AnyReachable(hud.Host.Scene, GameShortcuts.Accelerate));
+        hud.Card.SetActive(false);
         hud.Accelerate.Object.SetActive(false);
         hud.SecondAccelerate.Enabled = false;
-        Assert.False(ShortcutPresser.AnyShown(hud.Host.Scene, GameShortcuts.Accelerate));
+        Assert.False(ShortcutPresser.AnyReachable(hud.Host.Scene, GameShortcuts.Accelerate));
+    }
+
+    [Fact]
+    public void A_card_coming_up_over_a_held_driving_button_lets_it_go_and_a_key_held_under_the_card_presses_nothing()
+    {
+        using var hud = new ShortcutHud();
+        var presser = new ShortcutPresser([UpKey]);
+        presser.Apply(hud.Host.Scene, 0, true);
+        hud.Card.SetActive(true);
+        presser.Apply(hud.Host.Scene, 0, true);
+        Assert.False(hud.Accelerate.IsHeld);
+        Assert.Equal(1, hud.Releases["Accelerate"]);
+        presser.Apply(hud.Host.Scene, 0, false);
+        presser.Apply(hud.Host.Scene, 0, true);
+        Assert.False(hud.Accelerate.IsHeld);
+        // Held on while the card goes away, the key takes the pedal again.
+        hud.Card.SetActive(false);
+        presser.Apply(hud.Host.Scene, 0, true);
+        Assert.True(hud.Accelerate.IsHeld);
+    }
+
+    [Fact]
+    public void A_tap_works_the_buttons_in_reach_and_only_when_none_is_the_covered_ones()
+    {
+        using var hud = new ShortcutHud();
+        var presser = new ShortcutPresser([EscapeKey]);
+        hud.Card.SetActive(true);
+        presser.Apply(hud.Host.Scene, 0, true);
+        presser.Apply(hud.Host.Scene, 0, false);
+        Assert.Equal(1, hud.Clicks["Pause"]);
+
+        // A second pause button on the card: the key works it alone, not the one under the card.
+        var onCard = TestScenes.AddButton(hud.Host.Scene, "CardPause", GameShortcuts.Pause, new RectF(500f, 300f, 100f, 100f), hud.Card);
+        var cardClicks = 0;
+        onCard.Clicked += () => cardClicks++;
+        presser.Apply(hud.Host.Scene, 0, true);
+        presser.Apply(hud.Host.Scene, 0, false);
+        Assert.Equal((1, 1), (hud.Clicks["Pause"], cardClicks));
     }
 }
 
