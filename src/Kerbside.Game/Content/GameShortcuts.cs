@@ -47,6 +47,12 @@ public static class GameShortcuts
     /// <summary>H; the gamepad's left face button.</summary>
     public static readonly ButtonShortcut Horn = ButtonShortcut.Register("horn", ShortcutAction.Tap, Key("H"), Pad("RightFaceLeft"));
 
+    /// <summary>R: plays the level again from a result or pause card.</summary>
+    public static readonly ButtonShortcut Retry = ButtonShortcut.Register("retry", ShortcutAction.Tap, Key("R"));
+
+    /// <summary>N: goes on from a result card.</summary>
+    public static readonly ButtonShortcut Next = ButtonShortcut.Register("next", ShortcutAction.Tap, Key("N"));
+
     /// <summary>Every shortcut of the game, in the order above.</summary>
-    public static readonly IReadOnlyList<ButtonShortcut> All = [Accelerate, Brake, SteerLeft, SteerRight, Handbrake, Boost, Pause, Camera, Horn];
+    public static readonly IReadOnlyList<ButtonShortcut> All = [Accelerate, Brake, SteerLeft, SteerRight, Handbrake, Boost, Pause, Camera, Horn, Retry, Next];
 }

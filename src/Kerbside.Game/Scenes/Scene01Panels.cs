@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Game.Level;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
@@ -47,10 +48,14 @@ internal static class Scene01Panels
         outcome.StarsMessage = UiKit.Label(scene, card, "Message", new RectF(0f, 222f, CardWidth, 40f), "Parked like a pro!", 28f, Palette.SoftText);
         var next = UiKit.CaptionButton(scene, card, "NextButton", UiKit.RowSlot(CardWidth, 300f, ButtonWidth, ButtonHeight, 3, 2), "Next", "icon.next", Palette.Go);
         next.Clicked += gm.Next;
+        next.Shortcut = GameShortcuts.Next;
         var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 300f, ButtonWidth, ButtonHeight, 3, 1), "Retry", "icon.restart", Palette.Blue);
         restart.Clicked += gm.Restart;
+        restart.Shortcut = GameShortcuts.Retry;
         var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 300f, ButtonWidth, ButtonHeight, 3, 0), "Home", "icon.home", Palette.Grey);
         home.Clicked += gm.Mainmenu;
+        // The way back from a finished level is the level list it was chosen from.
+        UiKit.CardKeys(root, card, next, next);
         var rate = UiKit.IconButton(scene, card, "RateButton", new RectF(CardWidth - 74f, 16f, 58f, 58f), "icon.star", Palette.Gold);
         rate.Clicked += gm.RateUs;
         gm.Torvenna_Compicon = PromoPopups.Build(scene, root, "TorvennaCompPopup", "Torvenna", Rgba.Hex(0x8E44AD), gm.Torvenna_COMBtn, gm.Torvenna_COMCancel, PopupSide.Right);
@@ -64,10 +69,14 @@ internal static class Scene01Panels
         UiKit.LeaveWorldInView(root, card);
         outcome.FailReason = UiKit.Label(scene, card, "Message", new RectF(0f, 80f, CardWidth, 60f), LevelOutcome.HitText, 34f, Palette.Text, bold: true);
         UiKit.Label(scene, card, "Hint", new RectF(0f, 150f, CardWidth, 60f), "Mind the obstacles, the clock and the fuel.", 24f, Palette.SoftText);
-        var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 2), "Retry", "icon.restart", Palette.Go);
+        // Each button in the completion card's place for it: Home, Retry, then the way on.
+        var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 1), "Retry", "icon.restart", Palette.Go);
         restart.Clicked += gm.Restart;
-        var levels = UiKit.CaptionButton(scene, card, "LevelsButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 1), "Levels", "icon.levels", Palette.Blue);
+        restart.Shortcut = GameShortcuts.Retry;
+        var levels = UiKit.CaptionButton(scene, card, "LevelsButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 2), "Levels", "icon.levels", Palette.Blue);
         levels.Clicked += gm.Next;
+        levels.Shortcut = GameShortcuts.Next;
+        UiKit.CardKeys(root, card, restart, levels);
         var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 0), "Home", "icon.home", Palette.Grey);
         home.Clicked += gm.Mainmenu;
         gm.Quelder_icon = PromoPopups.Build(scene, root, "QuelderPopup", "Quelder", Rgba.Hex(0x16A085), gm.Quelder_Btn, gm.Quelder_Cancel, PopupSide.Left);
@@ -96,6 +105,7 @@ internal static class Scene01Panels
         later.Clicked += gm.later;
         var noThanks = UiKit.CaptionButton(scene, card.Object, "NoThanksButton", new RectF(40f, 304f, width - 80f, 56f), "No", "", Palette.Grey);
         noThanks.Clicked += gm.RateUsC1;
+        root.AddComponent(new ClosesOnEscape { CloseButton = later });
         root.SetActive(false);
     }
 
@@ -107,10 +117,12 @@ internal static class Scene01Panels
         resume.Clicked += gm.Pause;
         // No steering chooser here: choosing a mode runs the world again, which would leave a paused game running
         // behind this card. The HUD's steering button is the way to change modes.
-        var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 170f, 220f, ButtonHeight, 2, 0), "Retry", "icon.restart", Palette.Blue);
+        var restart = UiKit.CaptionButton(scene, card, "RestartButton", UiKit.RowSlot(CardWidth, 170f, 220f, ButtonHeight, 2, 1), "Retry", "icon.restart", Palette.Blue);
         restart.Clicked += gm.Restart;
-        var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 170f, 220f, ButtonHeight, 2, 1), "Home", "icon.home", Palette.Grey);
+        restart.Shortcut = GameShortcuts.Retry;
+        var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 170f, 220f, ButtonHeight, 2, 0), "Home", "icon.home", Palette.Grey);
         home.Clicked += gm.Mainmenu;
+        UiKit.CardKeys(root, card, resume, resume);
         UiKit.Label(scene, card, "MoreGames", new RectF(0f, 258f, CardWidth, 32f), "More games", 24f, Palette.SoftText, bold: true);
         var varnholt = UiKit.CaptionButton(scene, card, "VarnholtButton", UiKit.RowSlot(CardWidth, 300f, 220f, ButtonHeight, 2, 0), "Varnholt", "icon.play", Palette.Grey);
         varnholt.Clicked += gm.Varnholt;
@@ -136,6 +148,17 @@ internal static class Scene01Panels
         UiKit.Image(scene, buttons.Object, "Left", new RectF(25f, 40f, 70f, 70f), "icon.arrow-left");
         UiKit.Image(scene, buttons.Object, "Right", new RectF(95f, 40f, 70f, 70f), "icon.arrow-right");
         buttons.Clicked += gm.LR_btn_func;
+        // Closing the chooser keeps the mode in force, and runs the world again as a choice does.
+        UiKit.CloseButton(scene, root, card, cardWidth, () =>
+        {
+            switch (Platform.Vehicle.VehicleSettings.Mode)
+            {
+                case Platform.Vehicle.SteeringMode.Tilt: gm.mobletilt(); break;
+                case Platform.Vehicle.SteeringMode.Wheel: gm.steering(); break;
+                default: gm.LR_btn_func(); break;
+            }
+        });
+        card.AddComponent(new CardFocus { Main = tilt });
         root.SetActive(false);
     }
 

@@ -173,6 +173,17 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// The keys of a card: its main button takes the focus when the card comes up, the arrows stay among the card's
+    /// buttons, and Escape (the pad's B) clicks its way back.
+    /// </summary>
+    public static void CardKeys(SceneObject root, SceneObject card, Button main, Button back)
+    {
+        main.FocusFirst = true;
+        card.AddComponent(new CardFocus { Main = main });
+        root.AddComponent(new ClosesOnEscape { CloseButton = back });
+    }
+
     /// <summary>Rectangles for <paramref name="count"/> buttons side by side, centred across a card.</summary>
     public static RectF RowSlot(float cardWidth, float y, float buttonWidth, float height, int count, int index, float gap = 20f)
     {

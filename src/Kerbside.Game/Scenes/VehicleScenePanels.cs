@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Game.Courses;
 using Kerbside.Game.Garage;
 using Kerbside.Game.State;
@@ -62,9 +63,11 @@ internal static class VehicleScenePanels
         UiKit.Image(scene, reward.Object, "Coin", new RectF(14f, 10f, 40f, 40f), "icon.coin");
         UiKit.Label(scene, reward.Object, "Amount", new RectF(60f, 0f, 150f, 60f), "+" + CashText.Format(ParkCol.Reward), 32f, Palette.Gold, bold: true);
         var next = Caption(scene, completeCard, "NextButton", 300f, 2, "Next", "icon.next", Palette.Go);
-        next.FocusFirst = true;
+        next.Shortcut = GameShortcuts.Next;
         var retry = Caption(scene, completeCard, "RestartButton", 300f, 1, "Retry", "icon.restart", Palette.Blue);
+        retry.Shortcut = GameShortcuts.Retry;
         var home = Caption(scene, completeCard, "HomeButton", 300f, 0, "Home", "icon.home", Palette.Grey);
+        UiKit.CardKeys(complete, completeCard, next, home);
         complete.SetActive(false);
 
         var (crash, crashCard) = UiKit.Modal(scene, panels, "CrashPanel", CardWidth, 340f, "Crashed!", Palette.Backdrop, Palette.Stop);
@@ -72,14 +75,19 @@ internal static class VehicleScenePanels
         var crashMessage = UiKit.Label(scene, crashCard, "Message", new RectF(0f, 70f, CardWidth, 60f), ObstacleName.Unnamed, 34f, Palette.Text, bold: true);
         UiKit.Label(scene, crashCard, "Hint", new RectF(0f, 130f, CardWidth, 40f), "Steady does it!", 24f, Palette.SoftText);
         var crashRetry = Caption(scene, crashCard, "RestartButton", 220f, 1, "Retry", "icon.restart", Palette.Go, 2);
-        crashRetry.FocusFirst = true;
+        crashRetry.Shortcut = GameShortcuts.Retry;
         var crashHome = Caption(scene, crashCard, "HomeButton", 220f, 0, "Home", "icon.home", Palette.Grey, 2);
+        UiKit.CardKeys(crash, crashCard, crashRetry, crashHome);
         crash.SetActive(false);
 
         var (timeUp, timeUpCard) = UiKit.Modal(scene, panels, "TimeUpPanel", CardWidth, 340f, "Time's Up!", Palette.Backdrop, Palette.Stop);
         UiKit.Label(scene, timeUpCard, "Message", new RectF(0f, 70f, CardWidth, 100f), "The clock beat you this time.", 26f, Palette.SoftText);
-        Caption(scene, timeUpCard, "RestartButton", 220f, 1, "Retry", "icon.restart", Palette.Go, 2).Clicked += controller.RestartBtn;
-        Caption(scene, timeUpCard, "HomeButton", 220f, 0, "Home", "icon.home", Palette.Grey, 2).Clicked += controller.MainMenuBtn;
+        var timeUpRetry = Caption(scene, timeUpCard, "RestartButton", 220f, 1, "Retry", "icon.restart", Palette.Go, 2);
+        timeUpRetry.Clicked += controller.RestartBtn;
+        timeUpRetry.Shortcut = GameShortcuts.Retry;
+        var timeUpHome = Caption(scene, timeUpCard, "HomeButton", 220f, 0, "Home", "icon.home", Palette.Grey, 2);
+        timeUpHome.Clicked += controller.MainMenuBtn;
+        UiKit.CardKeys(timeUp, timeUpCard, timeUpRetry, timeUpHome);
         controller.FailPnl = timeUp;
         timeUp.SetActive(false);
 
@@ -108,10 +116,11 @@ internal static class VehicleScenePanels
         controller.Cashs[1] = UiKit.Label(scene, balance.Object, "Cash", new RectF(54f, 0f, 156f, 52f), "0", 28f, Palette.Gold, bold: true, align: TextAlign.Left);
         var resume = UiKit.CaptionButton(scene, pauseCard, "ResumeButton", new RectF((CardWidth - 260f) / 2f, 124f, 260f, 72f), "Resume", "icon.play", Palette.Go);
         resume.Clicked += controller.ResumeBtn;
-        resume.FocusFirst = true;
-        HubPanels.EscapeWith(pause, resume);
-        Caption(scene, pauseCard, "RestartButton", 216f, 0, "Retry", "icon.restart", Palette.Blue, 2).Clicked += controller.RestartBtn;
-        Caption(scene, pauseCard, "HomeButton", 216f, 1, "Home", "icon.home", Palette.Grey, 2).Clicked += controller.MainMenuBtn;
+        UiKit.CardKeys(pause, pauseCard, resume, resume);
+        var pauseRetry = Caption(scene, pauseCard, "RestartButton", 216f, 1, "Retry", "icon.restart", Palette.Blue, 2);
+        pauseRetry.Clicked += controller.RestartBtn;
+        pauseRetry.Shortcut = GameShortcuts.Retry;
+        Caption(scene, pauseCard, "HomeButton", 216f, 0, "Home", "icon.home", Palette.Grey, 2).Clicked += controller.MainMenuBtn;
         UiKit.Label(scene, pauseCard, "MoreGames", new RectF(0f, 296f, CardWidth, 32f), "More games", 24f, Palette.SoftText, bold: true);
         Caption(scene, pauseCard, "SkellbrookButton", 338f, 0, "Skellbrook", "", Palette.Grey).Clicked += controller.MoreGame1;
         Caption(scene, pauseCard, "CalderwickButton", 338f, 1, "Calderwick", "", Palette.Grey).Clicked += controller.MoreGame2;

@@ -22,8 +22,9 @@ public enum NavigationDirection
 /// <summary>
 /// Keyboard and gamepad navigation of the canvas. The focus moves between the buttons a pointer could click now (shown,
 /// interactable and not covered, so an open panel keeps the focus inside itself), to the nearest one in the direction
-/// asked; activating clicks the focused button; going back clicks the close button of the topmost open panel marked
-/// <see cref="ClosesOnEscape"/>. The scene's objects are walked only when a key asks, never per frame.
+/// asked (inside the focused button's card when it is marked <see cref="CardFocus"/>); activating clicks the focused
+/// button; going back clicks the close button of the topmost open panel marked <see cref="ClosesOnEscape"/>. The
+/// scene's objects are walked only when a key asks, never per frame.
 /// </summary>
 public sealed class CanvasNavigation
 {
@@ -45,12 +46,13 @@ public sealed class CanvasNavigation
         Collect();
         if (!IsCandidate(Focused)) return FocusStart();
         var from = Focused!.CanvasRect.Center;
+        var card = Focused.Object.GetComponentInParent<CardFocus>();
         Button? best = null;
         var bestScore = float.MaxValue;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var b = _candidates[i];
-            if (ReferenceEquals(b, Focused)) continue;
+            if (ReferenceEquals(b, Focused) || (card is not null && !card.Holds(b))) continue;
             var d = b.CanvasRect.Center - from;
             var (along, across) = direction switch
             {

@@ -47,7 +47,7 @@ public sealed class GameContentTests
         GameContent.Register();
         foreach (var name in new[] { "horn", "engine", "menu-music", "click", "success", "crash" }) Assert.NotNull(ContentRegistry.Sounds.Find(name));
         Assert.Equal(
-            ["accelerate", "brake", "steer-left", "steer-right", "handbrake", "boost", "pause", "camera", "horn"],
+            ["accelerate", "brake", "steer-left", "steer-right", "handbrake", "boost", "pause", "camera", "horn", "retry", "next"],
             GameShortcuts.All.Select(s => s.Name));
         Assert.All(GameShortcuts.All, s => Assert.Same(s, ContentRegistry.Shortcuts.Get(s.Name)));
     }

@@ -203,6 +203,9 @@ public sealed class ButtonHandlerTests
         ["Panels/ControlPanel/Card/TiltButton"] = On<Game_Manager>(nameof(Game_Manager.mobletilt)),
         ["Panels/ControlPanel/Card/WheelButton"] = On<Game_Manager>(nameof(Game_Manager.steering)),
         ["Panels/ControlPanel/Card/ButtonsButton"] = On<Game_Manager>(nameof(Game_Manager.LR_btn_func)),
+        // Closing keeps the mode in force: the handler of whichever mode that is.
+        ["Panels/ControlPanel/Card/CloseButton"] = Both(On<Game_Manager>(nameof(Game_Manager.LR_btn_func)),
+            On<Game_Manager>(nameof(Game_Manager.mobletilt)), On<Game_Manager>(nameof(Game_Manager.steering))),
     };
 
     private static Dictionary<string, string> StartScreenButtons() => new()

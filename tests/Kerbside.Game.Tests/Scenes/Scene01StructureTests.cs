@@ -79,13 +79,22 @@ public sealed class Scene01StructureTests : LevelPlay
     }
 
     [Fact]
-    public void Only_the_hud_s_own_buttons_answer_a_key()
+    public void Only_the_hud_s_own_buttons_and_the_cards_retry_and_next_answer_a_key()
     {
-        // A shortcut on a panel button as well would press two buttons for one key.
+        // A shortcut on a panel button as well would press two buttons for one key; the cards' R and N only ever
+        // reach the card on top, whose buttons alone a pointer could reach.
         var host = Start();
-        var withKeys = AllButtons(host.Scene).Where(b => b.Shortcut != null).Select(b => b.Object.Path).ToList();
-        Assert.Equal(9, withKeys.Count);
-        Assert.All(withKeys, path => Assert.StartsWith("HUD/", path));
+        var withKeys = AllButtons(host.Scene).Where(b => b.Shortcut != null).ToList();
+        var onHud = withKeys.Where(b => b.Object.Path.StartsWith("HUD/", StringComparison.Ordinal)).ToList();
+        Assert.Equal(9, onHud.Count);
+        Assert.Equal(9, onHud.Select(b => b.Shortcut).Distinct().Count());
+        var onCards = withKeys.Except(onHud).Select(b => (b.Object.Path, b.Shortcut!.Name)).Order().ToList();
+        Assert.Equal(
+        [
+            ("Panels/CompletePanel/Card/NextButton", "next"), ("Panels/CompletePanel/Card/RestartButton", "retry"),
+            ("Panels/FailPanel/Card/LevelsButton", "next"), ("Panels/FailPanel/Card/RestartButton", "retry"),
+            ("Panels/PausePanel/Card/RestartButton", "retry"),
+        ], onCards);
     }
 
     [Theory]
