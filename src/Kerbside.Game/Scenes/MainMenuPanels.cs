@@ -72,32 +72,67 @@ internal static class MainMenuPanels
         root.SetActive(false);
     }
 
+    // How to Play's key lists, each a key and what it does, laid out as two even columns.
+    private static readonly (string Key, string Action)[] KeyboardKeys =
+    [
+        ("Up / W", "accelerate"), ("Down / S", "brake, reverse"), ("Left / A", "steer left"), ("Right / D", "steer right"),
+        ("Space", "handbrake"), ("Left Shift", "boost"), ("P", "pause"), ("Escape", "pause, back"), ("C", "camera"),
+        ("H", "horn"), ("R", "retry"), ("N", "next"), ("Arrows, Enter", "menus"), ("F11", "fullscreen"),
+    ];
+
+    private static readonly (string Key, string Action)[] GamepadKeys =
+    [
+        ("Right trigger", "accelerate"), ("Left trigger", "brake"), ("Left stick", "steer"), ("A", "handbrake, choose"),
+        ("B", "boost, back"), ("Y", "camera"), ("X", "horn"), ("Start", "pause"), ("D-pad", "menus"),
+    ];
+
+    private const float InfoBoxTop = 150f;
+    private const float KeyRowHeight = 23f;
+    private const float KeyTextSize = 19f;
+
     private static void BuildGameInfo(Scene scene, SceneObject panels, MainMenuManager menu)
     {
-        const float width = 1000f;
-        var (root, card) = UiKit.Modal(scene, panels, "GameInfoPanel", width, 460f, "How to Play", Palette.Backdrop, Palette.Blue);
+        const float width = 1120f, keysWidth = 340f, gap = 20f;
+        var boxHeight = BoxHeightFor(KeyboardKeys.Length);
+        var (root, card) = UiKit.Modal(scene, panels, "GameInfoPanel", width, InfoBoxTop + boxHeight + 30f, "How to Play", Palette.Backdrop, Palette.Blue);
         menu.GameInfo_Pnl = root;
         UiKit.CloseButton(scene, root, card, width, menu.Info_Exit);
         UiKit.Label(scene, card, "Goal", new RectF(40f, 52f, width - 80f, 84f),
             "Drive the bus into the painted box and hold it there while the parking bar fills.\nTouch nothing, beat the clock and mind the fuel: driving burns it.",
             22f, Palette.Text);
-        Column(scene, card, "Keys", 40f, "KEYBOARD",
-            "Up / W   accelerate\nDown / S   brake, reverse\nLeft / A, Right / D   steer\nSpace   handbrake\nLeft Shift   boost\nEscape / P   pause\nC   camera      H   horn\nF11   fullscreen\nArrows, Enter   menus");
-        Column(scene, card, "Gamepad", 360f, "GAMEPAD",
-            "Right trigger   accelerate\nLeft trigger   brake\nLeft stick   steer\nA   handbrake      B   boost\nY   camera      X   horn\nStart   pause\nD-pad and A   menus\nB   back");
-        Column(scene, card, "Credits", 680f, "CREDITS",
-            "Kerbside\nA Kerbside Games production\n\nDesign, code, pictures\nand sounds made in-house.\n\nThank you for playing!");
+        KeyTable(scene, InfoBox(scene, card, "Keys", 40f, keysWidth, boxHeight, "KEYBOARD"), keysWidth, KeyboardKeys);
+        KeyTable(scene, InfoBox(scene, card, "Gamepad", 40f + keysWidth + gap, keysWidth, boxHeight, "GAMEPAD"), keysWidth, GamepadKeys);
+        var creditsWidth = width - 80f - 2f * (keysWidth + gap);
+        var credits = InfoBox(scene, card, "Credits", 40f + 2f * (keysWidth + gap), creditsWidth, boxHeight, "CREDITS");
+        const string text = "Kerbside\nA Kerbside Games production\n\nDesign, code, pictures\nand sounds made in-house.\n\nThank you for playing!";
+        // Labels centre their lines in their height, so the body's height is its lines' own: it reads from under the heading.
+        var lines = text.Count(c => c == '\n') + 1;
+        UiKit.Label(scene, credits, "Body", new RectF(16f, 56f, creditsWidth - 32f, KeyTextSize * 1.15f * (lines - 1) + KeyTextSize), text, KeyTextSize, Palette.Text, align: TextAlign.Left);
         root.SetActive(false);
     }
 
-    private static void Column(Scene scene, SceneObject card, string name, float x, string heading, string body)
+    private static float BoxHeightFor(int rows) => 56f + rows * KeyRowHeight + 12f;
+
+    private static SceneObject InfoBox(Scene scene, SceneObject card, string name, float x, float width, float height, string heading)
     {
-        var box = UiKit.Panel(scene, card, name, new RectF(x, 150f, 280f, 280f), Palette.Track, 18f);
-        UiKit.Label(scene, box.Object, "Heading", new RectF(0f, 10f, 280f, 34f), heading, 22f, Palette.Gold, bold: true);
-        // Labels centre their lines in their height, so the body's height is its lines' own: it reads from under the heading.
-        const float size = 19f;
-        var lines = body.Count(c => c == '\n') + 1;
-        UiKit.Label(scene, box.Object, "Body", new RectF(16f, 56f, 248f, size * 1.15f * (lines - 1) + size), body, size, Palette.Text, align: TextAlign.Left);
+        var box = UiKit.Panel(scene, card, name, new RectF(x, InfoBoxTop, width, height), Palette.Track, 18f);
+        UiKit.Label(scene, box.Object, "Heading", new RectF(0f, 10f, width, 34f), heading, 22f, Palette.Gold, bold: true);
+        return box.Object;
+    }
+
+    // One row per key: the key in a column of its own, what it does in a second column, every row the same height.
+    private static void KeyTable(Scene scene, SceneObject box, float width, (string Key, string Action)[] rows)
+    {
+        const float left = 20f, keyWidth = 140f, gap = 10f;
+        var actionWidth = width - left - keyWidth - gap - left;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = 56f + i * KeyRowHeight;
+            var key = UiKit.Label(scene, box, "Key" + (i + 1), new RectF(left, y, keyWidth, KeyRowHeight), rows[i].Key, KeyTextSize, Palette.Text, bold: true, align: TextAlign.Left);
+            key.ShrinkToFit = true;
+            var action = UiKit.Label(scene, box, "Action" + (i + 1), new RectF(left + keyWidth + gap, y, actionWidth, KeyRowHeight), rows[i].Action, KeyTextSize, Palette.SoftText, align: TextAlign.Left);
+            action.ShrinkToFit = true;
+        }
     }
 
     private static void BuildCountry(Scene scene, SceneObject panels, MainMenuManager menu)
