@@ -158,11 +158,32 @@ public sealed class CanvasNavigation
         }
         if (start is null)
         {
+            // The first in reading order, passing over a panel's close button (top right, so first to read): the
+            // first key lands on one of the panel's choices, and Escape is there to close it.
             _candidates.Sort(ReadingOrder);
-            start = _candidates[0];
+            for (var i = 0; i < _candidates.Count && start is null; i++)
+            {
+                if (!ClosesAPanel(_candidates[i])) start = _candidates[i];
+            }
+            start ??= _candidates[0];
         }
         SetFocus(start);
         return true;
+    }
+
+    private bool ClosesAPanel(Button button)
+    {
+        var scene = _engine.Scenes.Active;
+        return (scene is not null && ClosesAPanel(scene, button)) || ClosesAPanel(_engine.Overlay, button);
+    }
+
+    private static bool ClosesAPanel(Scene scene, Button button)
+    {
+        foreach (var marker in scene.Active.Components<ClosesOnEscape>())
+        {
+            if (ReferenceEquals(marker.CloseButton, button)) return true;
+        }
+        return false;
     }
 
     // A button taking the focus takes it from a text field too: its typing ends.

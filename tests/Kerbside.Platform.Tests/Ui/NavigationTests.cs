@@ -122,6 +122,36 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void The_first_key_on_an_open_panel_lands_on_one_of_its_choices_not_on_its_close_button()
+    {
+        _host.Object("Settings").SetActive(true);
+        _host.Step();
+        _host.Navigate(NavigationDirection.Down);
+        Assert.Equal("Settings/Card/Ok", Focus);
+    }
+
+    [Fact]
+    public void A_card_s_main_button_takes_the_focus_each_time_the_card_comes_up_but_not_back_from_the_pointer()
+    {
+        var info = _host.Object("Info");
+        info.FindChild("Card")!.AddComponent(new CardFocus { Main = _host.Get<Button>("Info/Card/Ok") });
+        info.SetActive(true);
+        _host.Step();
+        Assert.Equal("Info/Card/Ok", Focus);
+        _host.Navigate(NavigationDirection.Up);
+        Assert.Equal("Info/Card/Close", Focus);
+        // A pointer taking over clears the ring; it does not come back while the card stays up.
+        _host.Engine.Ui.Navigation.Clear();
+        _host.Step(3);
+        Assert.Null(Focus);
+        info.SetActive(false);
+        _host.Step();
+        info.SetActive(true);
+        _host.Step();
+        Assert.Equal("Info/Card/Ok", Focus);
+    }
+
+    [Fact]
     public void Escape_closes_the_topmost_open_panel_first_by_its_own_close_button()
     {
         _host.Object("Settings").SetActive(true);
