@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using Kerbside.Desktop.CommandLine;
+using Kerbside.Desktop.Input;
+using Kerbside.Desktop.Rendering;
+using Kerbside.Desktop.Sound;
+using Kerbside.Desktop.Window;
+using Kerbside.Game.Scenes;
+using Kerbside.Platform;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Services;
+using Raylib_cs;
+
+namespace Kerbside.Desktop;
+
+/// <summary>
+/// The game in its window: the desktop's counterpart of <see cref="HeadlessHost"/>. It owns the window, the frame
+/// presenter, the input, the sound and the game's services (the store among them), and runs the frame loop. The
+/// services and the first scene get ready beside the opening window.
+/// </summary>
+public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Action<Engine> started) : IDisposable
+{
+    /// <summary>The time one frame stands for when the run steps fixed frames, as the headless host does.</summary>
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    private GameHost? _game;
+    private GameWindow? _window;
+    private FramePresenter? _presenter;
+    private WindowPresenter? _windowPresenter;
+
+    /// <summary>The running game's log, once its services are up (null before).</summary>
+    public DebugLog? Log => _game?.Engine.Log;
+
+    /// <summary>
+    /// Opens the window on <paramref name="firstScene"/> and runs frames until the player closes it, the game quits
+    /// or the asked-for frames are done; returns the process exit code. The window is closed before this returns or
+    /// throws; the store stays open until the host is disposed.
+    /// </summary>
+    public int Run(SceneCatalog catalog, string firstScene)
+    {
+        try
+        {
+            return Open(catalog, firstScene) ?? Loop();
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    /// <summary>Closes the window, then commits the store's last writes and closes it.</summary>
+    public void Dispose()
+    {
+        CloseWindow();
+        _game?.Dispose();
+    }
+
+    // Null when the window is open and wired; otherwise the exit code of a run that cannot go ahead.
+    private int? Open(SceneCatalog catalog, string firstScene)
+    {
+        NativeHeap.GiveBackLargeBlocks();
+        // Beside the window too: what the first frame would otherwise meet for the first time.
+        _ = Task.Run(StartUpWarmUp.Run);
+        // Both flows' courses are read beside the window too; their faults are told once the first frame is up.
+        _ = Task.Run(GameScenes.ReadCourses);
+        // Finding and rasterising the fonts needs no window either.
+        var fonts = Task.Run(() =>
+        {
+            var (regular, bold) = FontLocator.FindSans();
+            return TextRenderer.Rasterise(regular, bold);
+        });
+        // The game's services and first scene need no window: they get ready while the window opens.
+        var starting = Task.Run(() => StartGame(catalog, firstScene));
+        X11Probe.DisplayConnection checkConnection = default;
+        var cannotOpen = OperatingSystem.IsLinux() ? X11Probe.Problem(Environment.GetEnvironmentVariable, out checkConnection) : null;
+        // The check's connection stays open until the window has its own, so the display cannot reset in between.
+        using (checkConnection) _window = cannotOpen is null ? GameWindow.Open(options.Fullscreen, options.Uncapped, options.WindowSize) : null;
+        _game = starting.GetAwaiter().GetResult();
+        started(_game.Engine);
+        if (_window is null)
+        {
+            var (unusedRegular, unusedBold) = fonts.Result;
+            unusedRegular?.Dispose();
+            unusedBold?.Dispose();
+            Console.Error.WriteLine(MessageLine.Quote(cannotOpen ?? DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable)));
+            return DesktopGame.NoDisplay;
+        }
+        var engine = _game.Engine;
+        var renderer = GlInfo.RendererName();
+        var multisample = AntiAliasing.UseMultisampling(AntiAliasing.Resolve(options.Msaa, engine.Settings.GetString(AntiAliasing.SettingKey)), renderer);
+        var (regular, bold) = fonts.Result;
+        _presenter = FramePresenter.Load(regular, bold, multisample, AntiAliasing.IsSoftware(renderer));
+        engine.Log.Log($"Renderer: {renderer ?? "unknown"}; multisampling {(_presenter.Multisampled ? "4x" : "off")}.");
+        _presenter.Colliders.Visible = options.ShowColliders;
+        if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");
+        // What the fonts and the window's set-up freed is not needed again.
+        NativeHeap.GiveBackFreePages();
+        engine.Input = new DesktopInput(InputDevice(), new WindowControls(_window, _presenter.Colliders));
+        _windowPresenter = new WindowPresenter(_presenter, () => AudioOutput.Open(engine.Log));
+        engine.Presenter = _windowPresenter;
+        _presenter.FirstFrameDrawn = () =>
+        {
+            ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null);
+            GameScenes.ReportCourseProblems(engine.Log, Console.Error);
+        };
+        return null;
+    }
+
+    private GameHost StartGame(SceneCatalog catalog, string firstScene)
+    {
+        var game = GameHost.Start(new GameHostOptions
+        {
+            Catalog = catalog,
+            FirstScene = firstScene,
+            DataDirectory = dataDirectory,
+            ConfigDirectory = DataPaths.ResolveConfigDirectory(),
+            DefaultSettings = GameScenes.DefaultSettings,
+            VideoFactory = GameScenes.CreateSponsorReel,
+            BeforeFirstScene = _ =>
+            {
+                if (options.Level is { } level && options.LevelIsGarage) GameScenes.SelectGarageLevelForDevelopment(level);
+                else if (options.Level is { } flowLevel) GameScenes.SelectLevelForDevelopment(flowLevel);
+            },
+        });
+        StartUpWarmUp.WorldGeometryOf(game.Engine.Scenes.Active);
+        return game;
+    }
+
+    // The keyboard, mouse and pads, with the command line's scripted clicks, keys and text played over them.
+    private IInputDevice InputDevice()
+    {
+        IInputDevice device = new RaylibInputDevice();
+        if (options.ScriptedClicks.Count > 0) device = new ScriptedPointer(device, options.ScriptedClicks);
+        if (options.ScriptedKeys.Count > 0 || options.ScriptedTexts.Count > 0) device = new ScriptedKeyboard(device, options.ScriptedKeys, options.ScriptedTexts);
+        return device;
+    }
+
+    private int Loop()
+    {
+        var game = _game!;
+        var presenter = _presenter!;
+        if (options.BenchFrames is { } benchFrames) return FrameBench.Run(game, presenter, benchFrames, options.FixedStep);
+        var frames = 0;
+        var focus = new WindowFocus();
+        while (!Raylib.WindowShouldClose() && !game.Engine.App.QuitRequested)
+        {
+            if (options.Frames is { } limit)
+            {
+                if (frames >= limit) break;
+                if (options.ScreenshotPath is not null && frames == limit - 1) presenter.Capture.Request(options.ScreenshotPath);
+            }
+            for (var i = 0; i < options.ScriptedShots.Count; i++)
+            {
+                if (options.ScriptedShots[i].Frame == frames + 1) presenter.Capture.Request(options.ScriptedShots[i].Path);
+            }
+            // The game decides what losing the focus means (the driving scenes pause); it is told before the frame.
+            game.SetFocus(focus.Read());
+            // A scripted run steps the game as the headless host does, so a recorded drive plays back the same.
+            game.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
+            frames++;
+        }
+        if (options.ScreenshotPath is null) return 0;
+        if (presenter.Capture.SavedPath is null)
+        {
+            MessageLine.WriteError($"the screenshot was not saved ({presenter.Capture.Error ?? "no frame was drawn"}).");
+            return CrashReport.ExitCode;
+        }
+        Console.WriteLine($"Screenshot saved to {presenter.Capture.SavedPath} ({GameWindow.Width}x{GameWindow.Height}).");
+        return 0;
+    }
+
+    private static void ReportStartUp(DebugLog log, bool print)
+    {
+        var elapsed = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var line = $"First frame drawn {elapsed.TotalMilliseconds:F0} ms after launch.";
+        log.Log(line);
+        if (print) Console.WriteLine(line);
+    }
+
+    // The sound output, then the presenter, then the window: each closed once, in the reverse of their opening.
+    private void CloseWindow()
+    {
+        _windowPresenter?.Dispose();
+        _windowPresenter = null;
+        _presenter?.Dispose();
+        _presenter = null;
+        _window?.Dispose();
+        _window = null;
+    }
+}
