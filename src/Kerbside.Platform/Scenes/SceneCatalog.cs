@@ -29,5 +29,23 @@ public sealed class SceneCatalog
     /// <summary>The name of the scene at a build index.</summary>
     public string NameAt(int index) => _entries[index].Name;
 
+    /// <summary>
+    /// A copy of this catalogue whose builders each hand the scene they made to <paramref name="inspect"/>, before any
+    /// load-time step runs: for tools and tests that check what a builder made.
+    /// </summary>
+    public SceneCatalog AfterEachBuild(Action<Scene> inspect)
+    {
+        var copy = new SceneCatalog();
+        foreach (var (name, build) in _entries)
+        {
+            copy.Add(name, scene =>
+            {
+                build(scene);
+                inspect(scene);
+            });
+        }
+        return copy;
+    }
+
     internal Action<Scene> BuilderAt(int index) => _entries[index].Build;
 }
