@@ -113,7 +113,8 @@ public static class FontLocator
             if (wanted == IntPtr.Zero) return null;
             try
             {
-                FcConfigSubstitute(config, wanted, MatchPattern);
+                // Unsubstituted, the pattern would match a font the system's rules never chose: no answer instead.
+                if (FcConfigSubstitute(config, wanted, MatchPattern) == 0) return null;
                 FcDefaultSubstitute(wanted);
                 var found = FcFontMatch(config, wanted, out _);
                 if (found == IntPtr.Zero) return null;
@@ -174,7 +175,7 @@ public static class FontLocator
                 if (wanted == IntPtr.Zero) return true;
                 try
                 {
-                    FcConfigSubstitute(s_coverageConfig, wanted, MatchPattern);
+                    if (FcConfigSubstitute(s_coverageConfig, wanted, MatchPattern) == 0) return true;
                     FcDefaultSubstitute(wanted);
                     var found = FcFontMatch(s_coverageConfig, wanted, out _);
                     if (found == IntPtr.Zero) return true;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Kerbside.Desktop.Window;
 
@@ -25,12 +26,15 @@ public readonly struct NativeErrorOutput : IDisposable
             var nul = open("/dev/null", 1);
             if (nul < 0)
             {
-                close(saved);
+                Close(saved);
                 return new NativeErrorOutput(-1);
             }
-            dup2(nul, StandardError);
-            close(nul);
-            return new NativeErrorOutput(saved);
+            var silenced = dup2(nul, StandardError) >= 0;
+            Close(nul);
+            if (silenced) return new NativeErrorOutput(saved);
+            // Standard error still points where it did: nothing to give back.
+            Close(saved);
+            return new NativeErrorOutput(-1);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -42,9 +46,17 @@ public readonly struct NativeErrorOutput : IDisposable
     public void Dispose()
     {
         if (_saved < 0) return;
-        dup2(_saved, StandardError);
-        close(_saved);
+        if (dup2(_saved, StandardError) >= 0)
+        {
+            Close(_saved);
+            return;
+        }
+        // Standard error stays silenced; the game's own lines go to the kept copy of it, which the writer now owns.
+        Console.SetError(new StreamWriter(new FileStream(new SafeFileHandle(_saved, ownsHandle: true), FileAccess.Write)) { AutoFlush = true });
     }
+
+    // A descriptor that fails to close was ours alone and is gone either way: there is nothing to undo.
+    private static void Close(int fd) => _ = close(fd);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int dup(int fd);

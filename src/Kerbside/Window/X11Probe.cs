@@ -141,17 +141,20 @@ public static unsafe class X11Probe
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi)]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
 
+    // Xlib returns an int that carries no error here (always 0), so it is not read.
     [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
+    private static extern void XCloseDisplay(IntPtr display);
 
     [DllImport("libX11.so.6")]
     private static extern int XDefaultScreen(IntPtr display);
 
+    // Xlib returns an int that carries no error here (always 1), so it is not read.
     [DllImport("libX11.so.6")]
-    private static extern int XSync(IntPtr display, int discard);
+    private static extern void XSync(IntPtr display, int discard);
 
+    // Xlib returns an int that carries no error here (always 1), so it is not read.
     [DllImport("libX11.so.6")]
-    private static extern int XFree(void* data);
+    private static extern void XFree(void* data);
 
     [DllImport("libX11.so.6")]
     private static extern delegate* unmanaged<IntPtr, IntPtr, int> XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);
