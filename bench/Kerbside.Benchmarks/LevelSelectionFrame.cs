@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Platform.Hosting;
 
 namespace Kerbside.Benchmarks;

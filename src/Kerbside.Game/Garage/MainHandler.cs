@@ -1,4 +1,3 @@
-using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;

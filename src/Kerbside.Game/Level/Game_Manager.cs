@@ -1,5 +1,4 @@
 using Kerbside.Game.Menu;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;

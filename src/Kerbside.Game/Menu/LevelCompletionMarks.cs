@@ -1,5 +1,5 @@
+using Kerbside.Game.Content;
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;

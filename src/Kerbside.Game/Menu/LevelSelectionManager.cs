@@ -1,5 +1,4 @@
 using Kerbside.Game.Level;
-using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kerbside.Game.Content;
 using Kerbside.Game.Reward;
 using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;

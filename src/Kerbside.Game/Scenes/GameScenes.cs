@@ -1,6 +1,7 @@
 using Kerbside.Game.Content;
 using Kerbside.Game.Garage;
 using Kerbside.Game.Menu;
+using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
 
 namespace Kerbside.Game.Scenes;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kerbside.Game.Content;
 using Kerbside.Game.Garage;
 using Kerbside.Game.State;
 using Kerbside.Platform.Rendering;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kerbside.Game.Content;
 using Kerbside.Game.Garage;
 using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kerbside.Game.Content;
 using Kerbside.Game.Level;
 using Kerbside.Game.Menu;
 using Kerbside.Platform.Scenes;

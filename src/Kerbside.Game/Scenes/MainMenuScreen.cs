@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Start;
 using Kerbside.Game.State;

@@ -1,4 +1,6 @@
+using Kerbside.Game.Content;
 using Kerbside.Game.Start;
+using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 
@@ -11,7 +13,7 @@ namespace Kerbside.Game.Scenes;
 public static class StartScreenBuilder
 {
     /// <summary>The start screen's name in the catalogue.</summary>
-    public const string SceneName = "Start";
+    public const string SceneName = SceneNames.StartScreen;
 
     private const float CardWidth = 440f;
     private const float CardHeight = 300f;

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Game.Scenes;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;

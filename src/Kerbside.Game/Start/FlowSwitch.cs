@@ -1,4 +1,4 @@
-using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
 
 namespace Kerbside.Game.Start;
@@ -10,5 +10,5 @@ namespace Kerbside.Game.Start;
 public sealed class FlowSwitch : Behaviour
 {
     /// <summary>Opens the start screen.</summary>
-    public void OpenStartScreen() => Scenes.LoadScene(GameScenes.StartScreen);
+    public void OpenStartScreen() => Scenes.LoadScene(SceneNames.StartScreen);
 }

@@ -1,5 +1,5 @@
 using Kerbside.Game.Garage;
-using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 
@@ -52,7 +52,7 @@ public sealed class PlayChoice : Behaviour
     }
 
     /// <summary>Remembers the levels and opens their main menu.</summary>
-    public void PlayLevels() => Play(Levels, GameScenes.LevelFlowStart);
+    public void PlayLevels() => Play(Levels, SceneNames.MainMenu);
 
     /// <summary>Remembers the garage and opens its hub.</summary>
     public void PlayGarage() => Play(Garage, GarageSceneNames.Hub);

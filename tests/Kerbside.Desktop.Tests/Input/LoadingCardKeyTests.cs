@@ -3,6 +3,7 @@ using Kerbside.Desktop.Tests.Support;
 using Kerbside.Game.Garage;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Vehicle;
 using Raylib_cs;

@@ -1,6 +1,7 @@
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Store;
 using Raylib_cs;

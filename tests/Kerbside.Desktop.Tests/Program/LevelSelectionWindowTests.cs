@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Ui;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Sponsor;
+using Kerbside.Game.State;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Services;

@@ -1,6 +1,7 @@
 using Kerbside.Desktop.DevScenes;
 using Kerbside.Desktop.Rendering.Pictures;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;
 using Image = Kerbside.Platform.Ui.Image;

@@ -3,6 +3,7 @@ using Kerbside.Desktop.Rendering;
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Platform;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Rendering;

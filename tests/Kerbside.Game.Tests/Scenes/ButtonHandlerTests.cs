@@ -4,6 +4,7 @@ using Kerbside.Game.Menu;
 using Kerbside.Game.Reward;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Start;
+using Kerbside.Game.State;
 using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;

@@ -1,5 +1,6 @@
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;

@@ -2,6 +2,7 @@ using Kerbside.Game.Courses;
 using Kerbside.Game.Garage;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Services;

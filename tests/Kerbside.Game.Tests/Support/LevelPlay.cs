@@ -1,6 +1,7 @@
 using Kerbside.Game.Level;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
 using Kerbside.Platform;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;

@@ -1,6 +1,6 @@
-namespace Kerbside.Game.Scenes;
+namespace Kerbside.Game.State;
 
-/// <summary>The level flow's scene names, as the catalogue knows them.</summary>
+/// <summary>The level flow's scene names and the start screen's, as the catalogue knows them.</summary>
 public static class SceneNames
 {
     /// <summary>The level flow's main menu.</summary>
@@ -11,4 +11,7 @@ public static class SceneNames
 
     /// <summary>The driving scene.</summary>
     public const string Scene01 = "Scene01";
+
+    /// <summary>The start screen, which belongs to neither flow.</summary>
+    public const string StartScreen = "Start";
 }

@@ -1,6 +1,6 @@
-namespace Kerbside.Game.Scenes;
+namespace Kerbside.Game.State;
 
-/// <summary>The settings that hold the store pages' addresses (defaults in <see cref="GameScenes.DefaultSettings"/>).</summary>
+/// <summary>The settings that hold the store pages' addresses (the game's built-in settings give their defaults).</summary>
 public static class StoreLinks
 {
     /// <summary>This game's store page.</summary>
