@@ -79,7 +79,7 @@ internal static class SponsorReelBuilder
         card.BorderColor = Palette.Gold;
         card.BorderWidth = 4f;
         UiKit.Label(overlay, card.Object, "Title", new RectF(0f, 24f, width, 56f), "Paused", 44f, Palette.Text, bold: true);
-        UiKit.Label(overlay, card.Object, "Message", new RectF(0f, 82f, width, 40f), "Watch to the end to earn the reward.", 24f, Palette.SoftText);
+        UiKit.Label(overlay, card.Object, "Message", new RectF(0f, 82f, width, 40f), SkippedReelNote.Text, 24f, Palette.SoftText);
         var resume = UiKit.CaptionButton(overlay, card.Object, "ResumeButton", new RectF((width - 240f) / 2f, 146f, 240f, 72f), "Resume", "icon.play", Palette.Go);
         resume.FocusFirst = true;
         resume.Clicked += player.Resume;
