@@ -98,7 +98,7 @@ internal static class HubLevelLists
         var levelNumber = index + 1;
         var card = UiKit.IconButton(scene, list, "Level" + levelNumber, rect, "", timed ? Palette.Blue : Palette.Go);
         card.CornerRadius = 20f;
-        card.Clicked += () => hub.levelselection(levelNumber);
+        card.Clicked += card.Object.AddComponent(new HubLevelCard { Number = levelNumber, Hub = hub }).Play;
         UiKit.Label(scene, card.Object, "Number", new RectF(0f, 0f, rect.Width, rect.Height - 10f), number, rect.Height * 0.4f, bold: true);
         if (timed)
         {

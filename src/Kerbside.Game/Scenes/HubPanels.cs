@@ -87,9 +87,9 @@ internal static class HubPanels
         var off = UiKit.CaptionButton(scene, card, "MusicOffButton", new RectF(236f, 60f, 364f, ButtonHeight), "Music Off", "icon.sound-off", Palette.Grey);
         // The two buttons share a place: pressing one shows the other, so the button always says what is playing.
         on.Clicked += hub.SoundOnBtn;
-        on.Clicked += () => { on.Object.SetActive(false); off.Object.SetActive(true); };
+        on.Clicked += on.Object.AddComponent(new SharesPlaceWith { Other = off.Object }).HandOver;
         off.Clicked += hub.SoundOffBtn;
-        off.Clicked += () => { off.Object.SetActive(false); on.Object.SetActive(true); };
+        off.Clicked += off.Object.AddComponent(new SharesPlaceWith { Other = on.Object }).HandOver;
         hub.Btn = [on.Object, off.Object];
 
         UiKit.Label(scene, card, "SteeringCaption", new RectF(40f, 150f, 200f, 64f), "Steering", 30f, bold: true, align: TextAlign.Left);

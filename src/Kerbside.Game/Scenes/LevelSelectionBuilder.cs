@@ -139,7 +139,7 @@ public static class LevelSelectionBuilder
         card.Color = Palette.Blue;
         card.CornerRadius = 26f;
         // The level number is the button's own argument; each card passes its own.
-        card.Clicked += () => manager.level(number);
+        card.Clicked += card.Object.AddComponent(new LevelCard { Number = number, Manager = manager }).Play;
         var text = number.ToString(CultureInfo.InvariantCulture);
         UiKit.Label(scene, card.Object, "Number", new RectF(0f, 18f, rect.Width, 88f), text, 72f, bold: true);
         LevelTimes.TryGet(number - 1, out var seconds);
@@ -178,7 +178,7 @@ public static class LevelSelectionBuilder
         var close = popup.FindChild("Card")!.FindChild("CloseButton")!.GetComponent<Button>();
         popup.AddComponent(new ClosesOnEscape { CloseButton = close });
         popup.SetActive(false);
-        more.Clicked += () => popup.SetActive(true);
+        more.Clicked += more.Object.AddComponent(new OpensPopup { Popup = popup }).Open;
         return popup;
     }
 

@@ -148,16 +148,7 @@ internal static class Scene01Panels
         UiKit.Image(scene, buttons.Object, "Left", new RectF(25f, 40f, 70f, 70f), "icon.arrow-left");
         UiKit.Image(scene, buttons.Object, "Right", new RectF(95f, 40f, 70f, 70f), "icon.arrow-right");
         buttons.Clicked += gm.LR_btn_func;
-        // Closing the chooser keeps the mode in force, and runs the world again as a choice does.
-        UiKit.CloseButton(scene, root, card, cardWidth, () =>
-        {
-            switch (Platform.Vehicle.VehicleSettings.Mode)
-            {
-                case Platform.Vehicle.SteeringMode.Tilt: gm.mobletilt(); break;
-                case Platform.Vehicle.SteeringMode.Wheel: gm.steering(); break;
-                default: gm.LR_btn_func(); break;
-            }
-        });
+        UiKit.CloseButton(scene, root, card, cardWidth, root.AddComponent(new KeepsSteeringMode { Manager = gm }).Close);
         card.AddComponent(new CardFocus { Main = tilt });
         root.SetActive(false);
     }

@@ -56,7 +56,7 @@ public static class VehicleSceneBuilder
                 obstacleHandlers[i] ??= detect;
             }
         }
-        panels.BindCourseButtons(controller, zones, obstacleHandlers);
+        panels.BindCourseButtons(controller, zones[MainHandler.Index], obstacleHandlers[MainHandler.Index]);
 
         controller.Players = new SceneObject[GarageVehicles.All.Count];
         for (var k = 0; k < controller.Players.Length; k++)

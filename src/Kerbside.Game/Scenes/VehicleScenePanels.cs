@@ -29,27 +29,21 @@ internal static class VehicleScenePanels
         public required Button[] CrashButtons { get; init; }
         public required Button[] RateButtons { get; init; }
 
-        /// <summary>Binds the shared panels' buttons to the parking zone and obstacles of the course being played.</summary>
-        public void BindCourseButtons(PlayerIns controller, ParkCol[] zones, ColDetect?[] obstacles)
+        /// <summary>
+        /// Binds the shared panels' buttons to the parking zone and obstacles of the course being played: the scene is
+        /// built anew for every level, so the course is known now.
+        /// </summary>
+        public void BindCourseButtons(PlayerIns controller, ParkCol zone, ColDetect? obstacle)
         {
-            ParkCol Zone() => zones[MainHandler.Index];
-            CompleteButtons[0].Clicked += () => Zone().NextLvl();
-            CompleteButtons[1].Clicked += () => Zone().RestartBtn();
-            CompleteButtons[2].Clicked += () => Zone().MainMenuBtn();
-            RateButtons[0].Clicked += () => Zone().RateUsC2();
-            RateButtons[1].Clicked += () => Zone().RateUsC1();
-            RateButtons[2].Clicked += () => Zone().later();
+            CompleteButtons[0].Clicked += zone.NextLvl;
+            CompleteButtons[1].Clicked += zone.RestartBtn;
+            CompleteButtons[2].Clicked += zone.MainMenuBtn;
+            RateButtons[0].Clicked += zone.RateUsC2;
+            RateButtons[1].Clicked += zone.RateUsC1;
+            RateButtons[2].Clicked += zone.later;
             // A course without obstacles never shows the crash panel; its buttons then fall back on the controller's.
-            CrashButtons[0].Clicked += () =>
-            {
-                if (obstacles[MainHandler.Index] is { } hit) hit.RestartBtn();
-                else controller.RestartBtn();
-            };
-            CrashButtons[1].Clicked += () =>
-            {
-                if (obstacles[MainHandler.Index] is { } hit) hit.MainMenuBtn();
-                else controller.MainMenuBtn();
-            };
+            CrashButtons[0].Clicked += obstacle is null ? controller.RestartBtn : obstacle.RestartBtn;
+            CrashButtons[1].Clicked += obstacle is null ? controller.MainMenuBtn : obstacle.MainMenuBtn;
         }
     }
 

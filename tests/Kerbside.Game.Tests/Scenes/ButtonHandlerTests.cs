@@ -16,7 +16,7 @@ namespace Kerbside.Game.Tests.Scenes;
 /// <summary>
 /// Every button of every scene, built by the game's own catalogue, against the handler its place and label say it
 /// calls. A button missing from its scene's table, a table row with no button, a button bound to another handler or
-/// to none, or a handler bound on an object that is not live in the scene, is a fault.
+/// to none, a handler bound on an object that is not live in the scene, or a button bound to a lambda, is a fault.
 /// </summary>
 public sealed class ButtonHandlerTests
 {
@@ -54,7 +54,7 @@ public sealed class ButtonHandlerTests
         foreach (var button in buttons)
         {
             var path = button.Object.Path;
-            if (!actual.TryAdd(path, HandlerCalls.Of(button))) faults.Add($"{path}: two buttons at this path");
+            if (!actual.TryAdd(path, BoundHandlers.Of(button))) faults.Add($"{path}: two buttons at this path");
         }
         foreach (var (path, want) in expected)
         {
@@ -63,7 +63,8 @@ public sealed class ButtonHandlerTests
         }
         foreach (var path in actual.Keys.Where(p => !expected.ContainsKey(p)))
             faults.Add($"{path}: calls \"{actual[path]}\" and is not in the table");
-        faults.AddRange(buttons.SelectMany(b => HandlerCalls.StrayTargets(b, host.Scene)));
+        faults.AddRange(buttons.SelectMany(b => BoundHandlers.StrayTargets(b, host.Scene)));
+        faults.AddRange(buttons.SelectMany(BoundHandlers.Lambdas));
 
         Assert.True(faults.Count == 0, $"{faults.Count} faults in \"{sceneName}\":\n" + string.Join("\n", faults));
     }
@@ -147,13 +148,13 @@ public sealed class ButtonHandlerTests
             ["Levels/PreviousPage"] = On<LevelPages>(nameof(LevelPages.PreviousPage)),
             ["Levels/NextPage"] = On<LevelPages>(nameof(LevelPages.NextPage)),
             // Opens the cross-promotion popup itself; no handler of the rules belongs to it.
-            ["Levels/MoreGames"] = None,
+            ["Levels/MoreGames"] = On<OpensPopup>(nameof(OpensPopup.Open)),
             ["Levels/Dunmarrow_Icon/Card/PlayButton"] = On<LevelSelectionManager>(nameof(LevelSelectionManager.Dunmarrow_Btn)),
             ["Levels/Dunmarrow_Icon/Card/CloseButton"] = On<LevelSelectionManager>(nameof(LevelSelectionManager.Dunmarrow_Cancel)),
         };
         // Forty level cards, ten to a page.
         for (var n = 1; n <= 40; n++)
-            table[$"Levels/Page{(n + 9) / 10}/Grid/Level{n}"] = On<LevelSelectionManager>(nameof(LevelSelectionManager.level));
+            table[$"Levels/Page{(n + 9) / 10}/Grid/Level{n}"] = On<LevelCard>(nameof(LevelCard.Play));
         return table;
     }
 
@@ -205,8 +206,7 @@ public sealed class ButtonHandlerTests
         ["Panels/ControlPanel/Card/WheelButton"] = On<Game_Manager>(nameof(Game_Manager.steering)),
         ["Panels/ControlPanel/Card/ButtonsButton"] = On<Game_Manager>(nameof(Game_Manager.LR_btn_func)),
         // Closing keeps the mode in force: the handler of whichever mode that is.
-        ["Panels/ControlPanel/Card/CloseButton"] = Both(On<Game_Manager>(nameof(Game_Manager.LR_btn_func)),
-            On<Game_Manager>(nameof(Game_Manager.mobletilt)), On<Game_Manager>(nameof(Game_Manager.steering))),
+        ["Panels/ControlPanel/Card/CloseButton"] = On<KeepsSteeringMode>(nameof(KeepsSteeringMode.Close)),
     };
 
     private static Dictionary<string, string> StartScreenButtons() => new()
@@ -249,8 +249,8 @@ public sealed class ButtonHandlerTests
             [c + "SettingsPanel/Card/CloseButton"] = On<MainHandler>(nameof(MainHandler.SettingCloseBtn)),
             [c + "SettingsPanel/Card/OkButton"] = On<MainHandler>(nameof(MainHandler.SettingOkBtn)),
             // Shown while the music plays: turns it off; its partner, shown while muted, turns it on.
-            [c + "SettingsPanel/Card/MusicOnButton"] = On<MainHandler>(nameof(MainHandler.SoundOnBtn)),
-            [c + "SettingsPanel/Card/MusicOffButton"] = On<MainHandler>(nameof(MainHandler.SoundOffBtn)),
+            [c + "SettingsPanel/Card/MusicOnButton"] = Both(On<MainHandler>(nameof(MainHandler.SoundOnBtn)), On<SharesPlaceWith>(nameof(SharesPlaceWith.HandOver))),
+            [c + "SettingsPanel/Card/MusicOffButton"] = Both(On<MainHandler>(nameof(MainHandler.SoundOffBtn)), On<SharesPlaceWith>(nameof(SharesPlaceWith.HandOver))),
             [c + "SettingsPanel/Card/WheelButton"] = On<MainHandler>(nameof(MainHandler.Steering)),
             [c + "SettingsPanel/Card/ButtonsButton"] = On<MainHandler>(nameof(MainHandler.Controls)),
             [c + "SettingsPanel/Card/PrivacyButton"] = On<MainHandler>(nameof(MainHandler.PrivacyPolicy)),
@@ -270,8 +270,8 @@ public sealed class ButtonHandlerTests
             [c + "GiftPanel/Card/OkButton"] = On<MainHandler>(nameof(MainHandler.OnExit)),
         };
         // 39 free levels, then the 10 climbing levels numbered on from 40.
-        for (var n = 1; n <= 39; n++) table[$"{c}FreeLevelPanel/Level{n}"] = On<MainHandler>(nameof(MainHandler.levelselection));
-        for (var n = 40; n <= 49; n++) table[$"{c}ClimbingPanel/Level{n}"] = On<MainHandler>(nameof(MainHandler.levelselection));
+        for (var n = 1; n <= 39; n++) table[$"{c}FreeLevelPanel/Level{n}"] = On<HubLevelCard>(nameof(HubLevelCard.Play));
+        for (var n = 40; n <= 49; n++) table[$"{c}ClimbingPanel/Level{n}"] = On<HubLevelCard>(nameof(HubLevelCard.Play));
         return table;
     }
 
@@ -296,8 +296,9 @@ public sealed class ButtonHandlerTests
         ["Panels/RateUsPanel/Card/LaterButton"] = On<ParkCol>(nameof(ParkCol.later)),
 
         // The crash card's buttons are the hit obstacle's, or the level's when no obstacle is known.
-        ["Panels/CrashPanel/Card/RestartButton"] = Both(On<ColDetect>(nameof(ColDetect.RestartBtn)), On<PlayerIns>(nameof(PlayerIns.RestartBtn))),
-        ["Panels/CrashPanel/Card/HomeButton"] = Both(On<ColDetect>(nameof(ColDetect.MainMenuBtn)), On<PlayerIns>(nameof(PlayerIns.MainMenuBtn))),
+        // The first course has obstacles: its crash card's buttons are theirs.
+        ["Panels/CrashPanel/Card/RestartButton"] = On<ColDetect>(nameof(ColDetect.RestartBtn)),
+        ["Panels/CrashPanel/Card/HomeButton"] = On<ColDetect>(nameof(ColDetect.MainMenuBtn)),
         ["Panels/TimeUpPanel/Card/RestartButton"] = On<PlayerIns>(nameof(PlayerIns.RestartBtn)),
         ["Panels/TimeUpPanel/Card/HomeButton"] = On<PlayerIns>(nameof(PlayerIns.MainMenuBtn)),
 
