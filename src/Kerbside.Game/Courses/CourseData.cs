@@ -9,7 +9,7 @@ namespace Kerbside.Game.Courses;
 /// </summary>
 public sealed record CourseData
 {
-    /// <summary>The level number, 1 to 40.</summary>
+    /// <summary>The level number, from 1 to the course set's count.</summary>
     public required int Level { get; init; }
 
     /// <summary>The course's name, as a designer would call it.</summary>

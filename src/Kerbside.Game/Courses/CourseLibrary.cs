@@ -1,14 +1,12 @@
 namespace Kerbside.Game.Courses;
 
 /// <summary>
-/// The 40 courses of the level flow, read from the "Courses" folder beside the game the first time they are asked
-/// for. Index 0 is level 1. A course file that does not load leaves its level unplayable and no other.
+/// The courses of the level flow (as many as <see cref="CourseSet.LevelFlow"/> holds), read from the "Courses" folder
+/// beside the game the first time they are asked for. Index 0 is level 1. A course file that does not load leaves its
+/// level unplayable and no other.
 /// </summary>
 public static class CourseLibrary
 {
-    /// <summary>The number of levels, and so of courses.</summary>
-    public const int LevelCount = 40;
-
     private static readonly Lazy<CourseShelf> Shipped =
         new(() => Load(ShippedDirectory), LazyThreadSafetyMode.ExecutionAndPublication);
 

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Kerbside.Game.Courses;
 
 /// <summary>
-/// A family of courses shipped in one folder beside the game, one course file per level: the level flow's 40 and
-/// the garage flow's 49 (its free levels, then its climbing levels). Both are written in the same course format.
+/// A family of courses shipped in one folder beside the game, one course file per level: the level flow's and the
+/// garage flow's (its free levels, then its climbing levels). The set is where each flow's number of levels is written. Both are written in the same course format.
 /// A course file is named by its run and its number within the run ("level05.json", "climb03.json"); any other file
 /// in the folder is not a course file.
 /// </summary>
@@ -19,8 +19,14 @@ public sealed class CourseSet
         foreach (var run in runs) LevelCount += run.Count;
     }
 
-    /// <summary>The level flow's courses.</summary>
-    public static CourseSet LevelFlow { get; } = new("Courses", new CourseRun("level", CourseLibrary.LevelCount, Climbing: false));
+    /// <summary>The level flow's courses: one run of 40 levels, "level01.json" to "level40.json".</summary>
+    public static CourseSet LevelFlow { get; } = Levels("Courses", 40);
+
+    /// <summary>
+    /// A level flow's set of another size, for a folder of its own (tools and tests): its files are named as the
+    /// game's own ("level01.json" on), and every count of the level flow follows its size.
+    /// </summary>
+    public static CourseSet Levels(string folder, int count) => new(folder, new CourseRun("level", count, Climbing: false));
 
     /// <summary>The garage flow's courses: its free levels, then its climbing levels.</summary>
     public static CourseSet GarageFlow { get; } = new("GarageCourses",

@@ -44,9 +44,6 @@ public sealed partial class MainHandler : Behaviour
     /// <summary>The more-games panel's index.</summary>
     public const int MoreGamesPanel = 9;
 
-    /// <summary>How many free levels have a lock: lock N lifts once level index N is done.</summary>
-    public const int LockCount = 38;
-
     /// <summary>Seconds the loading overlay is given again once it has run out.</summary>
     public const float OverlayReset = 5f;
 
@@ -108,7 +105,7 @@ public sealed partial class MainHandler : Behaviour
     /// <summary>The level buttons; nothing here uses them.</summary>
     public SceneObject[] LevelBtn = [];
 
-    /// <summary>The 38 lock overlays of the free-level list.</summary>
+    /// <summary>The lock overlays of the free-level list, one for every free level but the first: lock N lifts once level index N is done.</summary>
     public SceneObject[] FreeLevelLockBtn = [];
 
     /// <summary>Free levels, by index, whose course could not be loaded: they cannot be played, so they hold nothing shut.</summary>
@@ -171,7 +168,7 @@ public sealed partial class MainHandler : Behaviour
         adbool3 = true;
     }
 
-    /// <summary>Cash labels, the gift panel's day keys, the loading overlay, the garage's availability and the 38 locks.</summary>
+    /// <summary>Cash labels, the gift panel's day keys, the loading overlay, the garage's availability and the free levels' locks.</summary>
     public override void Update()
     {
         var store = Engine.Store;
@@ -202,7 +199,7 @@ public sealed partial class MainHandler : Behaviour
 
         // A level that cannot be played opens the one after it as soon as it is open itself.
         var previousOpen = true;
-        for (var n = 0; n < LockCount; n++)
+        for (var n = 0; n < FreeLevelLockBtn.Length; n++)
         {
             Level_Pref_string_Get = ProgressKeys.LevelDone(n);
             var open = store.GetInt(Level_Pref_string_Get) == 1

@@ -77,8 +77,7 @@ public sealed class LevelOutcome : Behaviour
     private void Rate()
     {
         var levelIndex = LevelSelectionManager.Level_Index;
-        LevelTimes.TryGet(levelIndex, out var limit);
-        StarsEarned = StarRating.For(Manager.gametime, limit);
+        StarsEarned = StarRating.For(Manager.gametime, LevelTimes.Countdown(levelIndex));
         StarRating.Record(Engine.Store, levelIndex, StarsEarned);
         for (var i = 0; i < Stars.Length; i++) Stars[i].Color = i < StarsEarned ? EarnedColor : MissedColor;
         StarsMessage.Text = StarMessages[StarsEarned];

@@ -1,6 +1,9 @@
 namespace Kerbside.Game.Level;
 
-/// <summary>The countdown of each level of the level flow, in seconds, by level index.</summary>
+/// <summary>
+/// The countdown of each level of the level flow, in seconds, by level index. A level past the table (a course set
+/// holding more levels than the table has times) is given the table's longest time.
+/// </summary>
 public static class LevelTimes
 {
     private static readonly float[] Seconds =
@@ -11,8 +14,14 @@ public static class LevelTimes
         75, 70, 80, 75, 85, 80, 95, 70, 85, 90,
     ];
 
-    /// <summary>The number of levels with a time.</summary>
+    /// <summary>The number of levels with a time of their own.</summary>
     public static int Count => Seconds.Length;
+
+    /// <summary>The longest time of the table: the driving scene's countdown for a level past it.</summary>
+    public static float Longest { get; } = Seconds.Max();
+
+    /// <summary>The countdown a level index is played with: its own time, or <see cref="Longest"/> past the table.</summary>
+    public static float Countdown(int levelIndex) => TryGet(levelIndex, out var seconds) ? seconds : Longest;
 
     /// <summary>The countdown of a level index from 0 to <see cref="Count"/> − 1; false for any other index.</summary>
     public static bool TryGet(int levelIndex, out float seconds)

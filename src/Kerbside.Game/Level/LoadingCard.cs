@@ -37,9 +37,8 @@ public sealed class LoadingCard : Behaviour
         var index = LevelSelectionManager.Level_Index;
         Title.Text = "Level " + (index + 1).ToString(CultureInfo.InvariantCulture);
         CourseName.Text = (uint)index < (uint)CourseNames.Length ? CourseNames[index] : "";
-        Task.Text = LevelTimes.TryGet(index, out var seconds)
-            ? "Park in the box within " + CountdownFormat.Format(MathF.Floor(seconds / 60f), seconds % 60f)
-            : "Park in the box";
+        var seconds = LevelTimes.Countdown(index);
+        Task.Text = "Park in the box within " + CountdownFormat.Format(MathF.Floor(seconds / 60f), seconds % 60f);
     }
 
     /// <inheritdoc />

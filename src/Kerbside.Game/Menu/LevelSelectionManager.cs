@@ -12,9 +12,6 @@ namespace Kerbside.Game.Menu;
 /// </summary>
 public sealed class LevelSelectionManager : Behaviour
 {
-    /// <summary>Number of locks: every level but the first has one, lifted by the completion of the level before it.</summary>
-    public const int LockCount = 39;
-
     /// <summary>Index of the chosen level, counted from 0 (the level button's number minus 1).</summary>
     [ProcessWide]
     public static int Level_Index;
@@ -22,7 +19,10 @@ public sealed class LevelSelectionManager : Behaviour
     /// <summary>The completion key the lock refresh read last (the keys are built once, so no frame builds one).</summary>
     public string Level_Pref_string_Get = "";
 
-    /// <summary>The lock overlays: entry i covers the button of level i + 2 and takes its clicks.</summary>
+    /// <summary>
+    /// The lock overlays, one for every level but the first: entry i covers the button of level i + 2 and takes its
+    /// clicks, and is lifted by the completion of level index i.
+    /// </summary>
     public SceneObject[] levelLock = [];
 
     /// <summary>Levels, by index, whose course could not be loaded: they cannot be played, so they hold nothing shut.</summary>
@@ -45,7 +45,7 @@ public sealed class LevelSelectionManager : Behaviour
     public override void Update()
     {
         var previousOpen = true;
-        for (var i = 0; i < LockCount; i++)
+        for (var i = 0; i < levelLock.Length; i++)
         {
             Level_Pref_string_Get = ProgressKeys.LevelComplete(i);
             var open = Engine.Store.GetInt(Level_Pref_string_Get) == 1 || (previousOpen && IsUnavailable(i));
@@ -56,7 +56,7 @@ public sealed class LevelSelectionManager : Behaviour
 
     private bool IsUnavailable(int levelIndex) => (uint)levelIndex < (uint)Unavailable.Length && Unavailable[levelIndex];
 
-    /// <summary>Plays the level with this number (1 to 40).</summary>
+    /// <summary>Plays the level with this number (counted from 1).</summary>
     public void level(int levelno)
     {
         Level_Index = levelno - 1;

@@ -34,7 +34,7 @@ public static class GameScenes
             .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses))
             .Add(GarageFlowStart, scene => HubBuilder.Build(scene, garageCourses))
             .Add(GarageSceneNames.Level, scene => VehicleSceneBuilder.Build(scene, garageCourses))
-            .Add(StartScreenBuilder.SceneName, scene => StartScreenBuilder.Build(scene, courses));
+            .Add(StartScreenBuilder.SceneName, scene => StartScreenBuilder.Build(scene, courses, garageCourses));
     }
 
     /// <summary>Reads both flows' course files, if they are not read yet (safe from any thread).</summary>
@@ -76,14 +76,16 @@ public static class GameScenes
         return (uint)(levelNumber - 1) < (uint)shelf.Count ? shelf.Problem(levelNumber - 1) : null;
     }
 
-    /// <summary>Chooses a level of the level flow (1 to 40) as level selection would, for starting the driving scene directly.</summary>
+    /// <summary>Chooses a level of the level flow (1 to its last) as level selection would, for starting the driving scene directly.</summary>
     public static void SelectLevelForDevelopment(int levelNumber)
     {
-        if (levelNumber is < 1 or > 40) throw new ArgumentOutOfRangeException(nameof(levelNumber), levelNumber, "Levels are numbered 1 to 40.");
+        var count = Courses.CourseSet.LevelFlow.LevelCount;
+        if (levelNumber < 1 || levelNumber > count)
+            throw new ArgumentOutOfRangeException(nameof(levelNumber), levelNumber, $"Levels are numbered 1 to {count}.");
         LevelSelectionManager.Level_Index = levelNumber - 1;
     }
 
-    /// <summary>Chooses a level of the garage flow (1 to 49) as the hub's level lists would, for starting its level scene directly.</summary>
+    /// <summary>Chooses a level of the garage flow (1 to its last) as the hub's level lists would, for starting its level scene directly.</summary>
     public static void SelectGarageLevelForDevelopment(int levelNumber)
     {
         var count = ShippedGarageCourses.Instance.Count;

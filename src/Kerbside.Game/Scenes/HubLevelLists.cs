@@ -30,14 +30,9 @@ internal static class HubLevelLists
             cards[i] = UiKit.InBlock(Card(scene, list, hub, i, rect, (i + 1).ToString(CultureInfo.InvariantCulture), timed: i >= PlayerIns.FirstTimedLevel));
         }
         // Lock N covers the card of the level after index N, as a sibling drawn over it so it takes the click.
-        hub.FreeLevelLockBtn = new SceneObject[MainHandler.LockCount];
-        for (var n = 0; n < MainHandler.LockCount; n++)
+        hub.FreeLevelLockBtn = new SceneObject[Math.Max(0, count - 1)];
+        for (var n = 0; n < hub.FreeLevelLockBtn.Length; n++)
         {
-            if (n + 1 >= count)
-            {
-                hub.FreeLevelLockBtn[n] = scene.Create("Lock" + (n + 2), list);
-                continue;
-            }
             var cover = UiKit.InBlock(UiKit.Panel(scene, list, "Lock" + (n + 2), cards[n + 1].Rect, LockColor, 20f));
             // The lock over the top, the level's number beneath it, so a locked list still reads in order.
             UiKit.Image(scene, cover.Object, "Icon", new RectF(30f, 12f, Size - 60f, Size - 60f), "icon.lock", Palette.SoftText);

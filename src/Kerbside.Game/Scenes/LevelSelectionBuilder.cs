@@ -8,7 +8,7 @@ using Kerbside.Platform.Ui;
 namespace Kerbside.Game.Scenes;
 
 /// <summary>
-/// The level flow's "LevelSelection": 40 level cards on four pages of ten with arrows, a lock over every level whose
+/// The level flow's "LevelSelection": a card for each level of the course set, on pages of ten with arrows, a lock over every level whose
 /// previous level is not complete (it covers the card and takes its clicks), a tick on every completed level, a title
 /// with a way back at the top (Escape too) and a second at the foot, and the Dunmarrow popup behind a "More Games" button.
 /// <para>
@@ -19,7 +19,6 @@ namespace Kerbside.Game.Scenes;
 /// </summary>
 public static class LevelSelectionBuilder
 {
-    private const int Pages = 4;
     private const int Columns = 5;
     private const float CardWidth = 176f, CardHeight = 200f, Gap = 24f;
     private const float GridTop = 128f;
@@ -44,23 +43,27 @@ public static class LevelSelectionBuilder
         var back = BuildHeader(scene, backdrop.Object, manager, pages);
         backdrop.Object.AddComponent(new ClosesOnEscape { CloseButton = back });
 
-        var levelCount = LevelTimes.Count;
-        manager.levelLock = new SceneObject[LevelSelectionManager.LockCount];
+        var levelCount = courses.Count;
+        var pageCount = (levelCount + LevelPages.PerPage - 1) / LevelPages.PerPage;
+        manager.levelLock = new SceneObject[Math.Max(0, levelCount - 1)];
         manager.Unavailable = new bool[levelCount];
-        for (var i = 0; i < levelCount; i++) manager.Unavailable[i] = i < courses.Count && !courses.IsAvailable(i);
+        for (var i = 0; i < levelCount; i++) manager.Unavailable[i] = !courses.IsAvailable(i);
         marks.Marks = new SceneObject[levelCount];
         marks.StarRows = new SceneObject[levelCount];
         marks.Stars = new Image[levelCount * LevelCompletionMarks.StarsPerLevel];
         pages.Levels = new Button[levelCount];
-        pages.Pages = new SceneObject[Pages];
-        pages.Captions = new string[Pages];
-        for (var page = 0; page < Pages; page++)
+        pages.Pages = new SceneObject[pageCount];
+        pages.Captions = new string[pageCount];
+        for (var page = 0; page < pageCount; page++)
         {
             var pageObject = UiKit.Group(scene, backdrop.Object, "Page" + (page + 1));
             pages.Pages[page] = pageObject;
             var first = page * LevelPages.PerPage + 1;
-            pages.Captions[page] = string.Create(CultureInfo.InvariantCulture, $"Levels {first}–{first + LevelPages.PerPage - 1}");
-            var grid = BuildPage(scene, pageObject, page, manager, marks, pages);
+            var last = Math.Min(first + LevelPages.PerPage - 1, levelCount);
+            pages.Captions[page] = last == first
+                ? string.Create(CultureInfo.InvariantCulture, $"Level {first}")
+                : string.Create(CultureInfo.InvariantCulture, $"Levels {first}–{last}");
+            var grid = BuildPage(scene, pageObject, page, last - first + 1, manager, marks, pages);
             if (page == 0) firstPage.obj1 = grid;
             if (page == 1) secondPage.obj1 = grid;
         }
@@ -86,7 +89,8 @@ public static class LevelSelectionBuilder
         return back;
     }
 
-    private static SceneObject BuildPage(Scene scene, SceneObject page, int pageIndex, LevelSelectionManager manager,
+    // A page of `cards` levels: ten, or fewer on the last page.
+    private static SceneObject BuildPage(Scene scene, SceneObject page, int pageIndex, int cards, LevelSelectionManager manager,
         LevelCompletionMarks marks, LevelPages pages)
     {
         // The pips' lit row lies under the grid, so a pip hidden by its page display shows the lit one beneath.
@@ -94,14 +98,14 @@ public static class LevelSelectionBuilder
         if (pips)
         {
             var strip = UiKit.Group(scene, page, "Progress");
-            for (var i = 0; i < LevelPages.PerPage; i++)
+            for (var i = 0; i < cards; i++)
                 UiKit.InBlock(UiKit.Image(scene, strip, "Lit" + (i + 1), PipRect(i), "", PipLit, PipSize / 2f));
         }
 
         var grid = UiKit.Group(scene, page, "Grid");
         var left = (Widget.CanvasWidth - (Columns * CardWidth + (Columns - 1) * Gap)) / 2f;
-        var rects = new RectF[LevelPages.PerPage];
-        for (var i = 0; i < LevelPages.PerPage; i++)
+        var rects = new RectF[cards];
+        for (var i = 0; i < cards; i++)
         {
             rects[i] = new RectF(left + i % Columns * (CardWidth + Gap), GridTop + i / Columns * (CardHeight + Gap), CardWidth, CardHeight);
             var index = pageIndex * LevelPages.PerPage + i;
@@ -115,16 +119,16 @@ public static class LevelSelectionBuilder
         }
         if (pips)
         {
-            for (var i = 0; i < LevelPages.PerPage; i++)
+            for (var i = 0; i < cards; i++)
                 UiKit.InBlock(UiKit.Image(scene, grid, "Pip" + (pageIndex * LevelPages.PerPage + i + 1), PipRect(i), "", PipDim, PipSize / 2f));
         }
-        for (var i = 0; i < LevelPages.PerPage; i++)
+        for (var i = 0; i < cards; i++)
         {
             var number = pageIndex * LevelPages.PerPage + i + 1;
             if (number == 1) continue;
             manager.levelLock[number - 2] = BuildLock(scene, grid, number, rects[i]);
         }
-        for (var i = 0; i < LevelPages.PerPage; i++)
+        for (var i = 0; i < cards; i++)
         {
             var index = pageIndex * LevelPages.PerPage + i;
             if (manager.Unavailable[index]) UnavailableCard.Cover(scene, grid, pages.Levels[index], index + 1, 26f);
@@ -142,7 +146,7 @@ public static class LevelSelectionBuilder
         card.Clicked += card.Object.AddComponent(new LevelCard { Number = number, Manager = manager }).Play;
         var text = number.ToString(CultureInfo.InvariantCulture);
         UiKit.Label(scene, card.Object, "Number", new RectF(0f, 18f, rect.Width, 88f), text, 72f, bold: true);
-        LevelTimes.TryGet(number - 1, out var seconds);
+        var seconds = LevelTimes.Countdown(number - 1);
         var time = string.Create(CultureInfo.InvariantCulture, $"{(int)seconds / 60}:{(int)seconds % 60:00}");
         var pill = UiKit.Image(scene, card.Object, "TimePill", new RectF(30f, 146f, rect.Width - 60f, 38f), "", Palette.Track, 19f);
         UiKit.Label(scene, pill.Object, "Time", new RectF(0f, 0f, rect.Width - 60f, 38f), time, 24f, Palette.SoftText, bold: true);

@@ -21,6 +21,8 @@ public static class Scene01Builder
     {
         var gm = scene.Create("GameManager").AddComponent<Game_Manager>();
         gm.loadtime = FirstLoadSeconds;
+        // The scene's own countdown, kept by a level past the time table (a 41st course) instead of failing at once.
+        gm.gametime = LevelTimes.Longest;
         var focusPause = gm.Object.AddComponent<FocusPause>();
         focusPause.IsPaused = () => gm.ispause;
         focusPause.Pause = gm.Pause;

@@ -20,8 +20,8 @@ public static class StartScreenBuilder
     private const float CardGap = 60f;
     private const float CardTop = 270f;
 
-    /// <summary>Builds the start screen, with one of the level flow's courses as the yard behind it.</summary>
-    public static void Build(Scene scene, ILevelCourses courses)
+    /// <summary>Builds the start screen, with one of the level flow's courses as the yard behind it; each card counts its flow's levels.</summary>
+    public static void Build(Scene scene, ILevelCourses courses, IGarageCourses garageCourses)
     {
         var choice = scene.Create("PlayChoice").AddComponent<PlayChoice>();
         MainMenuYard.Build(scene, courses);
@@ -35,10 +35,10 @@ public static class StartScreenBuilder
 
         var left = (Widget.CanvasWidth - 2f * CardWidth - CardGap) / 2f;
         (choice.LevelsButton, choice.LevelsLast) = Card(scene, canvas, "LevelsButton", left, "LEVELS", "icon.fuel",
-            "40 levels against the clock.", "Mind the fuel and park the bus.", Palette.Go);
+            Count(courses.Count, "levels against the clock."), "Mind the fuel and park the bus.", Palette.Go);
         choice.LevelsButton.Clicked += choice.PlayLevels;
         (choice.GarageButton, choice.GarageLast) = Card(scene, canvas, "GarageButton", left + CardWidth + CardGap, "GARAGE", "icon.coin",
-            "49 yards, ramps and decks.", "Park for cash, buy bigger vehicles.", Palette.Blue);
+            Count(garageCourses.Count, "yards, ramps and decks."), "Park for cash, buy bigger vehicles.", Palette.Blue);
         choice.GarageButton.Clicked += choice.PlayGarage;
 
         var quit = UiKit.IconButton(scene, canvas, "QuitButton", new RectF(1188f, 624f, 72f, 72f), "icon.close", Palette.Stop);
@@ -62,4 +62,7 @@ public static class StartScreenBuilder
         mark.Object.SetActive(false);
         return (button, mark.Object);
     }
+
+    private static string Count(int count, string rest) =>
+        count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + rest;
 }

@@ -4,38 +4,40 @@ namespace Kerbside.Game.State;
 
 /// <summary>
 /// The two built progress families: "level" + i + "complete" (level flow) and "level" + i + "done" (garage flow),
-/// i being the 0-based level index in plain decimal. The keys of the 40 levels are built once and reused, so the
-/// per-frame lock refreshes build no strings.
+/// i being the 0-based level index in plain decimal. Each key is built the first time it is asked for and kept, so
+/// the per-frame lock refreshes build no strings, however many levels the course sets hold.
 /// </summary>
 public static class ProgressKeys
 {
-    /// <summary>Levels whose keys are built ahead of time.</summary>
-    public const int PrebuiltLevels = 40;
-
-    private static readonly string[] CompleteKeys = Build("complete");
-    private static readonly string[] DoneKeys = Build("done");
-    private static readonly string[] StarKeys = Build("stars");
+    private static readonly KeyFamily CompleteKeys = new("complete");
+    private static readonly KeyFamily DoneKeys = new("done");
+    private static readonly KeyFamily StarKeys = new("stars");
 
     /// <summary>The level flow's completion key of level index <paramref name="index"/> ("level4complete").</summary>
-    public static string LevelComplete(int index) =>
-        (uint)index < PrebuiltLevels ? CompleteKeys[index] : Compose(index, "complete");
+    public static string LevelComplete(int index) => CompleteKeys[index];
 
     /// <summary>The garage flow's done key of level index <paramref name="index"/> ("level4done").</summary>
-    public static string LevelDone(int index) =>
-        (uint)index < PrebuiltLevels ? DoneKeys[index] : Compose(index, "done");
+    public static string LevelDone(int index) => DoneKeys[index];
 
     /// <summary>The level flow's best star rating (1 to 3) of level index <paramref name="index"/> ("level4stars").</summary>
-    public static string LevelStars(int index) =>
-        (uint)index < PrebuiltLevels ? StarKeys[index] : Compose(index, "stars");
+    public static string LevelStars(int index) => StarKeys[index];
 
-    private static string[] Build(string suffix)
+    /// <summary>One suffix's keys, kept by index as they are first built; a negative index is built every time.</summary>
+    private sealed class KeyFamily(string suffix)
     {
-        var keys = new string[PrebuiltLevels];
-        for (var i = 0; i < keys.Length; i++) keys[i] = Compose(i, suffix);
-        return keys;
-    }
+        private string?[] _keys = new string?[64];
 
-    // Invariant culture: no sign symbols, separators or native digits can creep in.
-    private static string Compose(int index, string suffix) =>
-        "level" + index.ToString(CultureInfo.InvariantCulture) + suffix;
+        public string this[int index]
+        {
+            get
+            {
+                if (index < 0) return Compose(index);
+                if (index >= _keys.Length) Array.Resize(ref _keys, Math.Max(index + 1, _keys.Length * 2));
+                return _keys[index] ??= Compose(index);
+            }
+        }
+
+        // Invariant culture: no sign symbols, separators or native digits can creep in.
+        private string Compose(int index) => "level" + index.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
 }

@@ -17,11 +17,11 @@ public static class LaunchCommandLine
     /// <summary>Exit code for arguments the program cannot use.</summary>
     public const int BadArguments = 2;
 
-    /// <summary>The highest level number of the level flow.</summary>
-    public const int LevelCount = 40;
+    /// <summary>The highest level number of the level flow: its course set's size.</summary>
+    public static int LevelCount => Kerbside.Game.Courses.CourseSet.LevelFlow.LevelCount;
 
     /// <summary>The highest level number of the garage flow (its free levels, then its climbing levels).</summary>
-    public const int GarageLevelCount = 49;
+    public static int GarageLevelCount => Kerbside.Game.Courses.CourseSet.GarageFlow.LevelCount;
 
     /// <summary>The program's version, as <c>--version</c> prints it.</summary>
     public static string Version { get; } =
@@ -32,7 +32,8 @@ public static class LaunchCommandLine
     [
         new("--flow", ArgumentKind.Value, "Skip the start screen: open the level flow (its main menu) or the garage flow (its hub).", "level|garage"),
         new("--scene", ArgumentKind.Value, "Start on this scene of the catalogue.", "NAME"),
-        new("--level", ArgumentKind.Value, "Choose this level (1-40) before the first scene.", "N"),
+        new("--level", ArgumentKind.Value, string.Create(CultureInfo.InvariantCulture,
+            $"Choose this level (1-{LevelCount}, in the garage flow 1-{GarageLevelCount}) before the first scene."), "N"),
         new("--data-dir", ArgumentKind.Value, "Keep saves and the log here (default: $KERBSIDE_DATA_DIR, else the XDG data directory).", "DIR"),
         new("--window", ArgumentKind.Value, "Open the window at this size in pixels.", "WIDTHxHEIGHT"),
         new("--fullscreen", ArgumentKind.Flag, "Start in fullscreen (F11 or Alt+Enter toggles)."),
@@ -79,7 +80,7 @@ public static class LaunchCommandLine
         if (sceneName is not null && startFlow is not null) return Bad("Use either --flow or --scene, not both.");
         if (sceneName is { Length: 0 }) return Bad("--scene needs a scene name.");
 
-        // The garage flow, or its level scene, numbers its levels 1 to 49; everything else the level flow's 1 to 40.
+        // The garage flow, or its level scene, numbers its levels by its own course set; everything else by the level flow's.
         var garage = startFlow == StartFlow.Garage || sceneName == Kerbside.Game.Garage.GarageSceneNames.Level;
         if (!TryWholeNumber(given.Value("--level"), "--level", 1, garage ? GarageLevelCount : LevelCount, out var levelNumber, out var error)) return Bad(error);
         if (!TryWholeNumber(given.Value("--frames"), "--frames", 0, int.MaxValue, out var frameCount, out error)) return Bad(error);

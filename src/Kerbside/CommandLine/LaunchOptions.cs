@@ -33,7 +33,7 @@ public sealed record LaunchOptions
     /// <summary>The scene to start on, or null.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>The level (1..40, or 1..49 in the garage flow) chosen before the first scene, or null.</summary>
+    /// <summary>The level (counted from 1, in the chosen flow's course set) chosen before the first scene, or null.</summary>
     public int? Level { get; init; }
 
     /// <summary>Whether <see cref="Level"/> is a level of the garage flow (its flow or its level scene was asked for).</summary>

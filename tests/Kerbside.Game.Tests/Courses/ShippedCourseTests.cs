@@ -12,7 +12,7 @@ public sealed class ShippedCourseTests
     public static TheoryData<string, int> Files()
     {
         var data = new TheoryData<string, int>();
-        for (var level = 1; level <= CourseLibrary.LevelCount; level++) data.Add($"Courses/level{level:00}.json", level);
+        for (var level = 1; level <= CourseSet.LevelFlow.LevelCount; level++) data.Add($"Courses/level{level:00}.json", level);
         for (var level = 1; level <= GarageCourseLibrary.FreeCount; level++) data.Add($"GarageCourses/free{level:00}.json", level);
         for (var n = 1; n <= GarageCourseLibrary.ClimbingCount; n++)
             data.Add($"GarageCourses/climb{n:00}.json", GarageCourseLibrary.FreeCount + n);

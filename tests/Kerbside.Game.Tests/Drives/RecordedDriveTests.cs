@@ -15,7 +15,7 @@ public sealed class RecordedDriveTests
     /// <summary>The fuel gauge empties after 1001 frames of any driving button held; a fair course needs well under that.</summary>
     private const int MostFramesHeld = 900;
 
-    public static TheoryData<int> Levels => new(Enumerable.Range(1, CourseLibrary.LevelCount));
+    public static TheoryData<int> Levels => new(Enumerable.Range(1, CourseSet.LevelFlow.LevelCount));
 
     [Theory]
     [MemberData(nameof(Levels))]

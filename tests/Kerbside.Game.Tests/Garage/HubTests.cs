@@ -86,7 +86,7 @@ public sealed class HubTests : GaragePlay
     public void Every_lock_shows_the_number_of_the_level_it_covers()
     {
         StartHub(engine => engine.Store.SetInt("DailyReward", 1));
-        var numbered = Enumerable.Range(0, MainHandler.LockCount).Where(n => Hub.FreeLevelLockBtn[n].FindChild("Number") is not null).ToList();
+        var numbered = Enumerable.Range(0, Hub.FreeLevelLockBtn.Length).Where(n => Hub.FreeLevelLockBtn[n].FindChild("Number") is not null).ToList();
         Assert.Equal(Enumerable.Range(0, 38), numbered);
         foreach (var n in numbered)
         {

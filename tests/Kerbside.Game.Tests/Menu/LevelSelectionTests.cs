@@ -72,7 +72,8 @@ public sealed class LevelSelectionTests : IDisposable
         {
             if (key is not null) engine.Store.SetInt(key, value);
         });
-        for (var i = 0; i < LevelSelectionManager.LockCount; i++)
+        Assert.Equal(39, Manager.levelLock.Length);
+        for (var i = 0; i < Manager.levelLock.Length; i++)
             Assert.Equal(!hidden.Contains(i), Manager.levelLock[i].ActiveSelf);
         Assert.Equal("level38complete", Manager.Level_Pref_string_Get);
     }

@@ -67,7 +67,7 @@ public sealed class DrivePlanningTool(ITestOutputHelper output)
     {
         var value = Environment.GetEnvironmentVariable(PlanningToolFactAttribute.Variable)!;
         return value == "all"
-            ? Enumerable.Range(1, CourseLibrary.LevelCount)
+            ? Enumerable.Range(1, CourseSet.LevelFlow.LevelCount)
             : value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(int.Parse);
     }
 
