@@ -113,13 +113,15 @@ public sealed class CountdownTests : LevelPlay
     }
 
     [Fact]
-    public void A_level_without_a_time_keeps_the_scene_s_countdown()
+    public void A_level_past_the_time_table_keeps_the_scene_s_countdown_the_table_s_longest_time()
     {
         var host = Start(0, catalog: Kerbside.Game.Scenes.GameScenes.CreateCatalog(new PracticeCourses { Extra = 1 }),
             before: _ => Kerbside.Game.Menu.LevelSelectionManager.Level_Index = 40);
         Assert.Equal(40, Game_Manager.LevelNo);
-        Assert.Equal(0f, Manager.gametime);
+        Assert.Equal(100f, Manager.gametime);
         host.Step();
-        Assert.True(Game_Manager.ismissionfail);
+        // A 41st course is played against the clock like the others, not failed on its first frame.
+        Assert.False(Game_Manager.ismissionfail);
+        Assert.InRange(Manager.gametime, 99f, 100f);
     }
 }
