@@ -3,13 +3,16 @@ using Kerbside.Game.State;
 namespace Kerbside.Game.Garage;
 
 /// <summary>
-/// The garage: four vehicles shown one at a time, each usable once the cash balance reaches its price. Nothing is
+/// The garage: its vehicles shown one at a time, each usable once the cash balance reaches its price. Nothing is
 /// spent; availability follows the balance every frame. The select button stores the choice for the level scene.
 /// </summary>
 public sealed partial class MainHandler
 {
-    /// <summary>How many vehicles the garage holds.</summary>
-    public const int VehicleCount = 4;
+    /// <summary>How many vehicles the garage holds: one display model each.</summary>
+    public int VehicleCount => GOList.Length;
+
+    /// <summary>Takes the price of each vehicle, by garage position, from the garage's vehicle table.</summary>
+    internal void PriceVehicles(int[] prices) => requiredCash = prices;
 
     /// <summary>Steps one vehicle back, from the first round to the last.</summary>
     public void garagePrev() => ShowVehicle(_currentID - 1);
@@ -26,7 +29,10 @@ public sealed partial class MainHandler
     /// <summary>Vehicle 3 on demand.</summary>
     public void Buy_Btn3() => BuyCheck(3);
 
-    /// <summary>Stores the vehicle on show as the choice ("car1" to "car4", one of them 1) and opens the level-mode choice.</summary>
+    /// <summary>A vehicle past the third on demand (its garage position is the button's own argument).</summary>
+    public void Buy_Btn(int vehicle) => BuyCheck(vehicle);
+
+    /// <summary>Stores the vehicle on show as the choice ("car1" on, one per vehicle, one of them 1) and opens the level-mode choice.</summary>
     public void selectBtn()
     {
         var store = Engine.Store;
@@ -46,8 +52,9 @@ public sealed partial class MainHandler
         if (id > VehicleCount - 1) id = 0;
         if (id < 0) id = VehicleCount - 1;
         _currentID = id;
-        // Lock images 0..2 belong to vehicles 1..3; own images 3..6 to vehicles 0..3.
-        for (var n = 0; n < IMG.Length; n++) IMG[n].SetActive(n == id - 1 || n == id + 3);
+        // The lock images come first, one per priced vehicle (1 on), then the own images of every vehicle (0 on).
+        var firstOwn = VehicleCount - 1;
+        for (var n = 0; n < IMG.Length; n++) IMG[n].SetActive(n == id - 1 || n == firstOwn + id);
         for (var n = 0; n < GOList.Length; n++) GOList[n].SetActive(n == id);
         for (var n = 0; n < Buy.Length; n++) Buy[n].SetActive(n == id - 1);
     }

@@ -47,7 +47,7 @@ public sealed partial class MainHandler : Behaviour
     /// <summary>Seconds the loading overlay is given again once it has run out.</summary>
     public const float OverlayReset = 5f;
 
-    /// <summary>The garage's images: the lock images of vehicles 1 to 3, then the own images of vehicles 0 to 3.</summary>
+    /// <summary>The garage's images: the lock image of each priced vehicle (1 on), then the own image of every vehicle (0 on).</summary>
     public SceneObject[] IMG = [];
 
     /// <summary>Set at every hub creation; nothing reads it.</summary>
@@ -87,10 +87,10 @@ public sealed partial class MainHandler : Behaviour
     /// <summary>The sound buttons: element 0 shows while the music plays, element 1 while it is muted.</summary>
     public SceneObject[] Btn = [];
 
-    /// <summary>The display models of the four vehicles.</summary>
+    /// <summary>The display model of each vehicle, by garage position: one per vehicle of the garage's table.</summary>
     public SceneObject[] GOList = [];
 
-    /// <summary>The vehicle on show, 0 to 3.</summary>
+    /// <summary>The vehicle on show, by garage position (0 is the free one).</summary>
     public int _currentID;
 
     /// <summary>The garage's select button; usable while the vehicle on show is affordable.</summary>
@@ -117,10 +117,11 @@ public sealed partial class MainHandler : Behaviour
     /// <summary>A lock of the scene; nothing here uses it.</summary>
     public SceneObject? LevelSLock;
 
-    /// <summary>The buy buttons of vehicles 1 to 3.</summary>
+    /// <summary>The buy button of each priced vehicle: element k - 1 is vehicle k's.</summary>
     public SceneObject[] Buy = [];
 
-    private readonly int[] requiredCash = [0, 3500, 7000, 9000];
+    // Prices by garage position, from the garage's vehicle table (PriceVehicles), as the hub is built.
+    private int[] requiredCash = [];
 
     /// <summary>The level-done key built last by the lock refresh.</summary>
     public string Level_Pref_string_Get = "";

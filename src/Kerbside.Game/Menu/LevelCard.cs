@@ -5,7 +5,7 @@ namespace Kerbside.Game.Menu;
 /// <summary>A level card of level selection: its button plays the level with the card's number.</summary>
 public sealed class LevelCard : Behaviour
 {
-    /// <summary>The level's number (1 to 40).</summary>
+    /// <summary>The level's number, counted from 1.</summary>
     public int Number;
 
     /// <summary>The level list that plays it.</summary>

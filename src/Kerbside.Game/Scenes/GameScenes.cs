@@ -25,15 +25,19 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog(ILevelCourses courses) => CreateCatalog(courses, ShippedGarageCourses.Instance);
 
     /// <summary>The catalogue with both flows' level scenes built on other courses (tools and tests).</summary>
-    public static SceneCatalog CreateCatalog(ILevelCourses courses, IGarageCourses garageCourses)
+    public static SceneCatalog CreateCatalog(ILevelCourses courses, IGarageCourses garageCourses) =>
+        CreateCatalog(courses, garageCourses, GarageVehicles.All);
+
+    /// <summary>The catalogue built on other courses and another garage of vehicles (tools and tests).</summary>
+    public static SceneCatalog CreateCatalog(ILevelCourses courses, IGarageCourses garageCourses, IReadOnlyList<GarageVehicle> vehicles)
     {
         GameContent.Register();
         return new SceneCatalog()
             .Add(SceneNames.MainMenu, scene => MainMenuBuilder.Build(scene, courses))
             .Add(SceneNames.LevelSelection, scene => LevelSelectionBuilder.Build(scene, courses))
             .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses))
-            .Add(GarageFlowStart, scene => HubBuilder.Build(scene, garageCourses))
-            .Add(GarageSceneNames.Level, scene => VehicleSceneBuilder.Build(scene, garageCourses))
+            .Add(GarageFlowStart, scene => HubBuilder.Build(scene, garageCourses, vehicles))
+            .Add(GarageSceneNames.Level, scene => VehicleSceneBuilder.Build(scene, garageCourses, vehicles))
             .Add(StartScreenBuilder.SceneName, scene => StartScreenBuilder.Build(scene, courses, garageCourses));
     }
 

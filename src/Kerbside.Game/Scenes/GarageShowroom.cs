@@ -20,7 +20,7 @@ internal static class GarageShowroom
     /// <summary>A price as the garage shows it ("Free", "3500"), written as the balance is, so the two compare at a glance.</summary>
     public static string Price(int price) => price == 0 ? "Free" : CashText.Format(price);
 
-    public static void Build(Scene scene, SceneObject canvas, MainHandler hub)
+    public static void Build(Scene scene, SceneObject canvas, MainHandler hub, IReadOnlyList<GarageVehicle> vehicles)
     {
         // No backdrop: the turning model stays in view. The camera sits on the panel, so it is used only while the
         // garage shows.
@@ -43,7 +43,6 @@ internal static class GarageShowroom
         var next = UiKit.IconButton(scene, garage, "NextButton", new RectF(1140f, 300f, 100f, 100f), "icon.arrow-right", Palette.Blue);
         next.Clicked += hub.garageNext;
 
-        var vehicles = GarageVehicles.All;
         var locks = new SceneObject[vehicles.Count - 1];
         var own = new SceneObject[vehicles.Count];
         var buy = new SceneObject[vehicles.Count - 1];
@@ -86,11 +85,16 @@ internal static class GarageShowroom
             button.Object.SetActive(false);
             buy[k - 1] = button.Object;
         }
-        buy[0].GetComponent<Button>()!.Clicked += hub.Buy_Btn1;
-        buy[1].GetComponent<Button>()!.Clicked += hub.Buy_Btn2;
-        buy[2].GetComponent<Button>()!.Clicked += hub.Buy_Btn3;
-        hub.IMG = [locks[0], locks[1], locks[2], own[0], own[1], own[2], own[3]];
+        // The first three buy buttons have handlers of their own; a vehicle past them passes its position.
+        Action[] named = [hub.Buy_Btn1, hub.Buy_Btn2, hub.Buy_Btn3];
+        for (var k = 1; k < vehicles.Count; k++)
+        {
+            var button = buy[k - 1];
+            button.GetComponent<Button>()!.Clicked += k <= named.Length ? named[k - 1] : button.AddComponent(new BuyButton { Position = k, Hub = hub }).Check;
+        }
+        hub.IMG = [.. locks, .. own];
         hub.Buy = buy;
+        hub.PriceVehicles(GarageVehicles.Prices(vehicles));
 
 
         var quick = UiKit.CaptionButton(scene, garage, "QuickDriveButton", new RectF(1040f, 616f, 220f, 72f), "Quick Drive", "icon.play", Palette.Blue);

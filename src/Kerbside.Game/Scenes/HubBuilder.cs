@@ -17,13 +17,13 @@ public static class HubBuilder
     /// <summary>Seconds of the short loading card the hub opens with.</summary>
     public const float LoadSeconds = 0.5f;
 
-    /// <summary>Builds the hub with level lists for the given courses.</summary>
-    public static void Build(Scene scene, IGarageCourses courses)
+    /// <summary>Builds the hub with level lists for the given courses and a garage of the given vehicles.</summary>
+    public static void Build(Scene scene, IGarageCourses courses, IReadOnlyList<GarageVehicle> vehicles)
     {
         var hub = scene.Create("MainHandler").AddComponent<MainHandler>();
         hub.isloading = true;
         hub.loadtime = LoadSeconds;
-        hub.GOList = HubShowroom.Build(scene);
+        hub.GOList = HubShowroom.Build(scene, vehicles);
 
         var canvas = UiKit.Group(scene, null, "Canvass");
         var music = canvas.AddComponent<AudioSource>();
@@ -34,7 +34,7 @@ public static class HubBuilder
 
         hub.Panel = new SceneObject[10];
         HubPanels.BuildMain(scene, canvas, hub);
-        GarageShowroom.Build(scene, canvas, hub);
+        GarageShowroom.Build(scene, canvas, hub, vehicles);
         HubPanels.BuildLevelMode(scene, canvas, hub);
         HubLevelLists.BuildFree(scene, canvas, hub, courses);
         HubPanels.BuildFreeListIntro(scene, canvas, hub);
@@ -44,7 +44,7 @@ public static class HubBuilder
         HubPanels.BuildSettings(scene, canvas, hub);
         HubPanels.BuildMoreGames(scene, canvas, hub);
         HubPanels.BuildExit(scene, canvas, hub);
-        HubPanels.BuildGift(scene, canvas, hub);
+        HubPanels.BuildGift(scene, canvas, hub, vehicles);
         HubPanels.BuildLoading(scene, canvas, hub);
     }
 
@@ -60,7 +60,7 @@ public static class HubBuilder
     }
 }
 
-/// <summary>The hub's 3D backdrop: a showroom floor, the turntable with the four display models, and the circling camera.</summary>
+/// <summary>The hub's 3D backdrop: a showroom floor, the turntable with a display model of each vehicle, and the circling camera.</summary>
 internal static class HubShowroom
 {
     /// <summary>Where the turntable stands.</summary>
@@ -69,7 +69,7 @@ internal static class HubShowroom
     // The longest a display model is shown, in metres: a little less than the turntable's diameter.
     private const float DisplayLength = 8.5f;
 
-    public static SceneObject[] Build(Scene scene)
+    public static SceneObject[] Build(Scene scene, IReadOnlyList<GarageVehicle> vehicles)
     {
         var room = scene.Create("Showroom");
         Shape(scene, room, "Floor", Kerbside.Platform.Rendering.Shape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(40f, 0f, 40f), 0x39414C, 0x39414C);
@@ -79,10 +79,10 @@ internal static class HubShowroom
         turntable.Transform.LocalPosition = TurntableCentre + new Vector3(0f, 0.2f, 0f);
         turntable.AddComponent<Rotate>().sp = 20;
         Shape(scene, turntable, "Disc", Kerbside.Platform.Rendering.Shape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(10f, 0.2f, 10f), 0xC9CED6, 0xFFC83D);
-        var models = new SceneObject[GarageVehicles.All.Count];
+        var models = new SceneObject[vehicles.Count];
         for (var k = 0; k < models.Length; k++)
         {
-            var vehicle = GarageVehicles.All[k];
+            var vehicle = vehicles[k];
             var model = scene.Create("Model" + (k + 1), turntable);
             model.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
             // Long vehicles are shown smaller so every model fits the turntable; the coach still looks the largest.

@@ -141,18 +141,20 @@ internal static class HubPanels
     }
 
     /// <summary>The gift panel: a welcome card telling how cash is earned and what it buys.</summary>
-    public static void BuildGift(Scene scene, SceneObject canvas, MainHandler hub)
+    public static void BuildGift(Scene scene, SceneObject canvas, MainHandler hub, IReadOnlyList<GarageVehicle> vehicles)
     {
-        const float width = 680f;
-        var (root, card) = UiKit.Modal(scene, canvas, "GiftPanel", width, 540f, "Welcome!", Palette.Backdrop, Palette.Gold);
+        const float width = 680f, rowStep = 54f;
+        // The card was laid out for three priced vehicles; each one more adds a row's height.
+        var extra = Math.Max(0, vehicles.Count - 4) * rowStep;
+        var (root, card) = UiKit.Modal(scene, canvas, "GiftPanel", width, 540f + extra, "Welcome!", Palette.Backdrop, Palette.Gold);
         EscapeWith(root, Close(scene, card, width, hub.OnExit));
         UiKit.Image(scene, card, "Coin", new RectF(40f, 64f, 90f, 90f), "icon.coin");
         UiKit.Label(scene, card, "Earn", new RectF(150f, 64f, 490f, 44f), "Every park pays 500 cash.", 30f, Palette.Gold, bold: true, align: TextAlign.Left);
         UiKit.Label(scene, card, "Earn2", new RectF(150f, 108f, 490f, 40f), "Park again for another 500.", 24f, Palette.SoftText, align: TextAlign.Left);
         var y = 176f;
-        for (var k = 1; k < GarageVehicles.All.Count; k++, y += 54f)
+        for (var k = 1; k < vehicles.Count; k++, y += rowStep)
         {
-            var vehicle = GarageVehicles.All[k];
+            var vehicle = vehicles[k];
             var row = UiKit.Panel(scene, card, "Unlock" + k, new RectF(40f, y, width - 80f, 46f), Palette.Track, 23f);
             UiKit.Label(scene, row.Object, "Name", new RectF(20f, 0f, 300f, 46f), vehicle.Name, 26f, bold: true, align: TextAlign.Left);
             UiKit.Label(scene, row.Object, "Price", new RectF(300f, 0f, width - 400f, 46f), "unlocks at " + GarageShowroom.Price(vehicle.Price), 24f,
@@ -161,7 +163,7 @@ internal static class HubPanels
         // The hub's second balance: what the player has now, beside what each vehicle asks.
         UiKit.Label(scene, card, "BalanceCaption", new RectF(40f, y + 6f, 320f, 60f), "You have", 26f, Palette.SoftText, bold: true, align: TextAlign.Right);
         hub.cash2 = HubBuilder.CashPill(scene, card, "Balance", new RectF(376f, y + 6f, 220f, 60f));
-        var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 440f, 240f, ButtonHeight, 1, 0), "Let's drive", "icon.play", Palette.Go);
+        var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 440f + extra, 240f, ButtonHeight, 1, 0), "Let's drive", "icon.play", Palette.Go);
         ok.Clicked += hub.OnExit;
         ok.FocusFirst = true;
         root.SetActive(false);

@@ -20,8 +20,8 @@ public static class VehicleSceneBuilder
     /// <summary>Seconds of the loading overlay when the level is entered from the hub.</summary>
     public const float LoadSeconds = 1.5f;
 
-    /// <summary>Builds the scene on the given courses.</summary>
-    public static void Build(Scene scene, IGarageCourses courses)
+    /// <summary>Builds the scene on the given courses, with a template of each of the garage's vehicles.</summary>
+    public static void Build(Scene scene, IGarageCourses courses, IReadOnlyList<GarageVehicle> vehicles)
     {
         var controller = scene.Create("PlayerIns").AddComponent<PlayerIns>();
         controller.loadtime = LoadSeconds;
@@ -58,9 +58,9 @@ public static class VehicleSceneBuilder
         }
         panels.BindCourseButtons(controller, zones[MainHandler.Index], obstacleHandlers[MainHandler.Index]);
 
-        controller.Players = new SceneObject[GarageVehicles.All.Count];
+        controller.Players = new SceneObject[vehicles.Count];
         for (var k = 0; k < controller.Players.Length; k++)
-            controller.Players[k] = GarageVehicleTemplate.Create(scene, GarageVehicles.All[k], hud.Controls, k);
+            controller.Players[k] = GarageVehicleTemplate.Create(scene, vehicles[k], hud.Controls, k);
     }
 
     private static ParkCol Zone(SceneObject zone, VehicleSceneHud.Parts hud, VehicleScenePanels.Parts panels)

@@ -21,16 +21,16 @@ public static class PrefKeys
     public const string DailyRewardPanel = "daily_reward";
 
     /// <summary>"chstbtn1" … "chstbtn7": the day's first-run stamp is done (index 1 to 7).</summary>
-    public static readonly DayKeys ChestStamped = new("chstbtn");
+    public static readonly NumberedKeys ChestStamped = new("chstbtn");
 
     /// <summary>"LastChstOpn1" … "LastChstOpn7": tick string of the start of the day's wait.</summary>
-    public static readonly DayKeys ChestOpenedAt = new("LastChstOpn");
+    public static readonly NumberedKeys ChestOpenedAt = new("LastChstOpn");
 
     /// <summary>"day2" … "day7" (there is no "day1"): the day's wait has run out at least once.</summary>
-    public static readonly DayKeys DayReady = new("day");
+    public static readonly NumberedKeys DayReady = new("day");
 
     /// <summary>"redeem1" … "redeem7": the day's reward has been paid.</summary>
-    public static readonly DayKeys Redeemed = new("redeem");
+    public static readonly NumberedKeys Redeemed = new("redeem");
 
     // Player identity.
 
@@ -74,22 +74,8 @@ public static class PrefKeys
     public const string GiftClosed = "DailyReward";
 
     /// <summary>"car1" … "car4": the chosen garage vehicle.</summary>
-    public static readonly DayKeys Car = new("car");
+    public static readonly NumberedKeys Car = new("car");
 
     /// <summary>"Day2Time" … "Day7Time": read by the hub, written by nothing.</summary>
-    public static readonly DayKeys DayTime = new("Day", "Time");
-}
-
-/// <summary>A numbered family of keys ("chstbtn1" … "chstbtn7"), each built once.</summary>
-public sealed class DayKeys
-{
-    private readonly string[] _keys = new string[8];
-
-    internal DayKeys(string prefix, string suffix = "")
-    {
-        for (var i = 0; i < _keys.Length; i++) _keys[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
-    }
-
-    /// <summary>The key of member <paramref name="number"/> (0 to 7; the families use 1 to 7).</summary>
-    public string this[int number] => _keys[number];
+    public static readonly NumberedKeys DayTime = new("Day", "Time");
 }
