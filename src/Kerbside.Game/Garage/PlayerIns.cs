@@ -22,7 +22,7 @@ public sealed class PlayerIns : Behaviour
     /// <summary>The time scale while paused.</summary>
     public const float PauseTimeScale = 0.001f;
 
-    /// <summary>The four vehicle templates in garage order ("car1" to "car4").</summary>
+    /// <summary>A template of each garage vehicle, in garage order (choice keys "car1" on).</summary>
     public SceneObject[] Players = [];
 
     /// <summary>The loading overlay.</summary>

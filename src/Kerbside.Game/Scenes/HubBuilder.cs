@@ -35,9 +35,9 @@ public static class HubBuilder
         hub.Panel = new SceneObject[10];
         HubPanels.BuildMain(scene, canvas, hub);
         GarageShowroom.Build(scene, canvas, hub, vehicles);
-        HubPanels.BuildLevelMode(scene, canvas, hub);
+        HubPanels.BuildLevelMode(scene, canvas, hub, courses);
         HubLevelLists.BuildFree(scene, canvas, hub, courses);
-        HubPanels.BuildFreeListIntro(scene, canvas, hub);
+        HubPanels.BuildFreeListIntro(scene, canvas, hub, courses);
         HubLevelLists.BuildClimbing(scene, canvas, hub, courses);
         // Over the hub's screens and under its dialogs: the balance stays in view while choosing a vehicle or a level.
         hub.cash = CashPill(scene, canvas, "CashPill", new RectF(1040f, 20f, 220f, 60f));

@@ -45,10 +45,10 @@ internal static class HubPanels
     }
 
     /// <summary>The choice between the free levels and the climbing levels.</summary>
-    public static void BuildLevelMode(Scene scene, SceneObject canvas, MainHandler hub)
+    public static void BuildLevelMode(Scene scene, SceneObject canvas, MainHandler hub, IGarageCourses courses)
     {
         var (root, card) = UiKit.Modal(scene, canvas, "LevelModePanel", 760f, 440f, "Choose a Mode", Palette.Backdrop, Palette.Gold);
-        var free = ModeCard(scene, card, "FreeLevelsButton", new RectF(50f, 70f, 310f, 250f), "Free Levels", "39 yards. Park to earn 500.", Palette.Go);
+        var free = ModeCard(scene, card, "FreeLevelsButton", new RectF(50f, 70f, 310f, 250f), "Free Levels", GarageCaptions.FreeLevels(courses), Palette.Go);
         free.Clicked += hub.OnFreeLevel;
         free.FocusFirst = true;
         ModeCard(scene, card, "ClimbingButton", new RectF(400f, 70f, 310f, 250f), "Climbing", "Ramps and decks, on the clock.", Palette.Blue)
@@ -61,11 +61,11 @@ internal static class HubPanels
     }
 
     /// <summary>The tip card shown over the free-level list as it opens.</summary>
-    public static void BuildFreeListIntro(Scene scene, SceneObject canvas, MainHandler hub)
+    public static void BuildFreeListIntro(Scene scene, SceneObject canvas, MainHandler hub, IGarageCourses courses)
     {
         var (root, card) = UiKit.Modal(scene, canvas, "FreeLevelsIntro", 600f, 330f, "Free Levels", Palette.Backdrop, Palette.Go);
-        UiKit.Label(scene, card, "Tip1", new RectF(30f, 60f, 540f, 40f), "Drive into the box to park and earn 500.", 26f);
-        UiKit.Label(scene, card, "Tip2", new RectF(30f, 104f, 540f, 40f), "Levels 21 to 39 give you 70 seconds.", 26f, Palette.SoftText);
+        UiKit.Label(scene, card, "Tip1", new RectF(30f, 60f, 540f, 40f), "Drive into the box to park and earn " + GarageCaptions.Reward + ".", 26f);
+        UiKit.Label(scene, card, "Tip2", new RectF(30f, 104f, 540f, 40f), GarageCaptions.TimedLevels(courses), 26f, Palette.SoftText);
         UiKit.Label(scene, card, "Tip3", new RectF(30f, 148f, 540f, 40f), "Park a level to unlock the next one.", 26f, Palette.SoftText);
         var go = UiKit.CaptionButton(scene, card, "GoButton", UiKit.RowSlot(600f, 236f, 220f, ButtonHeight, 1, 0), "Let's go", "icon.play", Palette.Go);
         go.Clicked += hub.FreeLevelBtn;
@@ -149,8 +149,8 @@ internal static class HubPanels
         var (root, card) = UiKit.Modal(scene, canvas, "GiftPanel", width, 540f + extra, "Welcome!", Palette.Backdrop, Palette.Gold);
         EscapeWith(root, Close(scene, card, width, hub.OnExit));
         UiKit.Image(scene, card, "Coin", new RectF(40f, 64f, 90f, 90f), "icon.coin");
-        UiKit.Label(scene, card, "Earn", new RectF(150f, 64f, 490f, 44f), "Every park pays 500 cash.", 30f, Palette.Gold, bold: true, align: TextAlign.Left);
-        UiKit.Label(scene, card, "Earn2", new RectF(150f, 108f, 490f, 40f), "Park again for another 500.", 24f, Palette.SoftText, align: TextAlign.Left);
+        UiKit.Label(scene, card, "Earn", new RectF(150f, 64f, 490f, 44f), "Every park pays " + GarageCaptions.Reward + " cash.", 30f, Palette.Gold, bold: true, align: TextAlign.Left);
+        UiKit.Label(scene, card, "Earn2", new RectF(150f, 108f, 490f, 40f), "Park again for another " + GarageCaptions.Reward + ".", 24f, Palette.SoftText, align: TextAlign.Left);
         var y = 176f;
         for (var k = 1; k < vehicles.Count; k++, y += rowStep)
         {

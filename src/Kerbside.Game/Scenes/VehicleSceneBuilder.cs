@@ -12,7 +12,7 @@ namespace Kerbside.Game.Scenes;
 
 /// <summary>
 /// Builds the garage flow's level scene "Vehicle": the controller, the ground, every course (hidden; the controller
-/// shows the chosen one) with its parking zone and obstacles, the four vehicle templates, the HUD and the panels,
+/// shows the chosen one) with its parking zone and obstacles, a template of each garage vehicle, the HUD and the panels,
 /// every button bound to its handler.
 /// </summary>
 public static class VehicleSceneBuilder
