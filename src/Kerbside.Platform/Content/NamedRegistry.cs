@@ -1,7 +1,7 @@
 namespace Kerbside.Platform.Content;
 
 /// <summary>
-/// Content of one kind that the game registers by name at start-up (shapes, sounds, shortcuts, handling models).
+/// Content of one kind that the game registers by name at start-up (shapes, pictures, sounds, shortcuts, handling models).
 /// The engine and the desktop hold the registered things themselves, so names are looked up when a scene is built
 /// or a device is set up, never per frame. A name registered again takes the new entry. Safe to use from any thread.
 /// </summary>

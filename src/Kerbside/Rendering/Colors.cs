@@ -9,17 +9,14 @@ public static class Colors
     /// <summary>The engine's colour as raylib's.</summary>
     public static Color ToColor(this Rgba c) => new(c.R, c.G, c.B, c.A);
 
+    /// <summary>raylib's colour as the engine's.</summary>
+    public static Rgba ToRgba(this Color c) => new(c.R, c.G, c.B, c.A);
+
     /// <summary>A colour from 0xRRGGBB.</summary>
     public static Color Hex(uint rgb, byte alpha = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
 
     /// <summary>Lighter (amount &gt; 0) or darker (amount &lt; 0), keeping the opacity.</summary>
-    public static Color Shade(Color c, float amount)
-    {
-        if (amount >= 0f)
-            return new Color((byte)(c.R + (255 - c.R) * amount), (byte)(c.G + (255 - c.G) * amount), (byte)(c.B + (255 - c.B) * amount), c.A);
-        var keep = 1f + amount;
-        return new Color((byte)(c.R * keep), (byte)(c.G * keep), (byte)(c.B * keep), c.A);
-    }
+    public static Color Shade(Color c, float amount) => c.ToRgba().Shaded(amount).ToColor();
 
     /// <summary>Washed out toward grey, as a control that cannot be used.</summary>
     public static Color Greyed(Color c)
@@ -30,9 +27,8 @@ public static class Colors
     }
 
     /// <summary>Two colours multiplied, channel by channel (a picture's own colour under a tint).</summary>
-    public static Color Tint(Color c, Color tint) =>
-        new((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
+    public static Color Tint(Color c, Color tint) => c.ToRgba().Tinted(tint.ToRgba()).ToColor();
 
     /// <summary>The same colour with its opacity scaled.</summary>
-    public static Color Fade(Color c, float opacity) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(opacity, 0f, 1f)));
+    public static Color Fade(Color c, float opacity) => c.ToRgba().Faded(opacity).ToColor();
 }

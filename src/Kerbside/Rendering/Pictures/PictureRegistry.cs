@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Kerbside.Platform.Content;
 using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering.Pictures;
@@ -32,8 +33,11 @@ public static class PictureRegistry
         Painters[name] = painter;
     }
 
+    // The pictures the game registers as parts, painted without text until the renderer hands its own painter round.
+    private static readonly PictureRasteriser Parts = new(null);
+
     /// <summary>Whether a picture of this name can be painted.</summary>
-    public static bool Contains(string name) => Painters.ContainsKey(name);
+    public static bool Contains(string name) => Painters.ContainsKey(name) || ContentRegistry.Pictures.Find(name) is not null;
 
     /// <summary>Every registered name, sorted.</summary>
     public static IReadOnlyList<string> Names
@@ -41,6 +45,7 @@ public static class PictureRegistry
         get
         {
             var names = new List<string>(Painters.Keys);
+            foreach (var picture in ContentRegistry.Pictures.All()) names.Add(picture.Name);
             names.Sort(StringComparer.Ordinal);
             return names;
         }
@@ -52,7 +57,12 @@ public static class PictureRegistry
     /// </summary>
     public static bool TryPaint(string name, Rectangle area, Color tint)
     {
-        if (!Painters.TryGetValue(name, out var painter)) return false;
+        if (!Painters.TryGetValue(name, out var painter))
+        {
+            if (ContentRegistry.Pictures.Find(name) is not { } picture) return false;
+            Parts.Paint(picture, area, tint);
+            return true;
+        }
         var recording = CanvasDraw.Recording;
         if (recording is not null)
         {
