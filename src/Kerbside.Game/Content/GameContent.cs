@@ -1,7 +1,7 @@
 namespace Kerbside.Game.Content;
 
 /// <summary>
-/// Registers all of the game's content (shapes, sounds, shortcuts, handling models) with the engine. The scene
+/// Registers all of the game's content (shapes, pictures, sounds, shortcuts, handling models) with the engine. The scene
 /// catalogue calls it, so every host, headless or in the window, has the content before the first scene is built.
 /// </summary>
 public static class GameContent
@@ -10,6 +10,7 @@ public static class GameContent
     public static void Register()
     {
         _ = GameShapes.Bus;
+        _ = GamePictures.Flags;
         _ = GameSounds.Horn;
         _ = GameShortcuts.Accelerate;
         _ = HandlingPresets.Bus;

@@ -1,4 +1,5 @@
 using Kerbside.Desktop.DevScenes;
+using Kerbside.Game.Content;
 using Kerbside.Desktop.Rendering.Pictures;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
@@ -26,7 +27,11 @@ public sealed class PictureRegistryTests
 
     [Theory]
     [MemberData(nameof(GamePictures))]
-    public void Every_picture_the_game_names_can_be_painted(string name) => Assert.True(PictureRegistry.Contains(name));
+    public void Every_picture_the_game_names_can_be_painted(string name)
+    {
+        GameContent.Register();
+        Assert.True(PictureRegistry.Contains(name));
+    }
 
     // Every picture an image or button of the game's own scenes (and the sponsor reel in the overlay) names.
     [Theory]

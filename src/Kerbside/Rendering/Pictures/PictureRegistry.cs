@@ -20,7 +20,6 @@ public static class PictureRegistry
         IconPictures.RegisterAll();
         MenuIconPictures.RegisterAll();
         ActionIconPictures.RegisterAll();
-        FlagPictures.RegisterAll();
         CharacterPictures.RegisterAll();
         RewardPictures.RegisterAll();
     }
