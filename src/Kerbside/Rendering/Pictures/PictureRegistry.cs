@@ -15,15 +15,6 @@ public static class PictureRegistry
 {
     private static readonly Dictionary<string, PicturePainter> Painters = new(StringComparer.Ordinal);
 
-    static PictureRegistry()
-    {
-        IconPictures.RegisterAll();
-        MenuIconPictures.RegisterAll();
-        ActionIconPictures.RegisterAll();
-        CharacterPictures.RegisterAll();
-        RewardPictures.RegisterAll();
-    }
-
     /// <summary>Adds or replaces the painter of a picture.</summary>
     public static void Register(string name, PicturePainter painter)
     {
