@@ -1,5 +1,5 @@
-using System.Globalization;
 using Kerbside.Game.Content;
+using System.Globalization;
 using Kerbside.Game.Reward;
 using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
@@ -60,14 +60,14 @@ public static class CalendarBuilder
         var buttonRect = new RectF(8f, h - 92f, w - 16f, 72f);
         var amountTop = buttonRect.Y - 14f - 36f;
         var coin = 28f;
-        UiKit.Image(scene, panel.Object, "Coin", new RectF(10f, amountTop + 4f, coin, coin), "icon.coin");
+        UiKit.Image(scene, panel.Object, "Coin", new RectF(10f, amountTop + 4f, coin, coin), GamePictures.Coin);
         UiKit.Label(scene, panel.Object, "Amount", new RectF(10f + coin, amountTop, w - 20f - coin, 36f),
             CashText.Format(DailyRewardCode.Amount(day)), 26f, Palette.Gold, bold: true);
         const float titleBottom = 56f;
         var space = amountTop - 8f - titleBottom;
         var side = MathF.Min(w - 16f, space);
         var picture = new RectF((w - side) / 2f, titleBottom + (space - side) / 2f, side, side);
-        UiKit.Image(scene, panel.Object, "Picture", picture, "icon.chest");
+        UiKit.Image(scene, panel.Object, "Picture", picture, GamePictures.Chest);
 
         var claim = scene.Create("Claim", panel.Object).AddComponent<Button>();
         claim.Rect = buttonRect;
@@ -84,7 +84,7 @@ public static class CalendarBuilder
         var marker = UiKit.Panel(scene, panel.Object, "Redeemed", new RectF(0f, 0f, w, h), Palette.Backdrop, 20f);
         // A tick over the dimmed chest and a grey "Collected" plate where the claim button was.
         var tick = side * 0.55f;
-        UiKit.Image(scene, marker.Object, "Tick", new RectF(picture.X + (side - tick) / 2f, picture.Y + (side - tick) / 2f, tick, tick), "icon.check");
+        UiKit.Image(scene, marker.Object, "Tick", new RectF(picture.X + (side - tick) / 2f, picture.Y + (side - tick) / 2f, tick, tick), GamePictures.Check);
         var badge = UiKit.Panel(scene, marker.Object, "Badge", buttonRect, Palette.Grey, 24f);
         UiKit.Label(scene, badge.Object, "Caption", new RectF(0f, 0f, buttonRect.Width, buttonRect.Height), "Collected", 20f, bold: true);
         marker.Object.SetActive(false);

@@ -1,6 +1,6 @@
+using Kerbside.Game.Content;
 using System.Globalization;
 using System.Numerics;
-using Kerbside.Game.Content;
 using Kerbside.Game.Garage;
 using Kerbside.Game.State;
 using Kerbside.Platform.Rendering;
@@ -35,12 +35,12 @@ internal static class GarageShowroom
         var ribbon = UiKit.Panel(scene, garage, "Ribbon", new RectF(440f, 20f, 400f, 64f), Palette.Gold, 32f);
         UiKit.Label(scene, ribbon.Object, "Title", new RectF(0f, 0f, 400f, 64f), "Garage", 36f, Palette.Card, bold: true);
 
-        var back = UiKit.CaptionButton(scene, garage, "BackButton", new RectF(20f, 20f, 180f, 64f), "Back", "icon.home", Palette.Grey);
+        var back = UiKit.CaptionButton(scene, garage, "BackButton", new RectF(20f, 20f, 180f, 64f), "Back", GamePictures.Home, Palette.Grey);
         back.Clicked += hub.garageBackBtn;
         HubPanels.EscapeWith(garage, back);
-        var prev = UiKit.IconButton(scene, garage, "PrevButton", new RectF(40f, 300f, 100f, 100f), "icon.arrow-left", Palette.Blue);
+        var prev = UiKit.IconButton(scene, garage, "PrevButton", new RectF(40f, 300f, 100f, 100f), GamePictures.ArrowLeft, Palette.Blue);
         prev.Clicked += hub.garagePrev;
-        var next = UiKit.IconButton(scene, garage, "NextButton", new RectF(1140f, 300f, 100f, 100f), "icon.arrow-right", Palette.Blue);
+        var next = UiKit.IconButton(scene, garage, "NextButton", new RectF(1140f, 300f, 100f, 100f), GamePictures.ArrowRight, Palette.Blue);
         next.Clicked += hub.garageNext;
 
         var locks = new SceneObject[vehicles.Count - 1];
@@ -54,13 +54,13 @@ internal static class GarageShowroom
             card.BorderColor = Palette.Gold;
             UiKit.Label(scene, card.Object, "Name", new RectF(30f, 0f, 300f, 96f), vehicles[k].Name, 40f, bold: true, align: TextAlign.Left);
             var price = UiKit.Panel(scene, card.Object, "Price", new RectF(CardWidth - 210f, 20f, 180f, 56f), Palette.Track, 28f);
-            UiKit.Image(scene, price.Object, "Coin", new RectF(10f, 10f, 36f, 36f), "icon.coin");
+            UiKit.Image(scene, price.Object, "Coin", new RectF(10f, 10f, 36f, 36f), GamePictures.Coin);
             UiKit.Label(scene, price.Object, "Amount", new RectF(52f, 0f, 118f, 56f), Price(vehicles[k].Price), 28f, Palette.Gold, bold: true);
             card.Object.SetActive(k == 0);
             own[k] = card.Object;
         }
         // Drawn under the buy buttons: a priced vehicle's buy button covers it until the balance reaches the price.
-        var select = UiKit.CaptionButton(scene, garage, "SelectButton", new RectF(440f, 616f, 400f, 72f), "Select", "icon.play", Palette.Go);
+        var select = UiKit.CaptionButton(scene, garage, "SelectButton", new RectF(440f, 616f, 400f, 72f), "Select", GamePictures.Play, Palette.Go);
         select.Clicked += hub.selectBtn;
         select.FocusFirst = true;
         hub.slectbtn = select;
@@ -68,13 +68,13 @@ internal static class GarageShowroom
         {
             var badge = UiKit.Panel(scene, garage, "Lock" + (k + 1), new RectF(540f, 110f, 200f, 60f), Palette.Hud, 30f);
             badge.BorderColor = Palette.Stop;
-            UiKit.Image(scene, badge.Object, "Icon", new RectF(14f, 8f, 44f, 44f), "icon.lock");
+            UiKit.Image(scene, badge.Object, "Icon", new RectF(14f, 8f, 44f, 44f), GamePictures.Lock);
             UiKit.Label(scene, badge.Object, "Caption", new RectF(60f, 0f, 130f, 60f), "Locked", 28f, bold: true);
             badge.Object.SetActive(false);
             locks[k - 1] = badge.Object;
 
             var button = UiKit.CaptionButton(scene, garage, "Buy" + (k + 1), new RectF(440f, 616f, 400f, 72f),
-                "Unlock at " + Price(vehicles[k].Price), "icon.coin", Palette.Gold);
+                "Unlock at " + Price(vehicles[k].Price), GamePictures.Coin, Palette.Gold);
             var caption = button.Object.FindChild("Caption")!.GetComponent<Label>()!;
             caption.Color = Palette.Card; // dark on gold reads better than white
             caption.Rect = caption.Rect with { Y = 4f, Height = 38f };
@@ -97,7 +97,7 @@ internal static class GarageShowroom
         hub.PriceVehicles(GarageVehicles.Prices(vehicles));
 
 
-        var quick = UiKit.CaptionButton(scene, garage, "QuickDriveButton", new RectF(1040f, 616f, 220f, 72f), "Quick Drive", "icon.play", Palette.Blue);
+        var quick = UiKit.CaptionButton(scene, garage, "QuickDriveButton", new RectF(1040f, 616f, 220f, 72f), "Quick Drive", GamePictures.Play, Palette.Blue);
         quick.Clicked += hub.garageSelect;
         garage.SetActive(false);
         hub.Panel[MainHandler.GaragePanel] = garage;

@@ -54,7 +54,7 @@ public static class HubBuilder
         var pill = UiKit.Panel(scene, parent, name, rect, Palette.Hud, rect.Height / 2f);
         pill.BorderColor = Palette.Gold;
         var coin = rect.Height - 16f;
-        UiKit.Image(scene, pill.Object, "Coin", new RectF(8f, 8f, coin, coin), "icon.coin");
+        UiKit.Image(scene, pill.Object, "Coin", new RectF(8f, 8f, coin, coin), GamePictures.Coin);
         return UiKit.Label(scene, pill.Object, "Cash", new RectF(coin + 18f, 0f, rect.Width - coin - 30f, rect.Height), "0", 30f,
             Palette.Gold, bold: true, align: TextAlign.Left);
     }

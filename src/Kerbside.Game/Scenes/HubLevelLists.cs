@@ -1,5 +1,5 @@
-using System.Globalization;
 using Kerbside.Game.Content;
+using System.Globalization;
 using Kerbside.Game.Garage;
 using Kerbside.Game.State;
 using Kerbside.Platform.Scenes;
@@ -35,7 +35,7 @@ internal static class HubLevelLists
         {
             var cover = UiKit.InBlock(UiKit.Panel(scene, list, "Lock" + (n + 2), cards[n + 1].Rect, LockColor, 20f));
             // The lock over the top, the level's number beneath it, so a locked list still reads in order.
-            UiKit.Image(scene, cover.Object, "Icon", new RectF(30f, 12f, Size - 60f, Size - 60f), "icon.lock", Palette.SoftText);
+            UiKit.Image(scene, cover.Object, "Icon", new RectF(30f, 12f, Size - 60f, Size - 60f), GamePictures.Lock, Palette.SoftText);
             UiKit.Label(scene, cover.Object, "Number", new RectF(0f, Size - 46f, Size, 36f), (n + 2).ToString(CultureInfo.InvariantCulture), 26f,
                 Palette.SoftText, bold: true);
             hub.FreeLevelLockBtn[n] = cover.Object;
@@ -91,7 +91,7 @@ internal static class HubLevelLists
     private static Button Card(Scene scene, SceneObject list, MainHandler hub, int index, RectF rect, string number, bool timed)
     {
         var levelNumber = index + 1;
-        var card = UiKit.IconButton(scene, list, "Level" + levelNumber, rect, "", timed ? Palette.Blue : Palette.Go);
+        var card = UiKit.IconButton(scene, list, "Level" + levelNumber, rect, null, timed ? Palette.Blue : Palette.Go);
         card.CornerRadius = 20f;
         card.Clicked += card.Object.AddComponent(new HubLevelCard { Number = levelNumber, Hub = hub }).Play;
         UiKit.Label(scene, card.Object, "Number", new RectF(0f, 0f, rect.Width, rect.Height - 10f), number, rect.Height * 0.4f, bold: true);
@@ -100,7 +100,7 @@ internal static class HubLevelLists
             var tag = UiKit.Panel(scene, card.Object, "Timed", new RectF(rect.Width * 0.2f, rect.Height - 26f, rect.Width * 0.6f, 20f), Palette.Track, 10f);
             UiKit.Label(scene, tag.Object, "Caption", new RectF(0f, 0f, rect.Width * 0.6f, 20f), "70s", 16f, Palette.Gold, bold: true);
         }
-        var done = UiKit.Image(scene, card.Object, "Done", new RectF(rect.Width - 34f, -8f, 40f, 40f), "icon.star", Palette.Gold);
+        var done = UiKit.Image(scene, card.Object, "Done", new RectF(rect.Width - 34f, -8f, 40f, 40f), GamePictures.Star, Palette.Gold);
         done.Object.SetActive(false);
         return card;
     }
@@ -109,7 +109,7 @@ internal static class HubLevelLists
 
     private static void Back(Scene scene, SceneObject list, Action handler)
     {
-        var back = UiKit.CaptionButton(scene, list, "BackButton", new RectF(40f, 620f, 200f, 64f), "Back", "icon.home", Palette.Grey);
+        var back = UiKit.CaptionButton(scene, list, "BackButton", new RectF(40f, 620f, 200f, 64f), "Back", GamePictures.Home, Palette.Grey);
         back.Clicked += handler;
         HubPanels.EscapeWith(list, back);
     }

@@ -68,9 +68,9 @@ public static class LevelSelectionBuilder
             if (page == 1) secondPage.obj1 = grid;
         }
 
-        pages.Previous = UiKit.IconButton(scene, backdrop.Object, "PreviousPage", new RectF(40f, 318f, 84f, 84f), "icon.arrow-left", Palette.Blue).Object;
+        pages.Previous = UiKit.IconButton(scene, backdrop.Object, "PreviousPage", new RectF(40f, 318f, 84f, 84f), GamePictures.ArrowLeft, Palette.Blue).Object;
         pages.Previous.GetComponent<Button>()!.Clicked += pages.PreviousPage;
-        pages.Next = UiKit.IconButton(scene, backdrop.Object, "NextPage", new RectF(1156f, 318f, 84f, 84f), "icon.arrow-right", Palette.Blue).Object;
+        pages.Next = UiKit.IconButton(scene, backdrop.Object, "NextPage", new RectF(1156f, 318f, 84f, 84f), GamePictures.ArrowRight, Palette.Blue).Object;
         pages.Next.GetComponent<Button>()!.Clicked += pages.NextPage;
 
         manager.Dunmarrow_Icon = BuildPopup(scene, backdrop.Object, manager);
@@ -81,10 +81,10 @@ public static class LevelSelectionBuilder
         UiKit.Label(scene, parent, "Title", new RectF(0f, 22f, Widget.CanvasWidth, 56f), "Choose a Level", 46f, Palette.Gold, bold: true);
         pages.Caption = UiKit.Label(scene, parent, "PageCaption", new RectF(0f, 78f, Widget.CanvasWidth, 34f), "", 26f, Palette.SoftText);
         UiKit.Label(scene, parent, "Hint", new RectF(0f, 648f, Widget.CanvasWidth, 36f), "Park in the box to open the next level.", 24f, Palette.SoftText);
-        var back = UiKit.CaptionButton(scene, parent, "BackButton", new RectF(32f, 28f, 180f, 64f), "Back", "icon.arrow-left", Palette.Grey);
+        var back = UiKit.CaptionButton(scene, parent, "BackButton", new RectF(32f, 28f, 180f, 64f), "Back", GamePictures.ArrowLeft, Palette.Grey);
         back.Clicked += manager.Back;
         // The second way back, at the foot of the page for a player whose eye is on the last row of cards.
-        var home = UiKit.CaptionButton(scene, parent, "MainMenuButton", new RectF(32f, 628f, 230f, 64f), "Main Menu", "icon.home", Palette.Grey);
+        var home = UiKit.CaptionButton(scene, parent, "MainMenuButton", new RectF(32f, 628f, 230f, 64f), "Main Menu", GamePictures.Home, Palette.Grey);
         home.Clicked += manager.Level_back;
         return back;
     }
@@ -99,7 +99,7 @@ public static class LevelSelectionBuilder
         {
             var strip = UiKit.Group(scene, page, "Progress");
             for (var i = 0; i < cards; i++)
-                UiKit.InBlock(UiKit.Image(scene, strip, "Lit" + (i + 1), PipRect(i), "", PipLit, PipSize / 2f));
+                UiKit.InBlock(UiKit.Image(scene, strip, "Lit" + (i + 1), PipRect(i), null, PipLit, PipSize / 2f));
         }
 
         var grid = UiKit.Group(scene, page, "Grid");
@@ -120,7 +120,7 @@ public static class LevelSelectionBuilder
         if (pips)
         {
             for (var i = 0; i < cards; i++)
-                UiKit.InBlock(UiKit.Image(scene, grid, "Pip" + (pageIndex * LevelPages.PerPage + i + 1), PipRect(i), "", PipDim, PipSize / 2f));
+                UiKit.InBlock(UiKit.Image(scene, grid, "Pip" + (pageIndex * LevelPages.PerPage + i + 1), PipRect(i), null, PipDim, PipSize / 2f));
         }
         for (var i = 0; i < cards; i++)
         {
@@ -148,15 +148,15 @@ public static class LevelSelectionBuilder
         UiKit.Label(scene, card.Object, "Number", new RectF(0f, 18f, rect.Width, 88f), text, 72f, bold: true);
         var seconds = LevelTimes.Countdown(number - 1);
         var time = string.Create(CultureInfo.InvariantCulture, $"{(int)seconds / 60}:{(int)seconds % 60:00}");
-        var pill = UiKit.Image(scene, card.Object, "TimePill", new RectF(30f, 146f, rect.Width - 60f, 38f), "", Palette.Track, 19f);
+        var pill = UiKit.Image(scene, card.Object, "TimePill", new RectF(30f, 146f, rect.Width - 60f, 38f), null, Palette.Track, 19f);
         UiKit.Label(scene, pill.Object, "Time", new RectF(0f, 0f, rect.Width - 60f, 38f), time, 24f, Palette.SoftText, bold: true);
         // The best stars of a finished level, between its number and its time; shown with its tick.
         var stars = UiKit.Group(scene, card.Object, "Stars");
         for (var k = 0; k < LevelCompletionMarks.StarsPerLevel; k++)
-            UiKit.Image(scene, stars, "Star" + (k + 1), UiKit.RowSlot(rect.Width, 106f, StarSize, StarSize, LevelCompletionMarks.StarsPerLevel, k, 6f), "icon.star", Palette.Track);
+            UiKit.Image(scene, stars, "Star" + (k + 1), UiKit.RowSlot(rect.Width, 106f, StarSize, StarSize, LevelCompletionMarks.StarsPerLevel, k, 6f), GamePictures.Star, Palette.Track);
         stars.SetActive(false);
-        var done = UiKit.Image(scene, card.Object, "Done", new RectF(rect.Width - 50f, 10f, 40f, 40f), "", Palette.Go, 20f);
-        UiKit.Image(scene, done.Object, "Tick", new RectF(6f, 6f, 28f, 28f), "icon.check");
+        var done = UiKit.Image(scene, card.Object, "Done", new RectF(rect.Width - 50f, 10f, 40f, 40f), null, Palette.Go, 20f);
+        UiKit.Image(scene, done.Object, "Tick", new RectF(6f, 6f, 28f, 28f), GamePictures.Check);
         done.Object.SetActive(false);
         return card;
     }
@@ -167,7 +167,7 @@ public static class LevelSelectionBuilder
         var cover = UiKit.InBlock(UiKit.Panel(scene, grid, "Lock" + number.ToString(CultureInfo.InvariantCulture), rect, LockFace, 26f));
         cover.BorderColor = Palette.Grey;
         cover.BorderWidth = 2f;
-        UiKit.Image(scene, cover.Object, "Icon", new RectF((rect.Width - 72f) / 2f, 40f, 72f, 72f), "icon.lock", Palette.SoftText);
+        UiKit.Image(scene, cover.Object, "Icon", new RectF((rect.Width - 72f) / 2f, 40f, 72f, 72f), GamePictures.Lock, Palette.SoftText);
         UiKit.Label(scene, cover.Object, "Number", new RectF(0f, 130f, rect.Width, 40f),
             "Level " + number.ToString(CultureInfo.InvariantCulture), 24f, Palette.SoftText, bold: true);
         return cover.Object;
@@ -175,7 +175,7 @@ public static class LevelSelectionBuilder
 
     private static SceneObject BuildPopup(Scene scene, SceneObject parent, LevelSelectionManager manager)
     {
-        var more = UiKit.CaptionButton(scene, parent, "MoreGames", new RectF(1000f, 28f, 248f, 64f), "More Games", "icon.games", Palette.Fuel);
+        var more = UiKit.CaptionButton(scene, parent, "MoreGames", new RectF(1000f, 28f, 248f, 64f), "More Games", GamePictures.Games, Palette.Fuel);
         // Built last, so the open popup is drawn over the cards and takes the clicks on its own card.
         var popup = PromoPopups.Build(scene, parent, "Dunmarrow_Icon", "Dunmarrow", Rgba.Hex(0x6A4C93),
             manager.Dunmarrow_Btn, manager.Dunmarrow_Cancel, PopupSide.Right);

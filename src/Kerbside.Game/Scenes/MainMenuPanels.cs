@@ -1,5 +1,6 @@
 using Kerbside.Game.Content;
 using Kerbside.Game.Menu;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 
@@ -51,16 +52,16 @@ internal static class MainMenuPanels
         menu.SettingPanel = root;
         UiKit.CloseButton(scene, root, card, width, menu.Setting_Exit);
         UiKit.Label(scene, card, "SoundCaption", new RectF(0f, 56f, width, 36f), "SOUND", 22f, Palette.SoftText, bold: true);
-        var on = UiKit.CaptionButton(scene, card, "SoundOnButton", UiKit.RowSlot(width, 98f, 220f, 72f, 2, 0), "Sound On", "icon.sound-on", Palette.Go);
+        var on = UiKit.CaptionButton(scene, card, "SoundOnButton", UiKit.RowSlot(width, 98f, 220f, 72f, 2, 0), "Sound On", GamePictures.SoundOn, Palette.Go);
         on.Clicked += menu.SoundOn;
-        var off = UiKit.CaptionButton(scene, card, "SoundOffButton", UiKit.RowSlot(width, 98f, 220f, 72f, 2, 1), "Sound Off", "icon.sound-off", Palette.Grey);
+        var off = UiKit.CaptionButton(scene, card, "SoundOffButton", UiKit.RowSlot(width, 98f, 220f, 72f, 2, 1), "Sound Off", GamePictures.SoundOff, Palette.Grey);
         off.Clicked += menu.SoundOff;
         UiKit.Label(scene, card, "SteeringCaption", new RectF(0f, 196f, width, 36f), "STEERING", 22f, Palette.SoftText, bold: true);
-        var tilt = UiKit.CaptionButton(scene, card, "TiltButton", UiKit.RowSlot(width, 238f, 180f, 72f, 3, 0), "Tilt", "icon.arrow-right", Palette.Blue);
+        var tilt = UiKit.CaptionButton(scene, card, "TiltButton", UiKit.RowSlot(width, 238f, 180f, 72f, 3, 0), "Tilt", GamePictures.ArrowRight, Palette.Blue);
         tilt.Clicked += menu.ontilt;
-        var wheel = UiKit.CaptionButton(scene, card, "WheelButton", UiKit.RowSlot(width, 238f, 180f, 72f, 3, 1), "Wheel", "icon.steering", Palette.Blue);
+        var wheel = UiKit.CaptionButton(scene, card, "WheelButton", UiKit.RowSlot(width, 238f, 180f, 72f, 3, 1), "Wheel", GamePictures.Steering, Palette.Blue);
         wheel.Clicked += menu.onsteering;
-        var buttons = UiKit.CaptionButton(scene, card, "ButtonsButton", UiKit.RowSlot(width, 238f, 180f, 72f, 3, 2), "Buttons", "icon.arrow-left", Palette.Blue);
+        var buttons = UiKit.CaptionButton(scene, card, "ButtonsButton", UiKit.RowSlot(width, 238f, 180f, 72f, 3, 2), "Buttons", GamePictures.ArrowLeft, Palette.Blue);
         buttons.Clicked += menu.onbutton;
         var marker = card.AddComponent<SettingsMarker>();
         marker.SoundOn = on;
@@ -151,10 +152,10 @@ internal static class MainMenuPanels
         for (var i = 0; i < handlers.Length; i++)
         {
             var rect = new RectF(left + i % 5 * (cell + gap), 70f + i / 5 * (cell + gap), cell, cell);
-            var button = UiKit.IconButton(scene, card, MainMenuScreen.FlagNames[i] + "Button", rect, "", Palette.Track);
+            var button = UiKit.IconButton(scene, card, MainMenuScreen.FlagNames[i] + "Button", rect, null, Palette.Track);
             button.CornerRadius = 20f;
             button.Clicked += handlers[i];
-            UiKit.Image(scene, button.Object, "Flag", new RectF(24f, 22f, 112f, 72f), MainMenuScreen.FlagPictures[i], radius: 6f);
+            UiKit.Image(scene, button.Object, "Flag", new RectF(24f, 22f, 112f, 72f), GamePictures.Flags[i], radius: 6f);
             UiKit.Label(scene, button.Object, "Name", new RectF(4f, 104f, cell - 8f, 44f), CountryNames[i], 20f, bold: true);
         }
         root.SetActive(false);
@@ -175,7 +176,7 @@ internal static class MainMenuPanels
         // The field starts with the saved name, so saving without typing keeps it.
         field.Text = scene.Engine.Store.GetString(State.PrefKeys.InputFieldText);
         menu.user_name = field;
-        var save = UiKit.CaptionButton(scene, card, "SaveButton", UiKit.RowSlot(width, 214f, 220f, 72f, 1, 0), "Save", "icon.save", Palette.Go);
+        var save = UiKit.CaptionButton(scene, card, "SaveButton", UiKit.RowSlot(width, 214f, 220f, 72f, 1, 0), "Save", GamePictures.Save, Palette.Go);
         save.Clicked += menu.save_Name;
         // Enter in the field saves, as the button does.
         field.Submitted += _ => menu.save_Name();
@@ -194,14 +195,14 @@ internal static class MainMenuPanels
         var (root, card) = UiKit.Modal(scene, panels, "CharacterPanel", width, 420f, "Choose Your Driver", Palette.Backdrop, Palette.Gold);
         menu.Character_Pnl = root;
         UiKit.CloseButton(scene, root, card, width, menu.Exit_Character);
-        Choice(scene, card, "MaleButton", UiKit.RowSlot(width, 70f, 240f, 300f, 2, 0), "character.male", "Male", menu.MaleChar);
-        Choice(scene, card, "FemaleButton", UiKit.RowSlot(width, 70f, 240f, 300f, 2, 1), "character.female", "Female", menu.FemaleChar);
+        Choice(scene, card, "MaleButton", UiKit.RowSlot(width, 70f, 240f, 300f, 2, 0), GamePictures.Male, "Male", menu.MaleChar);
+        Choice(scene, card, "FemaleButton", UiKit.RowSlot(width, 70f, 240f, 300f, 2, 1), GamePictures.Female, "Female", menu.FemaleChar);
         root.SetActive(false);
     }
 
-    private static void Choice(Scene scene, SceneObject card, string name, RectF rect, string picture, string caption, Action handler)
+    private static void Choice(Scene scene, SceneObject card, string name, RectF rect, Picture picture, string caption, Action handler)
     {
-        var button = UiKit.IconButton(scene, card, name, rect, "", Palette.Track);
+        var button = UiKit.IconButton(scene, card, name, rect, null, Palette.Track);
         button.CornerRadius = 24f;
         button.Clicked += handler;
         UiKit.Image(scene, button.Object, "Picture", new RectF(30f, 24f, rect.Width - 60f, rect.Width - 60f), picture, radius: (rect.Width - 60f) / 2f);

@@ -2,6 +2,7 @@ using Kerbside.Game.Content;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Start;
 using Kerbside.Game.State;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Store;
 using Kerbside.Platform.Ui;
@@ -15,9 +16,6 @@ namespace Kerbside.Game.Scenes;
 /// </summary>
 internal static class MainMenuScreen
 {
-    /// <summary>The pictures of the ten flags, named after their keys, in the keys' order.</summary>
-    public static readonly string[] FlagPictures = PrefKeys.Flags.Select(key => "flag." + key).ToArray();
-
     /// <summary>The object names of the ten flags, in the keys' order.</summary>
     public static readonly string[] FlagNames =
         ["Aus", "Flage2", "Brazil", "India", "Indonesia", "Pakistan", "Saint", "United", "UnitedStates", "Vitnam"];
@@ -27,8 +25,8 @@ internal static class MainMenuScreen
         var root = UiKit.Group(scene, null, "MainMenu");
         menu.MainMenu = root;
         // Darker bands at the top and bottom keep the text readable over the yard.
-        UiKit.Image(scene, root, "TopShade", new RectF(0f, 0f, Widget.CanvasWidth, 130f), "", Rgba.Hex(0x0B121A, 120));
-        UiKit.Image(scene, root, "BottomShade", new RectF(0f, 560f, Widget.CanvasWidth, 160f), "", Rgba.Hex(0x0B121A, 140));
+        UiKit.Image(scene, root, "TopShade", new RectF(0f, 0f, Widget.CanvasWidth, 130f), null, Rgba.Hex(0x0B121A, 120));
+        UiKit.Image(scene, root, "BottomShade", new RectF(0f, 560f, Widget.CanvasWidth, 160f), null, Rgba.Hex(0x0B121A, 140));
         BuildPlayerCard(scene, root, menu);
         BuildCash(scene, root, menu);
         BuildTitle(scene, root, menu);
@@ -43,22 +41,22 @@ internal static class MainMenuScreen
         var card = UiKit.Panel(scene, root, "PlayerCard", new RectF(16f, 16f, 400f, 100f), Palette.Hud, 50f);
         card.BorderColor = Palette.Gold.WithAlpha(160);
         card.BorderWidth = 2f;
-        var portrait = UiKit.IconButton(scene, card.Object, "CharacterButton", new RectF(8f, 8f, 84f, 84f), "", Palette.Track);
+        var portrait = UiKit.IconButton(scene, card.Object, "CharacterButton", new RectF(8f, 8f, 84f, 84f), null, Palette.Track);
         portrait.Clicked += menu.Character;
         UiKit.Label(scene, portrait.Object, "NoCharacter", new RectF(0f, 0f, 84f, 84f), "?", 46f, Palette.SoftText, bold: true);
-        menu.Male = Hidden(UiKit.Image(scene, portrait.Object, "Male", new RectF(2f, 2f, 80f, 80f), "character.male", radius: 40f).Object);
-        menu.Female = Hidden(UiKit.Image(scene, portrait.Object, "Female", new RectF(2f, 2f, 80f, 80f), "character.female", radius: 40f).Object);
+        menu.Male = Hidden(UiKit.Image(scene, portrait.Object, "Male", new RectF(2f, 2f, 80f, 80f), GamePictures.Male, radius: 40f).Object);
+        menu.Female = Hidden(UiKit.Image(scene, portrait.Object, "Female", new RectF(2f, 2f, 80f, 80f), GamePictures.Female, radius: 40f).Object);
 
-        var nameButton = UiKit.IconButton(scene, card.Object, "NameButton", new RectF(104f, 10f, 280f, 46f), "", Rgba.Clear);
+        var nameButton = UiKit.IconButton(scene, card.Object, "NameButton", new RectF(104f, 10f, 280f, 46f), null, Rgba.Clear);
         nameButton.CornerRadius = 12f;
         nameButton.Clicked += menu.createusername_btn;
         menu.display_username = UiKit.Label(scene, nameButton.Object, "UserName", new RectF(4f, 0f, 272f, 46f), "", 28f, bold: true, align: TextAlign.Left);
         menu.display_username.ShrinkToFit = true;
 
         var flags = UiKit.Group(scene, card.Object, "Flags");
-        var objects = new SceneObject[FlagPictures.Length];
+        var objects = new SceneObject[GamePictures.Flags.Count];
         for (var i = 0; i < objects.Length; i++)
-            objects[i] = Hidden(UiKit.Image(scene, flags, FlagNames[i], new RectF(108f, 62f, 46f, 30f), FlagPictures[i], radius: 4f).Object);
+            objects[i] = Hidden(UiKit.Image(scene, flags, FlagNames[i], new RectF(108f, 62f, 46f, 30f), GamePictures.Flags[i], radius: 4f).Object);
         menu.Aus_Flage = objects[0];
         menu.Flage2_Flage = objects[1];
         menu.Brazil_Flage = objects[2];
@@ -77,9 +75,9 @@ internal static class MainMenuScreen
         var pill = UiKit.Panel(scene, root, "Cash", new RectF(1004f, 20f, 260f, 64f), Palette.Hud, 32f);
         pill.BorderColor = Palette.Gold;
         pill.BorderWidth = 3f;
-        UiKit.Image(scene, pill.Object, "Coin", new RectF(8f, 8f, 48f, 48f), "icon.coin", Palette.Gold);
+        UiKit.Image(scene, pill.Object, "Coin", new RectF(8f, 8f, 48f, 48f), GamePictures.Coin, Palette.Gold);
         menu.Score_Txt = UiKit.Label(scene, pill.Object, "Score", new RectF(64f, 0f, 180f, 64f), "", 36f, bold: true, align: TextAlign.Right);
-        var video = UiKit.CaptionButton(scene, root, "VideoButton", new RectF(1004f, 96f, 260f, 60f), VideoOfferLook.ReadyCaption, "icon.play", Palette.Fuel);
+        var video = UiKit.CaptionButton(scene, root, "VideoButton", new RectF(1004f, 96f, 260f, 60f), VideoOfferLook.ReadyCaption, GamePictures.Play, Palette.Fuel);
         video.Clicked += menu.WatchVideoForCash;
         var look = video.Object.AddComponent<VideoOfferLook>();
         look.Button = video;
@@ -93,7 +91,7 @@ internal static class MainMenuScreen
         UiKit.InBlock(UiKit.Label(scene, root, "TitleShadow", new RectF(4f, 176f, Widget.CanvasWidth, 110f), "KERBSIDE", 112f, Rgba.Hex(0x000000, 120), bold: true));
         UiKit.InBlock(UiKit.Label(scene, root, "Title", new RectF(0f, 170f, Widget.CanvasWidth, 110f), "KERBSIDE", 112f, Palette.Gold, bold: true));
         UiKit.InBlock(UiKit.Label(scene, root, "Tagline", new RectF(0f, 276f, Widget.CanvasWidth, 40f), "Bus & Car Parking", 32f, Palette.Text, bold: true));
-        var play = UiKit.InBlock(UiKit.CaptionButton(scene, root, "PlayButton", new RectF(480f, 350f, 320f, 112f), "PLAY", "icon.play", Palette.Go));
+        var play = UiKit.InBlock(UiKit.CaptionButton(scene, root, "PlayButton", new RectF(480f, 350f, 320f, 112f), "PLAY", GamePictures.Play, Palette.Go));
         play.FocusFirst = true;
         play.Object.FindChild("Caption")!.GetComponent<Label>()!.FontSize = 48f;
         play.Clicked += menu.play;
@@ -102,16 +100,16 @@ internal static class MainMenuScreen
     private static void BuildBottomRow(Scene scene, SceneObject root, MainMenuManager menu)
     {
         var flows = root.AddComponent<FlowSwitch>();
-        (string Name, string Icon, string Caption, Rgba Color, Action Handler)[] buttons =
+        (string Name, Picture Icon, string Caption, Rgba Color, Action Handler)[] buttons =
         [
-            ("SettingsButton", "icon.settings", "Settings", Palette.Blue, menu.Setting),
-            ("DailyRewardButton", "icon.gift", "Daily Reward", Palette.Gold, menu.DailyReward_Btn),
-            ("InfoButton", "icon.info", "How to Play", Palette.Blue, menu.Info_Btn),
-            ("RateButton", "icon.star", "Rate Us", Palette.Go, menu.rateUs),
-            ("MoreGamesButton", "icon.games", "More Games", Rgba.Hex(0x8E44AD), menu.MoreGames),
-            ("PrivacyButton", "icon.shield", "Privacy", Palette.Grey, menu.PrivacyPolicy),
-            ("StartScreenButton", "icon.switch", "Start Screen", Palette.Teal, flows.OpenStartScreen),
-            ("ExitButton", "icon.close", "Exit", Palette.Stop, menu.Exit),
+            ("SettingsButton", GamePictures.Settings, "Settings", Palette.Blue, menu.Setting),
+            ("DailyRewardButton", GamePictures.Gift, "Daily Reward", Palette.Gold, menu.DailyReward_Btn),
+            ("InfoButton", GamePictures.Info, "How to Play", Palette.Blue, menu.Info_Btn),
+            ("RateButton", GamePictures.Star, "Rate Us", Palette.Go, menu.rateUs),
+            ("MoreGamesButton", GamePictures.Games, "More Games", Rgba.Hex(0x8E44AD), menu.MoreGames),
+            ("PrivacyButton", GamePictures.Shield, "Privacy", Palette.Grey, menu.PrivacyPolicy),
+            ("StartScreenButton", GamePictures.Switch, "Start Screen", Palette.Teal, flows.OpenStartScreen),
+            ("ExitButton", GamePictures.Close, "Exit", Palette.Stop, menu.Exit),
         ];
         const float size = 84f, gap = 62f, top = 590f;
         var left = (Widget.CanvasWidth - (buttons.Length * size + (buttons.Length - 1) * gap)) / 2f;

@@ -36,9 +36,9 @@ internal static class PromoPopups
         poster.BlocksPointer = false;
         UiKit.Label(scene, poster.Object, "Name", new RectF(0f, 24f, 250f, 60f), gameName.ToUpperInvariant(), 38f, bold: true);
         UiKit.Label(scene, poster.Object, "Tagline", new RectF(0f, 88f, 250f, 34f), "Free on the store", 20f, Palette.Text);
-        var playButton = UiKit.CaptionButton(scene, card.Object, "PlayButton", UiKit.RowSlot(Width, 218f, 180f, 64f, 1, 0), "Play", "icon.play", Palette.Go);
+        var playButton = UiKit.CaptionButton(scene, card.Object, "PlayButton", UiKit.RowSlot(Width, 218f, 180f, 64f, 1, 0), "Play", GamePictures.Play, Palette.Go);
         playButton.Clicked += play;
-        var closeButton = UiKit.IconButton(scene, card.Object, "CloseButton", new RectF(Width - 50f, 10f, 40f, 40f), "icon.close", Palette.Stop);
+        var closeButton = UiKit.IconButton(scene, card.Object, "CloseButton", new RectF(Width - 50f, 10f, 40f, 40f), GamePictures.Close, Palette.Stop);
         closeButton.Clicked += close;
         return root;
     }

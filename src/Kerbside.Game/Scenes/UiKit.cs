@@ -1,4 +1,5 @@
 using Kerbside.Game.Content;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 
@@ -42,8 +43,8 @@ internal static class UiKit
         return label;
     }
 
-    /// <summary>A picture (or a plain coloured shape when <paramref name="picture"/> is ""); it lets the pointer through.</summary>
-    public static Image Image(Scene scene, SceneObject parent, string name, RectF rect, string picture, Rgba? color = null, float radius = 0f)
+    /// <summary>A picture (or a plain coloured shape when <paramref name="picture"/> is null); it lets the pointer through.</summary>
+    public static Image Image(Scene scene, SceneObject parent, string name, RectF rect, Picture? picture, Rgba? color = null, float radius = 0f)
     {
         var image = scene.Create(name, parent).AddComponent<Image>();
         image.Rect = rect;
@@ -57,14 +58,14 @@ internal static class UiKit
     /// <summary>A horizontal bar that fills from the left: a dark track with the fill on top.</summary>
     public static Image Bar(Scene scene, SceneObject parent, string name, RectF rect, Rgba fill)
     {
-        Image(scene, parent, name + "Track", rect, "", Palette.Track, rect.Height / 2f);
-        var bar = Image(scene, parent, name, rect, "", fill, rect.Height / 2f);
+        Image(scene, parent, name + "Track", rect, null, Palette.Track, rect.Height / 2f);
+        var bar = Image(scene, parent, name, rect, null, fill, rect.Height / 2f);
         bar.FillMethod = FillMethod.Horizontal;
         return bar;
     }
 
     /// <summary>A round-cornered button showing only an icon.</summary>
-    public static Button IconButton(Scene scene, SceneObject parent, string name, RectF rect, string icon, Rgba color,
+    public static Button IconButton(Scene scene, SceneObject parent, string name, RectF rect, Picture? icon, Rgba color,
         ButtonShortcut? shortcut = null)
     {
         var button = scene.Create(name, parent).AddComponent<Button>();
@@ -77,15 +78,15 @@ internal static class UiKit
     }
 
     /// <summary>A wide button with an icon on the left and a caption beside it.</summary>
-    public static Button CaptionButton(Scene scene, SceneObject parent, string name, RectF rect, string caption, string icon, Rgba color)
+    public static Button CaptionButton(Scene scene, SceneObject parent, string name, RectF rect, string caption, Picture? icon, Rgba color)
     {
         var button = scene.Create(name, parent).AddComponent<Button>();
         button.Rect = rect;
         button.Color = color;
         button.CornerRadius = rect.Height / 2f;
         var iconSize = rect.Height - 20f;
-        if (icon.Length > 0) Image(scene, button.Object, "Icon", new RectF(14f, 10f, iconSize, iconSize), icon);
-        var textLeft = icon.Length > 0 ? iconSize + 20f : 0f;
+        if (icon is not null) Image(scene, button.Object, "Icon", new RectF(14f, 10f, iconSize, iconSize), icon);
+        var textLeft = icon is not null ? iconSize + 20f : 0f;
         Label(scene, button.Object, "Caption", new RectF(textLeft, 0f, rect.Width - textLeft - 10f, rect.Height), caption, 26f, bold: true);
         return button;
     }
@@ -94,7 +95,7 @@ internal static class UiKit
     /// A driving button: a large pad with its picture (or, with no picture, a big letter) above a small caption.
     /// The picture is a child image, so it stays centred on tall pedals.
     /// </summary>
-    public static Button DrivingButton(Scene scene, SceneObject parent, string name, RectF rect, string picture, string letter,
+    public static Button DrivingButton(Scene scene, SceneObject parent, string name, RectF rect, Picture? picture, string letter,
         string caption, Rgba color, ButtonShortcut? shortcut)
     {
         var button = scene.Create(name, parent).AddComponent<Button>();
@@ -104,7 +105,7 @@ internal static class UiKit
         button.Shortcut = shortcut;
         var side = MathF.Min(rect.Width, rect.Height - 30f) * 0.6f;
         var area = new RectF((rect.Width - side) / 2f, (rect.Height - 30f - side) / 2f + 4f, side, side);
-        if (picture.Length > 0) Image(scene, button.Object, "Icon", area, picture);
+        if (picture is not null) Image(scene, button.Object, "Icon", area, picture);
         else Label(scene, button.Object, "Letter", area, letter, side * 0.8f, bold: true);
         Label(scene, button.Object, "Caption", new RectF(0f, rect.Height - 30f, rect.Width, 24f), caption, 18f, Palette.Text, bold: true);
         return button;
@@ -145,7 +146,7 @@ internal static class UiKit
     /// </summary>
     public static Button CloseButton(Scene scene, SceneObject root, SceneObject card, float cardWidth, Action close)
     {
-        var button = IconButton(scene, card, "CloseButton", new RectF(cardWidth - 46f, -22f, 64f, 64f), "icon.close", Palette.Stop);
+        var button = IconButton(scene, card, "CloseButton", new RectF(cardWidth - 46f, -22f, 64f, 64f), GamePictures.Close, Palette.Stop);
         button.Clicked += close;
         root.AddComponent(new ClosesOnEscape { CloseButton = button });
         return button;

@@ -30,7 +30,7 @@ internal static class UnavailableCard
         // A small card keeps its number large and the caption as wide as the card allows.
         var compact = rect.Width < CompactWidth;
         var icon = MathF.Min(rect.Width, rect.Height) * (compact ? 0.26f : 0.3f);
-        UiKit.Image(scene, cover.Object, "Icon", new RectF((rect.Width - icon) / 2f, rect.Height * 0.1f, icon, icon), "icon.close", Palette.Stop);
+        UiKit.Image(scene, cover.Object, "Icon", new RectF((rect.Width - icon) / 2f, rect.Height * 0.1f, icon, icon), GamePictures.Close, Palette.Stop);
         var number = levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var numberSize = compact ? rect.Height * 0.3f : rect.Height * 0.12f;
         UiKit.Label(scene, cover.Object, "Number", new RectF(0f, rect.Height * 0.38f, rect.Width, numberSize * 1.3f),

@@ -102,7 +102,7 @@ internal static class VehicleSceneHud
 
         var pill = UiKit.Panel(scene, hud, "CashPill", new RectF(16f, 88f, 200f, 52f), Palette.Hud, 26f);
         pill.BorderColor = Palette.Gold;
-        UiKit.Image(scene, pill.Object, "Coin", new RectF(8f, 8f, 36f, 36f), "icon.coin");
+        UiKit.Image(scene, pill.Object, "Coin", new RectF(8f, 8f, 36f, 36f), GamePictures.Coin);
         var cash = UiKit.Label(scene, pill.Object, "Cash", new RectF(52f, 0f, 136f, 52f), "0", 28f, Palette.Gold, bold: true, align: TextAlign.Left);
 
         var timer = UiKit.Panel(scene, hud, "Timer", new RectF(540f, 14f, 200f, 68f), Palette.Hud, 34f);
@@ -116,7 +116,7 @@ internal static class VehicleSceneHud
         fill.FillAmount = 0f;
         bar.Object.SetActive(false);
 
-        var pause = UiKit.IconButton(scene, hud, "PauseButton", new RectF(1194f, 16f, 70f, 70f), "icon.pause", Palette.Blue, GameShortcuts.Pause);
+        var pause = UiKit.IconButton(scene, hud, "PauseButton", new RectF(1194f, 16f, 70f, 70f), GamePictures.Pause, Palette.Blue, GameShortcuts.Pause);
         pause.Clicked += controller.PauseBtn;
         BuildCameraAndHorn(scene, hud);
 
@@ -133,9 +133,9 @@ internal static class VehicleSceneHud
         horn.Clip = GameSounds.Horn;
         horn.Loop = true;
         var extras = hud.AddComponent(new DrivingExtras { Horn = horn });
-        var camera = UiKit.IconButton(scene, hud, "CameraButton", new RectF(1110f, 16f, 70f, 70f), "icon.camera", Palette.Blue, GameShortcuts.Camera);
+        var camera = UiKit.IconButton(scene, hud, "CameraButton", new RectF(1110f, 16f, 70f, 70f), GamePictures.Camera, Palette.Blue, GameShortcuts.Camera);
         camera.Clicked += extras.Camerachange;
-        var hornButton = UiKit.IconButton(scene, hud, "HornButton", new RectF(1026f, 16f, 70f, 70f), "icon.horn", Palette.Gold, GameShortcuts.Horn);
+        var hornButton = UiKit.IconButton(scene, hud, "HornButton", new RectF(1026f, 16f, 70f, 70f), GamePictures.Horn, Palette.Gold, GameShortcuts.Horn);
         hornButton.Pressed += extras.Horn_ON;
         hornButton.Released += extras.Horn_OFF;
     }

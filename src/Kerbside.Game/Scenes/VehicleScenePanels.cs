@@ -2,6 +2,7 @@ using Kerbside.Game.Content;
 using Kerbside.Game.Courses;
 using Kerbside.Game.Garage;
 using Kerbside.Game.State;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 
@@ -52,15 +53,15 @@ internal static class VehicleScenePanels
         var panels = UiKit.Group(scene, null, "Panels");
 
         var (complete, completeCard) = UiKit.Modal(scene, panels, "CompletePanel", CardWidth, 420f, "Parked!", Palette.Backdrop, Palette.Gold);
-        UiKit.Image(scene, completeCard, "Badge", new RectF((CardWidth - 130f) / 2f, 50f, 130f, 130f), "icon.star", Palette.Gold);
+        UiKit.Image(scene, completeCard, "Badge", new RectF((CardWidth - 130f) / 2f, 50f, 130f, 130f), GamePictures.Star, Palette.Gold);
         var reward = UiKit.Panel(scene, completeCard, "Reward", new RectF((CardWidth - 220f) / 2f, 196f, 220f, 60f), Palette.Track, 30f);
-        UiKit.Image(scene, reward.Object, "Coin", new RectF(14f, 10f, 40f, 40f), "icon.coin");
+        UiKit.Image(scene, reward.Object, "Coin", new RectF(14f, 10f, 40f, 40f), GamePictures.Coin);
         UiKit.Label(scene, reward.Object, "Amount", new RectF(60f, 0f, 150f, 60f), "+" + CashText.Format(ParkCol.Reward), 32f, Palette.Gold, bold: true);
-        var next = Caption(scene, completeCard, "NextButton", 300f, 2, "Next", "icon.next", Palette.Go);
+        var next = Caption(scene, completeCard, "NextButton", 300f, 2, "Next", GamePictures.Next, Palette.Go);
         next.Shortcut = GameShortcuts.Next;
-        var retry = Caption(scene, completeCard, "RestartButton", 300f, 1, "Retry", "icon.restart", Palette.Blue);
+        var retry = Caption(scene, completeCard, "RestartButton", 300f, 1, "Retry", GamePictures.Restart, Palette.Blue);
         retry.Shortcut = GameShortcuts.Retry;
-        var home = Caption(scene, completeCard, "HomeButton", 300f, 0, "Home", "icon.home", Palette.Grey);
+        var home = Caption(scene, completeCard, "HomeButton", 300f, 0, "Home", GamePictures.Home, Palette.Grey);
         UiKit.CardKeys(complete, completeCard, next, home);
         complete.SetActive(false);
 
@@ -68,18 +69,18 @@ internal static class VehicleScenePanels
         UiKit.LeaveWorldInView(crash, crashCard);
         var crashMessage = UiKit.Label(scene, crashCard, "Message", new RectF(0f, 70f, CardWidth, 60f), ObstacleName.Unnamed, 34f, Palette.Text, bold: true);
         UiKit.Label(scene, crashCard, "Hint", new RectF(0f, 130f, CardWidth, 40f), "Steady does it!", 24f, Palette.SoftText);
-        var crashRetry = Caption(scene, crashCard, "RestartButton", 220f, 1, "Retry", "icon.restart", Palette.Go, 2);
+        var crashRetry = Caption(scene, crashCard, "RestartButton", 220f, 1, "Retry", GamePictures.Restart, Palette.Go, 2);
         crashRetry.Shortcut = GameShortcuts.Retry;
-        var crashHome = Caption(scene, crashCard, "HomeButton", 220f, 0, "Home", "icon.home", Palette.Grey, 2);
+        var crashHome = Caption(scene, crashCard, "HomeButton", 220f, 0, "Home", GamePictures.Home, Palette.Grey, 2);
         UiKit.CardKeys(crash, crashCard, crashRetry, crashHome);
         crash.SetActive(false);
 
         var (timeUp, timeUpCard) = UiKit.Modal(scene, panels, "TimeUpPanel", CardWidth, 340f, "Time's Up!", Palette.Backdrop, Palette.Stop);
         UiKit.Label(scene, timeUpCard, "Message", new RectF(0f, 70f, CardWidth, 100f), "The clock beat you this time.", 26f, Palette.SoftText);
-        var timeUpRetry = Caption(scene, timeUpCard, "RestartButton", 220f, 1, "Retry", "icon.restart", Palette.Go, 2);
+        var timeUpRetry = Caption(scene, timeUpCard, "RestartButton", 220f, 1, "Retry", GamePictures.Restart, Palette.Go, 2);
         timeUpRetry.Clicked += controller.RestartBtn;
         timeUpRetry.Shortcut = GameShortcuts.Retry;
-        var timeUpHome = Caption(scene, timeUpCard, "HomeButton", 220f, 0, "Home", "icon.home", Palette.Grey, 2);
+        var timeUpHome = Caption(scene, timeUpCard, "HomeButton", 220f, 0, "Home", GamePictures.Home, Palette.Grey, 2);
         timeUpHome.Clicked += controller.MainMenuBtn;
         UiKit.CardKeys(timeUp, timeUpCard, timeUpRetry, timeUpHome);
         controller.FailPnl = timeUp;
@@ -97,33 +98,33 @@ internal static class VehicleScenePanels
         UiKit.Label(scene, rateRibbon.Object, "Title", new RectF(0f, 0f, rateWidth * 0.84f, 50f), "Enjoying Kerbside?", 24f, Palette.Card, bold: true);
         UiKit.Label(scene, rateCard, "Message", new RectF(10f, 40f, rateWidth - 20f, 60f), "Give us five stars!", 24f, Palette.SoftText);
         var stars = UiKit.Group(scene, rateCard, "Stars");
-        for (var s = 0; s < 5; s++) UiKit.Image(scene, stars, "Star" + (s + 1), UiKit.RowSlot(rateWidth, 104f, 44f, 44f, 5, s, 8f), "icon.star", Palette.Gold);
-        var rateNow = UiKit.CaptionButton(scene, rateCard, "RateNowButton", new RectF(40f, 168f, rateWidth - 80f, 60f), "Rate", "icon.play", Palette.Go);
-        var rateToo = UiKit.CaptionButton(scene, rateCard, "FiveStarsButton", new RectF(40f, 240f, rateWidth - 80f, 60f), "5 Stars", "icon.star", Palette.Blue);
-        var later = UiKit.CaptionButton(scene, rateCard, "LaterButton", new RectF(40f, 312f, rateWidth - 80f, 60f), "Later", "", Palette.Grey);
+        for (var s = 0; s < 5; s++) UiKit.Image(scene, stars, "Star" + (s + 1), UiKit.RowSlot(rateWidth, 104f, 44f, 44f, 5, s, 8f), GamePictures.Star, Palette.Gold);
+        var rateNow = UiKit.CaptionButton(scene, rateCard, "RateNowButton", new RectF(40f, 168f, rateWidth - 80f, 60f), "Rate", GamePictures.Play, Palette.Go);
+        var rateToo = UiKit.CaptionButton(scene, rateCard, "FiveStarsButton", new RectF(40f, 240f, rateWidth - 80f, 60f), "5 Stars", GamePictures.Star, Palette.Blue);
+        var later = UiKit.CaptionButton(scene, rateCard, "LaterButton", new RectF(40f, 312f, rateWidth - 80f, 60f), "Later", null, Palette.Grey);
         HubPanels.EscapeWith(rate, later);
         rate.SetActive(false);
 
         var (pause, pauseCard) = UiKit.Modal(scene, panels, "PausePanel", CardWidth, 440f, "Paused", Palette.Backdrop, Palette.Blue);
         var balance = UiKit.Panel(scene, pauseCard, "Balance", new RectF((CardWidth - 220f) / 2f, 56f, 220f, 52f), Palette.Track, 26f);
-        UiKit.Image(scene, balance.Object, "Coin", new RectF(10f, 8f, 36f, 36f), "icon.coin");
+        UiKit.Image(scene, balance.Object, "Coin", new RectF(10f, 8f, 36f, 36f), GamePictures.Coin);
         controller.Cashs[1] = UiKit.Label(scene, balance.Object, "Cash", new RectF(54f, 0f, 156f, 52f), "0", 28f, Palette.Gold, bold: true, align: TextAlign.Left);
-        var resume = UiKit.CaptionButton(scene, pauseCard, "ResumeButton", new RectF((CardWidth - 260f) / 2f, 124f, 260f, 72f), "Resume", "icon.play", Palette.Go);
+        var resume = UiKit.CaptionButton(scene, pauseCard, "ResumeButton", new RectF((CardWidth - 260f) / 2f, 124f, 260f, 72f), "Resume", GamePictures.Play, Palette.Go);
         resume.Clicked += controller.ResumeBtn;
         UiKit.CardKeys(pause, pauseCard, resume, resume);
-        var pauseRetry = Caption(scene, pauseCard, "RestartButton", 216f, 1, "Retry", "icon.restart", Palette.Blue, 2);
+        var pauseRetry = Caption(scene, pauseCard, "RestartButton", 216f, 1, "Retry", GamePictures.Restart, Palette.Blue, 2);
         pauseRetry.Clicked += controller.RestartBtn;
         pauseRetry.Shortcut = GameShortcuts.Retry;
-        Caption(scene, pauseCard, "HomeButton", 216f, 0, "Home", "icon.home", Palette.Grey, 2).Clicked += controller.MainMenuBtn;
+        Caption(scene, pauseCard, "HomeButton", 216f, 0, "Home", GamePictures.Home, Palette.Grey, 2).Clicked += controller.MainMenuBtn;
         UiKit.Label(scene, pauseCard, "MoreGames", new RectF(0f, 296f, CardWidth, 32f), "More games", 24f, Palette.SoftText, bold: true);
-        Caption(scene, pauseCard, "SkellbrookButton", 338f, 0, "Skellbrook", "", Palette.Grey).Clicked += controller.MoreGame1;
-        Caption(scene, pauseCard, "CalderwickButton", 338f, 1, "Calderwick", "", Palette.Grey).Clicked += controller.MoreGame2;
-        Caption(scene, pauseCard, "KerbsideButton", 338f, 2, "Rate us", "icon.star", Palette.Gold).Clicked += controller.MoreGame3;
+        Caption(scene, pauseCard, "SkellbrookButton", 338f, 0, "Skellbrook", null, Palette.Grey).Clicked += controller.MoreGame1;
+        Caption(scene, pauseCard, "CalderwickButton", 338f, 1, "Calderwick", null, Palette.Grey).Clicked += controller.MoreGame2;
+        Caption(scene, pauseCard, "KerbsideButton", 338f, 2, "Rate us", GamePictures.Star, Palette.Gold).Clicked += controller.MoreGame3;
         controller.PausePnl = pause;
         pause.SetActive(false);
 
         var (loading, loadingCard) = UiKit.Modal(scene, panels, "Loading", 520f, 240f, "Loading...", Palette.Opaque, Palette.Gold);
-        UiKit.Image(scene, loadingCard, "Logo", new RectF(40f, 70f, 100f, 100f), "icon.steering", Palette.Gold);
+        UiKit.Image(scene, loadingCard, "Logo", new RectF(40f, 70f, 100f, 100f), GamePictures.Steering, Palette.Gold);
         // Two lines, so the text stays inside the card's border beside the wheel.
         var hint = UiKit.Label(scene, loadingCard, "Hint", new RectF(160f, 60f, 330f, 120f),
             "Drive into the box\nto earn " + CashText.Format(ParkCol.Reward) + " cash.", 26f, Palette.SoftText);
@@ -144,6 +145,6 @@ internal static class VehicleScenePanels
         };
     }
 
-    private static Button Caption(Scene scene, SceneObject card, string name, float y, int slot, string caption, string icon, Rgba color, int count = 3) =>
+    private static Button Caption(Scene scene, SceneObject card, string name, float y, int slot, string caption, Picture? icon, Rgba color, int count = 3) =>
         UiKit.CaptionButton(scene, card, name, UiKit.RowSlot(CardWidth, y, ButtonWidth, ButtonHeight, count, slot), caption, icon, color);
 }

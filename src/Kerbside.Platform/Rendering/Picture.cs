@@ -38,6 +38,12 @@ public sealed class Picture
         return ContentRegistry.Pictures.Register(name, new Picture(name, builder));
     }
 
+    /// <summary>
+    /// How far past its area a picture's parts may reach (outlines, rounded ends, a star's points), in pixels: whoever
+    /// redraws a picture clears this much round it.
+    /// </summary>
+    public static float Reach(RectF area) => 0.25f * MathF.Max(MathF.Abs(area.Width), MathF.Abs(area.Height)) + 2f;
+
     /// <summary>Lays the picture out into <paramref name="parts"/>, which is emptied first.</summary>
     public void LayOut(PictureParts parts, RectF area, Rgba tint)
     {

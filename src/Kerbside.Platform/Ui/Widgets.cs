@@ -1,3 +1,5 @@
+using Kerbside.Platform.Rendering;
+
 namespace Kerbside.Platform.Ui;
 
 /// <summary>A flat rounded rectangle behind other widgets.</summary>
@@ -77,8 +79,8 @@ public sealed class Image : Widget
     /// <summary>Tint, or the fill colour when there is no picture.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
-    /// <summary>Name of a picture drawn by the renderer ("" for a plain coloured shape).</summary>
-    public string Picture { get; set; } = "";
+    /// <summary>The picture shown under the tint, or null for a plain coloured shape.</summary>
+    public Picture? Picture { get; set; }
 
     /// <summary>How much of the image shows, clamped to 0..1.</summary>
     public float FillAmount
@@ -111,8 +113,8 @@ public sealed class Button : Widget, IPointerHandler
     /// <summary>Corner radius in canvas units.</summary>
     public float CornerRadius { get; set; } = 16f;
 
-    /// <summary>Name of a picture drawn on the face ("" for none).</summary>
-    public string Icon { get; set; } = "";
+    /// <summary>The picture drawn on the face, or null for none.</summary>
+    public Picture? Icon { get; set; }
 
     /// <summary>Raised when the button is pressed and released over it.</summary>
     public event Action? Clicked;

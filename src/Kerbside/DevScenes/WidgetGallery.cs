@@ -25,19 +25,16 @@ public static class WidgetGallery
     public static readonly RectF ClickMeRect = new(464f, 488f, 240f, 64f);
 
     /// <summary>The generic icons, in the order the gallery shows them.</summary>
-    public static readonly string[] Icons =
+    public static readonly Picture[] Icons =
     [
-        "icon.pause", "icon.camera", "icon.horn", "icon.steering", "icon.arrow-left", "icon.arrow-right", "icon.arrow-up",
-        "icon.arrow-down", "icon.lock", "icon.fuel", "icon.star", "icon.coin", "icon.restart", "icon.home", "icon.next",
-        "icon.play", "icon.close", "icon.settings", "icon.sound-on", "icon.sound-off",
+        GamePictures.Pause, GamePictures.Camera, GamePictures.Horn, GamePictures.Steering, GamePictures.ArrowLeft,
+        GamePictures.ArrowRight, GamePictures.ArrowUp, GamePictures.ArrowDown, GamePictures.Lock, GamePictures.Fuel,
+        GamePictures.Star, GamePictures.Coin, GamePictures.Restart, GamePictures.Home, GamePictures.Next, GamePictures.Play,
+        GamePictures.Close, GamePictures.Settings, GamePictures.SoundOn, GamePictures.SoundOff,
     ];
 
     /// <summary>The flags, in the order the gallery shows them.</summary>
-    public static readonly string[] Flags =
-    [
-        "flag.aus", "flag.flage2", "flag.brazil", "flag.india", "flag.indonesia", "flag.pakistan", "flag.saint",
-        "flag.united", "flag.unitedstates", "flag.vitnam",
-    ];
+    public static IReadOnlyList<Picture> Flags => GamePictures.Flags;
 
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
@@ -100,7 +97,7 @@ public static class WidgetGallery
         Widget(scene, panel, "DialBack", new Image { Rect = new RectF(100f, 100f, 130f, 130f), Color = Rgba.Hex(0x2B3440), CornerRadius = 65f });
         Widget(scene, panel, "Dial", new Image { Rect = new RectF(100f, 100f, 130f, 130f), Color = Rgba.Hex(0x2F80ED), CornerRadius = 65f, FillMethod = FillMethod.Radial, FillAmount = 0.7f });
         Widget(scene, panel, "DialText", new Label { Rect = new RectF(100f, 100f, 130f, 130f), Text = "70%", FontSize = 26f, Bold = true });
-        Widget(scene, panel, "Star", new Image { Rect = new RectF(250f, 110f, 110f, 110f), Picture = "icon.star", Color = Rgba.Hex(0xFFD23F), FillMethod = FillMethod.Radial, FillAmount = 0.45f });
+        Widget(scene, panel, "Star", new Image { Rect = new RectF(250f, 110f, 110f, 110f), Picture = GamePictures.Star, Color = Rgba.Hex(0xFFD23F), FillMethod = FillMethod.Radial, FillAmount = 0.45f });
     }
 
     private static void BuildControls(Scene scene, SceneObject canvas)
@@ -110,9 +107,9 @@ public static class WidgetGallery
         banner.SetActive(false);
 
         var panel = Widget(scene, canvas, "ControlsPanel", new Panel { Rect = new RectF(16f, 470f, 1248f, 234f), BorderColor = Rgba.Hex(0x5B7FA6), BorderWidth = 2f });
-        LabelledButton(scene, canvas, "Play", new RectF(32f, 488f, 200f, 64f), "Play", "icon.play", 0x27AE60);
-        LabelledButton(scene, canvas, "Locked", new RectF(248f, 488f, 200f, 64f), "Locked", "icon.lock", 0x2F80ED).Interactable = false;
-        var clickMe = LabelledButton(scene, canvas, "ClickMe", ClickMeRect, "Click me", "", 0x9B51E0);
+        LabelledButton(scene, canvas, "Play", new RectF(32f, 488f, 200f, 64f), "Play", GamePictures.Play, 0x27AE60);
+        LabelledButton(scene, canvas, "Locked", new RectF(248f, 488f, 200f, 64f), "Locked", GamePictures.Lock, 0x2F80ED).Interactable = false;
+        var clickMe = LabelledButton(scene, canvas, "ClickMe", ClickMeRect, "Click me", null, 0x9B51E0);
         var clickLabel = clickMe.Object.GetComponentInChildren<Label>()!;
         clickMe.Clicked += () =>
         {
@@ -121,9 +118,9 @@ public static class WidgetGallery
             clickLabel.Text = show ? "Clicked!" : "Click me";
         };
         Widget(scene, canvas, "Name", new TextInput { Rect = new RectF(720f, 488f, 300f, 64f), Placeholder = "Your name", MaxLength = 16 });
-        IconButton(scene, canvas, "Pause", new RectF(1040f, 488f, 64f, 64f), "icon.pause", GameShortcuts.Pause, 0x34495E);
-        IconButton(scene, canvas, "Camera", new RectF(1112f, 488f, 64f, 64f), "icon.camera", GameShortcuts.Camera, 0x34495E);
-        var horn = IconButton(scene, canvas, "Horn", new RectF(1184f, 488f, 64f, 64f), "icon.horn", GameShortcuts.Horn, 0x34495E);
+        IconButton(scene, canvas, "Pause", new RectF(1040f, 488f, 64f, 64f), GamePictures.Pause, GameShortcuts.Pause, 0x34495E);
+        IconButton(scene, canvas, "Camera", new RectF(1112f, 488f, 64f, 64f), GamePictures.Camera, GameShortcuts.Camera, 0x34495E);
+        var horn = IconButton(scene, canvas, "Horn", new RectF(1184f, 488f, 64f, 64f), GamePictures.Horn, GameShortcuts.Horn, 0x34495E);
 
         // An idling engine, and the horn on its button (H): starting the source again plays it from the start.
         var sounds = scene.Create("Sounds");
@@ -137,27 +134,27 @@ public static class WidgetGallery
 
         for (var i = 0; i < Icons.Length; i++)
             Widget(scene, panel, "Icon" + i, new Image { Rect = new RectF(16f + 44f * i, 94f, 40f, 40f), Picture = Icons[i] });
-        Widget(scene, panel, "Male", new Image { Rect = new RectF(906f, 86f, 56f, 56f), Picture = "character.male" });
-        Widget(scene, panel, "Female", new Image { Rect = new RectF(968f, 86f, 56f, 56f), Picture = "character.female" });
-        for (var i = 0; i < Flags.Length; i++)
+        Widget(scene, panel, "Male", new Image { Rect = new RectF(906f, 86f, 56f, 56f), Picture = GamePictures.Male });
+        Widget(scene, panel, "Female", new Image { Rect = new RectF(968f, 86f, 56f, 56f), Picture = GamePictures.Female });
+        for (var i = 0; i < Flags.Count; i++)
             Widget(scene, panel, "Flag" + i, new Image { Rect = new RectF(16f + 76f * i, 160f, 66f, 44f), Picture = Flags[i] });
 
-        IconButton(scene, canvas, "Accelerate", new RectF(806f, 626f, 64f, 64f), "icon.arrow-up", GameShortcuts.Accelerate, 0x27AE60);
-        IconButton(scene, canvas, "Brake", new RectF(878f, 626f, 64f, 64f), "icon.arrow-down", GameShortcuts.Brake, 0xEB5757);
-        IconButton(scene, canvas, "SteerLeft", new RectF(950f, 626f, 64f, 64f), "icon.arrow-left", GameShortcuts.SteerLeft, 0x2F80ED);
-        IconButton(scene, canvas, "SteerRight", new RectF(1022f, 626f, 64f, 64f), "icon.arrow-right", GameShortcuts.SteerRight, 0x2F80ED);
+        IconButton(scene, canvas, "Accelerate", new RectF(806f, 626f, 64f, 64f), GamePictures.ArrowUp, GameShortcuts.Accelerate, 0x27AE60);
+        IconButton(scene, canvas, "Brake", new RectF(878f, 626f, 64f, 64f), GamePictures.ArrowDown, GameShortcuts.Brake, 0xEB5757);
+        IconButton(scene, canvas, "SteerLeft", new RectF(950f, 626f, 64f, 64f), GamePictures.ArrowLeft, GameShortcuts.SteerLeft, 0x2F80ED);
+        IconButton(scene, canvas, "SteerRight", new RectF(1022f, 626f, 64f, 64f), GamePictures.ArrowRight, GameShortcuts.SteerRight, 0x2F80ED);
         Widget(scene, canvas, "Wheel", new SteeringWheel { Rect = new RectF(1110f, 560f, 140f, 140f), Value = 0.25f });
     }
 
-    private static Button LabelledButton(Scene scene, SceneObject canvas, string name, RectF rect, string text, string icon, uint color)
+    private static Button LabelledButton(Scene scene, SceneObject canvas, string name, RectF rect, string text, Picture? icon, uint color)
     {
         var button = Widget(scene, canvas, name, new Button { Rect = rect, Icon = icon, Color = Rgba.Hex(color) });
-        var textLeft = icon.Length > 0 ? rect.Height * 0.9f : 0f;
+        var textLeft = icon is not null ? rect.Height * 0.9f : 0f;
         Widget(scene, button, "Label", new Label { Rect = new RectF(textLeft, 0f, rect.Width - textLeft, rect.Height), Text = text, FontSize = 28f, Bold = true });
         return button.GetComponent<Button>()!;
     }
 
-    private static Button IconButton(Scene scene, SceneObject canvas, string name, RectF rect, string icon, ButtonShortcut? shortcut, uint color) =>
+    private static Button IconButton(Scene scene, SceneObject canvas, string name, RectF rect, Picture icon, ButtonShortcut? shortcut, uint color) =>
         Widget(scene, canvas, name, new Button { Rect = rect, Icon = icon, Shortcut = shortcut, Color = Rgba.Hex(color), CornerRadius = 14f }).GetComponent<Button>()!;
 
     private static SceneObject Widget(Scene scene, SceneObject parent, string name, Widget widget)

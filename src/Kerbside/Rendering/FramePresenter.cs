@@ -73,7 +73,8 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     {
         Rlgl.SetClipPlanes(ViewCamera.NearClip, ViewCamera.FarClip);
         var target = multisample ? MultisampleTarget.TryCreate(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : null;
-        return new FramePresenter(new MeshLibrary(), TextRenderer.Load(regularFont, boldFont), PictureCache.TryCreate(), FlatShader.Load(), target, softwareRenderer);
+        var text = TextRenderer.Load(regularFont, boldFont);
+        return new FramePresenter(new MeshLibrary(), text, PictureCache.TryCreate(new PictureRasteriser(text)), FlatShader.Load(), target, softwareRenderer);
     }
 
     /// <inheritdoc />

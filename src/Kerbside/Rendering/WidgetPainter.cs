@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Desktop.Rendering.Pictures;
 using Kerbside.Desktop.Window;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
 using Raylib_cs;
@@ -22,6 +23,7 @@ public sealed class WidgetPainter
 
     private readonly TextRenderer _text;
     private readonly PictureCache? _pictures;
+    private readonly PictureRasteriser _rasteriser;
     private CanvasMapping _mapping;
     private double _time;
 
@@ -30,6 +32,7 @@ public sealed class WidgetPainter
     {
         _text = text;
         _pictures = pictures;
+        _rasteriser = pictures?.Rasteriser ?? new PictureRasteriser(text);
     }
 
     /// <summary>Starts drawing a canvas (the picture cache's frame is started once a frame, by the presenter).</summary>
@@ -66,16 +69,16 @@ public sealed class WidgetPainter
         if (fill <= 0f) return;
         var tint = image.Color.ToColor();
         var radius = image.CornerRadius * _mapping.Scale;
-        var hasPicture = image.Picture.Length > 0;
-        if (hasPicture) _pictures?.Prepare(image.Picture, r);
+        var picture = image.Picture;
+        if (picture is not null) _pictures?.Prepare(picture, r);
         if (image.FillMethod == FillMethod.Radial && fill < 1f)
         {
-            Radial(r, radius, fill, tint, hasPicture ? image.Picture : null);
+            Radial(r, radius, fill, tint, picture);
             return;
         }
         if (fill >= 1f)
         {
-            if (hasPicture) Picture(image.Picture, r, tint);
+            if (picture is not null) DrawPicture(picture, r, tint);
             else Rounded(r, radius, tint);
             return;
         }
@@ -83,15 +86,15 @@ public sealed class WidgetPainter
         var shown = fromBottom
             ? new Rectangle(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill)
             : new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
-        if (!hasPicture)
+        if (picture is null)
         {
             // A filled shape is the shape over its filled part: a rounded bar keeps its rounded ends.
             Rounded(shown, MathF.Min(radius, MathF.Min(shown.Width, shown.Height) / 2f), tint);
             return;
         }
-        if (_pictures is not null && _pictures.DrawPart(image.Picture, r, tint, fill, fromBottom)) return;
+        if (_pictures is not null && _pictures.DrawPart(picture, r, tint, fill, fromBottom)) return;
         Clip(shown);
-        Picture(image.Picture, r, tint);
+        DrawPicture(picture, r, tint);
         CanvasDraw.EndClip();
     }
 
@@ -117,14 +120,14 @@ public sealed class WidgetPainter
             Raised(r, radius, lift, face, Colors.Fade(Shadow, face.A / 255f));
         }
         if (button.IsFocused) FocusRing(r, radius);
-        if (button.Icon.Length == 0) return;
+        if (button.Icon is not { } icon) return;
         var iconTint = button.Interactable ? Color.White : new Color(235, 235, 235, 200);
         var side = MathF.Min(r.Width, r.Height) * 0.62f;
         var hasLabel = HasLabelChild(button);
         var x = hasLabel ? r.X + (r.Height - side) / 2f + 0.1f * side : r.X + (r.Width - side) / 2f;
         var iconArea = new Rectangle(x, r.Y + (r.Height - side) / 2f, side, side);
-        _pictures?.Prepare(button.Icon, iconArea);
-        Picture(button.Icon, iconArea, iconTint);
+        _pictures?.Prepare(icon, iconArea);
+        DrawPicture(icon, iconArea, iconTint);
     }
 
     /// <summary>A text field: its box, the text or the grey placeholder, and a blinking caret while it takes typing.</summary>
@@ -203,22 +206,13 @@ public sealed class WidgetPainter
         return false;
     }
 
-    private void Picture(string name, Rectangle area, Color tint)
+    private void DrawPicture(Picture picture, Rectangle area, Color tint)
     {
-        if (!PictureRegistry.Contains(name)) MissingPicture(area);
-        else if (_pictures is not null) _pictures.Draw(name, area, tint);
-        else PictureRegistry.TryPaint(name, area, tint);
+        if (_pictures is not null) _pictures.Draw(picture, area, tint);
+        else _rasteriser.Paint(picture, area, tint);
     }
 
-    /// <summary>An unknown picture shows as a crossed box, so a misspelt name is seen rather than silently blank.</summary>
-    private static void MissingPicture(Rectangle area)
-    {
-        var magenta = Colors.Hex(0xE040FB, 200);
-        CanvasDraw.RectangleOutline(area, MathF.Max(1f, area.Height * 0.06f), magenta);
-        Bar(new Vector2(area.X, area.Y), new Vector2(area.X + area.Width, area.Y + area.Height), MathF.Max(1f, area.Height * 0.05f), magenta);
-    }
-
-    private void Radial(Rectangle r, float radius, float fill, Color tint, string? picture)
+    private void Radial(Rectangle r, float radius, float fill, Color tint, Picture? picture)
     {
         var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         var round = radius * 2f >= MathF.Min(r.Width, r.Height) - 0.5f;
@@ -232,12 +226,12 @@ public sealed class WidgetPainter
         else
         {
             // A picture shows faintly whole, and at full strength inside the filled pie, clockwise from the top.
-            Picture(picture, r, Colors.Fade(tint, 0.3f));
+            DrawPicture(picture, r, Colors.Fade(tint, 0.3f));
             if (StencilMask.BeginShape(r))
             {
                 CanvasDraw.Sector(c, reach, -90f, end, 48, Color.White);
                 StencilMask.BeginMasked();
-                Picture(picture, r, tint);
+                DrawPicture(picture, r, tint);
                 StencilMask.End();
             }
         }

@@ -1,3 +1,4 @@
+using Kerbside.Game.Content;
 using Kerbside.Desktop.Rendering;
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Desktop.Window;
@@ -43,11 +44,11 @@ public sealed class CanvasRecordingTests : IDisposable
         var card = scene.Create("Card");
         card.AddComponent(new Panel { Rect = new RectF(100f, 80f, 600f, 500f), Color = Rgba.Hex(0x1E2A3A), BorderColor = Rgba.Hex(0xF5C518) });
         scene.Create("Title", card).AddComponent(new Label { Rect = new RectF(120f, 90f, 560f, 60f), Text = "Level 12", Bold = true });
-        scene.Create("Icon", card).AddComponent(new Image { Rect = new RectF(120f, 160f, 96f, 96f), Picture = "icon.pause" });
+        scene.Create("Icon", card).AddComponent(new Image { Rect = new RectF(120f, 160f, 96f, 96f), Picture = GamePictures.Pause });
         scene.Create("Bar", card).AddComponent(new Image { Rect = new RectF(240f, 180f, 300f, 30f), FillMethod = FillMethod.Horizontal, FillAmount = 0.5f, CornerRadius = 15f });
-        scene.Create("Clock", card).AddComponent(new Image { Rect = new RectF(560f, 160f, 96f, 96f), Picture = "icon.pause", FillMethod = FillMethod.Radial, FillAmount = 0.4f });
+        scene.Create("Clock", card).AddComponent(new Image { Rect = new RectF(560f, 160f, 96f, 96f), Picture = GamePictures.Pause, FillMethod = FillMethod.Radial, FillAmount = 0.4f });
         var play = scene.Create("Play", card);
-        play.AddComponent(new Button { Rect = new RectF(120f, 300f, 240f, 80f), Icon = "icon.pause" });
+        play.AddComponent(new Button { Rect = new RectF(120f, 300f, 240f, 80f), Icon = GamePictures.Pause });
         scene.Create("Label", play).AddComponent(new Label { Rect = new RectF(120f, 300f, 240f, 80f), Text = "Play" });
         scene.Create("Name", card).AddComponent(new TextInput { Rect = new RectF(120f, 420f, 400f, 70f), Placeholder = "Your name" });
         scene.Create("Wheel").AddComponent(new SteeringWheel { Rect = new RectF(900f, 400f, 240f, 240f) });
@@ -56,7 +57,7 @@ public sealed class CanvasRecordingTests : IDisposable
     public static TheoryData<string> Changes() =>
     [
         "a label's text", "a label's colour", "a label made bold", "a label hidden", "a panel's colour", "a panel's border",
-        "a panel's corners", "a widget moved", "a picture's name", "a picture's tint", "a fill amount", "a radial fill amount",
+        "a panel's corners", "a widget moved", "another picture", "a picture's tint", "a fill amount", "a radial fill amount",
         "a fill's direction", "a button not interactable", "a button hovered", "a button held", "a button focused", "a button's icon",
         "text typed", "a field focused", "a component disabled", "the steering wheel turned", "the window's size",
     ];
@@ -145,9 +146,9 @@ public sealed class CanvasRecordingTests : IDisposable
             case "a widget moved":
                 icon.Rect = new RectF(121f, 160f, 96f, 96f);
                 return () => icon.Rect = new RectF(120f, 160f, 96f, 96f);
-            case "a picture's name":
-                icon.Picture = "icon.home";
-                return () => icon.Picture = "icon.pause";
+            case "another picture":
+                icon.Picture = GamePictures.Home;
+                return () => icon.Picture = GamePictures.Pause;
             case "a picture's tint":
                 icon.Color = Rgba.Hex(0xFFFFFF, 254);
                 return () => icon.Color = Rgba.White;
@@ -173,8 +174,8 @@ public sealed class CanvasRecordingTests : IDisposable
                 Assert.True(_host.Engine.Ui.Navigation.Focus(play));
                 return () => _host.Engine.Ui.Navigation.Clear();
             case "a button's icon":
-                play.Icon = "";
-                return () => play.Icon = "icon.pause";
+                play.Icon = null;
+                return () => play.Icon = GamePictures.Pause;
             case "text typed":
                 field.Type("K");
                 return () => field.Backspace();

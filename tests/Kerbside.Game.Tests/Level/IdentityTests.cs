@@ -53,8 +53,8 @@ public sealed class IdentityTests : LevelPlay
         });
         Assert.Equal(maleShown, host.IsActive("HUD/Profile/Portrait/Male"));
         Assert.Equal(femaleShown, host.IsActive("HUD/Profile/Portrait/Female"));
-        Assert.Equal("character.male", host.Get<Kerbside.Platform.Ui.Image>("HUD/Profile/Portrait/Male").Picture);
-        Assert.Equal("character.female", host.Get<Kerbside.Platform.Ui.Image>("HUD/Profile/Portrait/Female").Picture);
+        Assert.Equal("character.male", host.Get<Kerbside.Platform.Ui.Image>("HUD/Profile/Portrait/Male").Picture?.Name);
+        Assert.Equal("character.female", host.Get<Kerbside.Platform.Ui.Image>("HUD/Profile/Portrait/Female").Picture?.Name);
     }
 
     // With the main menu's way of storing a country (its key 1, the other nine 0).
@@ -73,7 +73,7 @@ public sealed class IdentityTests : LevelPlay
         });
         Assert.True(host.IsActive("HUD/Profile/Flags/" + shown));
         foreach (var name in hidden.Split(',')) Assert.False(host.IsActive("HUD/Profile/Flags/" + name));
-        var picture = host.Get<Kerbside.Platform.Ui.Image>("HUD/Profile/Flags/" + shown).Picture;
+        var picture = host.Get<Kerbside.Platform.Ui.Image>("HUD/Profile/Flags/" + shown).Picture?.Name;
         Assert.Equal("flag." + chosen, picture);
     }
 

@@ -57,7 +57,7 @@ public sealed class IconMeaningTests : HeadlessPlay
         }));
         var obj = host.Object(button);
         var picture = obj.FindChild("Icon")?.GetComponent<Image>()?.Picture ?? obj.GetComponent<Button>()!.Icon;
-        Assert.False(string.IsNullOrEmpty(picture), $"{button} in {scene} wears no icon.");
-        return picture;
+        Assert.False(picture is null, $"{button} in {scene} wears no icon.");
+        return picture.Name;
     }
 }

@@ -71,9 +71,9 @@ public sealed class Scene01StructureTests : LevelPlay
         var shortcut = shortcutName is null ? null : ContentRegistry.Shortcuts.Get(shortcutName);
         var host = Start();
         var button = host.Get<Button>(path);
-        var shown = button.Icon.Length > 0 ? button.Icon
-            : button.Object.FindChild("Icon")?.GetComponent<Image>()?.Picture
-              ?? button.Object.FindChild("Letter")!.GetComponent<Label>()!.Text;
+        var shown = button.Icon?.Name
+            ?? button.Object.FindChild("Icon")?.GetComponent<Image>()?.Picture?.Name
+            ?? button.Object.FindChild("Letter")!.GetComponent<Label>()!.Text;
         Assert.Equal(picture, shown);
         Assert.Equal(shortcut, button.Shortcut);
     }

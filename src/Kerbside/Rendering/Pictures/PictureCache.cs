@@ -1,12 +1,13 @@
+using Kerbside.Platform.Rendering;
 using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering.Pictures;
 
 /// <summary>
-/// Keeps each code-drawn picture, once painted at a pixel size, in one shared texture, so a picture costs one quad per
-/// frame instead of its hundreds of small shapes. Pictures are painted white and tinted when drawn (every painter's
-/// colours are its tint multiplied, so this looks the same). A picture first asked for in a frame is drawn from its
-/// shapes that frame and painted into the texture after the frame's canvas, together with the frame's other new
+/// Keeps each picture, once painted at a pixel size, in one shared texture, so a picture costs one quad per frame
+/// instead of its hundreds of small parts. Pictures are painted white and tinted when drawn (every picture's colours
+/// are its tint multiplied, so this looks the same). A picture first asked for in a frame is drawn from its parts
+/// that frame and painted into the texture after the frame's canvas, together with the frame's other new
 /// pictures, so the frame switches to the texture once, not once a picture. The texture starts small (a menu's
 /// pictures fill about two thirds of it) and grows when a frame's pictures do not fit; when the largest is full it
 /// starts afresh.
@@ -24,8 +25,8 @@ public sealed class PictureCache : IDisposable
 
     private const int LargestCached = 512;
     private const int Gap = 2;
-    private readonly Dictionary<(string Name, int Width, int Height), Rectangle> _slots = [];
-    private readonly List<((string Name, int Width, int Height) Key, Rectangle Slot)> _pending = [];
+    private readonly Dictionary<(Picture Picture, int Width, int Height), Rectangle> _slots = [];
+    private readonly List<((Picture Picture, int Width, int Height) Key, Rectangle Slot)> _pending = [];
     private RenderTexture2D _atlas;
     private int _width;
     private int _height;
@@ -35,8 +36,9 @@ public sealed class PictureCache : IDisposable
     private long _resetFrame = -1;
     private int _generation;
 
-    private PictureCache(RenderTexture2D atlas)
+    private PictureCache(RenderTexture2D atlas, PictureRasteriser rasteriser)
     {
+        Rasteriser = rasteriser;
         _atlas = atlas;
         _width = atlas.Texture.Width;
         _height = atlas.Texture.Height;
@@ -44,12 +46,18 @@ public sealed class PictureCache : IDisposable
         Clear();
     }
 
-    /// <summary>Makes the shared texture; null when render textures cannot be had (pictures are then painted each frame).</summary>
-    public static PictureCache? TryCreate()
+    /// <summary>
+    /// Makes the shared texture, painting pictures into it with <paramref name="rasteriser"/>; null when render textures
+    /// cannot be had (pictures are then painted each frame).
+    /// </summary>
+    public static PictureCache? TryCreate(PictureRasteriser rasteriser)
     {
         var atlas = ColourTarget(FirstAtlasWidth, FirstAtlasHeight);
-        return atlas is { } made ? new PictureCache(made) : null;
+        return atlas is { } made ? new PictureCache(made, rasteriser) : null;
     }
+
+    /// <summary>What paints the pictures, into the texture or, before they are held, straight onto the window.</summary>
+    public PictureRasteriser Rasteriser { get; }
 
     /// <summary>The number of pictures held.</summary>
     public int Count => _slots.Count;
@@ -65,18 +73,16 @@ public sealed class PictureCache : IDisposable
 
     /// <summary>
     /// Makes room in the texture for a picture at this size, to be painted there by <see cref="PaintPending"/>; until
-    /// then it is drawn from its shapes. Returns false for an unknown picture.
+    /// then it is drawn from its parts.
     /// </summary>
-    public bool Prepare(string name, Rectangle area)
+    public void Prepare(Picture picture, Rectangle area)
     {
-        if (!PictureRegistry.Contains(name)) return false;
         var (w, h) = PixelSize(area);
-        if (!_ready || w <= 0 || h <= 0 || w > LargestCached || h > LargestCached) return true;
-        var key = (name, w, h);
-        if (_slots.ContainsKey(key) || IsPending(key)) return true;
-        if (!Reserve(w, h, out var slot)) return true;
+        if (!_ready || w <= 0 || h <= 0 || w > LargestCached || h > LargestCached) return;
+        var key = (picture, w, h);
+        if (_slots.ContainsKey(key) || IsPending(key)) return;
+        if (!Reserve(w, h, out var slot)) return;
         _pending.Add((key, slot));
-        return true;
     }
 
     /// <summary>
@@ -93,7 +99,7 @@ public sealed class PictureCache : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         foreach (var (key, slot) in _pending)
         {
-            PictureRegistry.TryPaint(key.Name, slot, Color.White);
+            Rasteriser.Paint(key.Picture, slot, Color.White);
             _slots[key] = slot;
         }
         Raylib.EndBlendMode();
@@ -105,10 +111,10 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>Draws a picture at a window area under a tint: from the texture when held, else painted directly.</summary>
-    public void Draw(string name, Rectangle area, Color tint)
+    public void Draw(Picture picture, Rectangle area, Color tint)
     {
         var (w, h) = PixelSize(area);
-        if (_ready && _slots.TryGetValue((name, w, h), out var slot))
+        if (_ready && _slots.TryGetValue((picture, w, h), out var slot))
         {
             // Render textures are stored bottom-up: read the slot flipped.
             var source = new Rectangle(slot.X, _height - slot.Y - slot.Height, slot.Width, -slot.Height);
@@ -118,17 +124,17 @@ public sealed class PictureCache : IDisposable
             CanvasCounts.Rectangle();
             return;
         }
-        PictureRegistry.TryPaint(name, area, tint);
+        Rasteriser.Paint(picture, area, tint);
     }
 
     /// <summary>
     /// Draws the filled part of a held picture: the left <paramref name="fill"/> of it, or with
     /// <paramref name="fromBottom"/> the bottom part. Returns false when the picture is not held at this size.
     /// </summary>
-    public bool DrawPart(string name, Rectangle area, Color tint, float fill, bool fromBottom)
+    public bool DrawPart(Picture picture, Rectangle area, Color tint, float fill, bool fromBottom)
     {
         var (w, h) = PixelSize(area);
-        if (!_ready || !_slots.TryGetValue((name, w, h), out var slot)) return false;
+        if (!_ready || !_slots.TryGetValue((picture, w, h), out var slot)) return false;
         var top = _height - slot.Y - slot.Height;
         var x = MathF.Round(area.X);
         var y = MathF.Round(area.Y);
@@ -157,7 +163,7 @@ public sealed class PictureCache : IDisposable
     private static (int Width, int Height) PixelSize(Rectangle area) =>
         ((int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
 
-    private bool IsPending((string Name, int Width, int Height) key)
+    private bool IsPending((Picture Picture, int Width, int Height) key)
     {
         foreach (var (pending, _) in _pending)
         {

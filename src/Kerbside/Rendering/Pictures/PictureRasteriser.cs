@@ -28,8 +28,7 @@ public sealed class PictureRasteriser(TextRenderer? text)
             recording.Area(area);
             recording.Cover(area.Width * area.Height);
             recording.Colour(tint);
-            // A picture's strokes may reach a little past its area (outlines, rounded ends).
-            var margin = 0.25f * MathF.Max(MathF.Abs(area.Width), MathF.Abs(area.Height)) + 2f;
+            var margin = Picture.Reach(new RectF(area.X, area.Y, area.Width, area.Height));
             recording.Reach(area.X - margin, area.Y - margin, area.X + area.Width + margin, area.Y + area.Height + margin);
             // Parts are drawn through raylib as well as through the canvas's calls: they are drawn only when drawing.
             if (!CanvasDraw.Drawing) return;
