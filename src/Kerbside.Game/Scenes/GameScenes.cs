@@ -32,7 +32,7 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog(ILevelCourses courses, IGarageCourses garageCourses, IReadOnlyList<GarageVehicle> vehicles)
     {
         GameContent.Register();
-        return new SceneCatalog()
+        return new SceneCatalog { Backdrop = GameBackdrops.Day }
             .Add(SceneNames.MainMenu, scene => MainMenuBuilder.Build(scene, courses))
             .Add(SceneNames.LevelSelection, scene => LevelSelectionBuilder.Build(scene, courses))
             .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses))

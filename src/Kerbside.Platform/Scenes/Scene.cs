@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Platform.Scenes;
 
@@ -34,6 +35,9 @@ public sealed class Scene
 
     /// <summary>The scene's position in the catalogue.</summary>
     public int BuildIndex { get; }
+
+    /// <summary>The colours the scene's world is seen against (sky, ground, haze).</summary>
+    public Backdrop Backdrop { get; set; } = Backdrop.Plain;
 
     /// <summary>The live root objects, in scene order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;

@@ -1,9 +1,14 @@
+using Kerbside.Platform.Rendering;
+
 namespace Kerbside.Platform.Scenes;
 
 /// <summary>The scenes a game can load: each a name and a builder; the build index is the order of registration.</summary>
 public sealed class SceneCatalog
 {
     private readonly List<(string Name, Action<Scene> Build)> _entries = [];
+
+    /// <summary>The colours the scenes' worlds are seen against, unless a scene's builder sets its own.</summary>
+    public Backdrop Backdrop { get; init; } = Backdrop.Plain;
 
     /// <summary>Adds a scene; its build index is the number of scenes added before it.</summary>
     public SceneCatalog Add(string name, Action<Scene> build)

@@ -75,6 +75,7 @@ public sealed class SceneManager
         var scene = new Scene(_engine, Catalog.NameAt(index), index);
         Active = scene;
         LoadCount++;
+        scene.Backdrop = Catalog.Backdrop;
         scene.BeginBuild();
         Catalog.BuilderAt(index)(scene);
         scene.EndBuild();

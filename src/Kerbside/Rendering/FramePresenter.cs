@@ -2,6 +2,7 @@ using Kerbside.Desktop.Rendering.Pictures;
 using Kerbside.Desktop.Window;
 using Kerbside.Platform;
 using Raylib_cs;
+using Backdrop = Kerbside.Platform.Rendering.Backdrop;
 using Camera = Kerbside.Platform.Rendering.Camera;
 
 namespace Kerbside.Desktop.Rendering;
@@ -83,6 +84,8 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         var width = GameWindow.Width;
         var height = GameWindow.Height;
         var scene = engine.Scenes.Active;
+        var backdrop = scene?.Backdrop ?? Backdrop.Plain;
+        var horizon = backdrop.Horizon.ToColor();
         var mapping = CanvasMapping.For(width, height);
         engine.Ui.CanvasSize = mapping.CanvasSize;
         Raylib.BeginDrawing();
@@ -97,7 +100,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
             // are opaque: without blending the card need not read back what lies under each pixel.
             _flat.Begin();
             Rlgl.DisableColorBlend();
-            Sky.Draw(width, height, camera);
+            Sky.Draw(width, height, camera, backdrop.Zenith.ToColor(), horizon);
             WorldPass.Begin(camera);
             _world.Draw(scene, eye, ViewCamera.Frustum(viewpoint, (float)width / height));
             Colliders.Draw(scene);
@@ -111,13 +114,13 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
             // A canvas kept whole covers the window, which need not be cleared, unless the window is changing size
             // and its pixels are not yet those the canvas is drawn at.
             var sizeSettled = width == Raylib.GetRenderWidth() && height == Raylib.GetRenderHeight();
-            if (way != CanvasWay.Whole || !sizeSettled) FrameClear.Clear(Sky.Horizon);
+            if (way != CanvasWay.Whole || !sizeSettled) FrameClear.Clear(horizon);
             PartsLastFrame = 0;
             TrianglesLastFrame = 0;
         }
         WorldDrawnLastFrame = viewpoint is not null;
         CanvasCounts.Reset();
-        _canvas.Draw(engine, mapping, way, Sky.Horizon, FramesDrawn == 0);
+        _canvas.Draw(engine, mapping, way, horizon, FramesDrawn == 0);
         Rlgl.DrawRenderBatchActive();
         _multisample?.End();
         Capture.TakeIfRequested();

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// The wide grass plain under every scene, just below zero height, fading into the horizon with distance. It is one
-/// mesh made once, moved under the eye in whole cells so its edge never comes into view.
+/// The wide plain under every scene, just below zero height, in the scene's ground colour, fading into the haze with
+/// distance. It is one mesh, made again only when the colour changes, moved under the eye in whole cells so its edge
+/// never comes into view.
 /// </summary>
 public static class Ground
 {
@@ -14,10 +15,9 @@ public static class Ground
     private const float HalfSize = 450f;
     private const int Cells = 18;
     private const float Cell = 2f * HalfSize / Cells;
-    private static readonly Raylib_cs.Color Grass = Colors.Hex(0x7DAF5F);
 
-    /// <summary>The plain's triangles, centred on the origin, facing up.</summary>
-    public static VertexList Build()
+    /// <summary>The plain's triangles in a colour, centred on the origin, facing up.</summary>
+    public static VertexList Build(Raylib_cs.Color colour)
     {
         var plain = new VertexList(Cells * Cells * 6);
         for (var row = 0; row < Cells; row++)
@@ -31,8 +31,8 @@ public static class Ground
                 var b = new Vector3(x0, Level, z0 + Cell);
                 var c = new Vector3(x0 + Cell, Level, z0 + Cell);
                 var d = new Vector3(x0 + Cell, Level, z0);
-                plain.Triangle(a, b, c, Vector3.UnitY, Grass);
-                plain.Triangle(a, c, d, Vector3.UnitY, Grass);
+                plain.Triangle(a, b, c, Vector3.UnitY, colour);
+                plain.Triangle(a, c, d, Vector3.UnitY, colour);
             }
         }
         return plain;

@@ -4,7 +4,7 @@ namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
 /// The world's light, the same for every face: one low sun, a sky/ground ambient by how far the face looks up, and a
-/// fade into the horizon colour with distance. Cheap, and gives the flat low-poly look; the card works it out (see
+/// fade into the scene's haze with distance. Cheap, and gives the flat low-poly look; the card works it out (see
 /// <see cref="WorldShader"/>). Colours are 0..1.
 /// </summary>
 public static class Lighting
@@ -20,9 +20,6 @@ public static class Lighting
 
     /// <summary>The ambient light of a face looking straight up.</summary>
     public static readonly Vector3 SkyAmbient = new(0.55f, 0.58f, 0.64f);
-
-    /// <summary>The colour everything fades into: the horizon's.</summary>
-    public static readonly Vector3 FogColor = new Vector3(Sky.Horizon.R, Sky.Horizon.G, Sky.Horizon.B) / 255f;
 
     /// <summary>Where the distance fade begins, in metres.</summary>
     public const float FogStart = 70f;

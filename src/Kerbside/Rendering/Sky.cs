@@ -4,34 +4,31 @@ using Raylib_cs;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// The sky behind the world: a gradient from deep blue overhead down to a pale horizon that the distance fade ends in.
-/// Only the part above the horizon is painted; below it the ground covers a plain clear.
+/// The sky behind the world: a gradient from the scene's colour overhead down to its horizon's. Only the part above the
+/// horizon is painted; below it the ground covers a plain clear.
 /// </summary>
 public static class Sky
 {
-    /// <summary>The colour at the top of the sky.</summary>
-    public static readonly Color Zenith = Colors.Hex(0x4F9BE0);
-
-    /// <summary>The colour at the horizon (also the distance fade).</summary>
-    public static readonly Color Horizon = Colors.Hex(0xD4E9F5);
-
-    /// <summary>How high above the horizon the sky reaches its deepest blue, in degrees.</summary>
+    /// <summary>How high above the horizon the sky reaches its overhead colour, in degrees.</summary>
     public const float ZenithElevation = 9f;
 
-    /// <summary>Clears the window and paints the sky down to the horizon line of the camera.</summary>
-    public static void Draw(int width, int height, Camera3D camera)
+    /// <summary>
+    /// Clears the window and paints the sky to the horizon line of the camera, from <paramref name="zenith"/> overhead
+    /// down to <paramref name="horizonColour"/>.
+    /// </summary>
+    public static void Draw(int width, int height, Camera3D camera, Color zenith, Color horizonColour)
     {
-        FrameClear.Clear(Horizon);
+        FrameClear.Clear(horizonColour);
         var forward = camera.Target - camera.Position;
         var horizon = RowAt(forward, camera.FovY, height, 0f);
         if (horizon <= 0f) return;
         var deep = RowAt(forward, camera.FovY, height, ZenithElevation);
-        // Colours run linearly down the window; above the deep-blue row the sky stays deep blue.
-        var topColor = deep >= 0f ? Zenith : Raylib.ColorLerp(Zenith, Horizon, -deep / (horizon - deep));
+        // Colours run linearly down the window; above the row of the overhead colour the sky keeps it.
+        var topColor = deep >= 0f ? zenith : Raylib.ColorLerp(zenith, horizonColour, -deep / (horizon - deep));
         var top = (int)MathF.Max(0f, MathF.Floor(deep));
-        if (top > 0) Raylib.DrawRectangle(0, 0, width, top, Zenith);
+        if (top > 0) Raylib.DrawRectangle(0, 0, width, top, zenith);
         var bottom = (int)MathF.Ceiling(MathF.Min(horizon, height));
-        if (bottom > top) Raylib.DrawRectangleGradientV(0, top, width, bottom - top, topColor, Horizon);
+        if (bottom > top) Raylib.DrawRectangleGradientV(0, top, width, bottom - top, topColor, horizonColour);
     }
 
     /// <summary>

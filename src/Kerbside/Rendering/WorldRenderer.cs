@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
 
 namespace Kerbside.Desktop.Rendering;
 
@@ -14,13 +16,13 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<WorldMesh> _batches = [];
     private readonly WorldMesh _moving = new();
     private readonly WorldMesh _ground = new();
+    private Rgba? _groundColour;
 
     /// <summary>Makes a renderer over the unit meshes (the window must be open).</summary>
     public WorldRenderer(MeshLibrary meshes)
     {
         Geometry = new WorldGeometry(meshes);
         _shader = WorldShader.Load();
-        _ground.Upload(Ground.Build());
     }
 
     /// <summary>The still and moving geometry of the last frame drawn.</summary>
@@ -39,7 +41,15 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(Scene? scene, Vector3 eye, in ViewFrustum view)
     {
         Geometry.Update(scene);
+        var backdrop = scene?.Backdrop ?? Backdrop.Plain;
         _shader.SetEye(eye);
+        _shader.SetFog(new Vector3(backdrop.Fog.R, backdrop.Fog.G, backdrop.Fog.B) / 255f);
+        if (_groundColour != backdrop.Ground)
+        {
+            // Another scene's ground: its plain is made again, once.
+            _ground.Upload(Ground.Build(backdrop.Ground.ToColor()));
+            _groundColour = backdrop.Ground;
+        }
         var material = _shader.Material;
         // Nearest first, as a rule: the vehicle, then the yard, then the plain.
         _moving.Upload(Geometry.Moving);

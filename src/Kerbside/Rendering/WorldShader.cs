@@ -19,15 +19,17 @@ public sealed class WorldShader : IDisposable
         """;
 
     private readonly int _eyeLocation;
+    private readonly int _fogLocation;
     private Material _material;
     private bool _loaded;
 
-    private WorldShader(Material material, bool lit, int eyeLocation)
+    private WorldShader(Material material, bool lit, int eyeLocation, int fogLocation)
     {
         _material = material;
         _loaded = true;
         Lit = lit;
         _eyeLocation = eyeLocation;
+        _fogLocation = fogLocation;
     }
 
     /// <summary>Whether the lighting shader was built (false: the world is drawn unlit).</summary>
@@ -42,15 +44,21 @@ public sealed class WorldShader : IDisposable
         var material = Raylib.LoadMaterialDefault();
         var shader = Raylib.LoadShaderFromMemory(VertexSource(), Fragment);
         var built = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
-        if (!built) return new WorldShader(material, lit: false, eyeLocation: -1);
+        if (!built) return new WorldShader(material, lit: false, eyeLocation: -1, fogLocation: -1);
         material.Shader = shader;
-        return new WorldShader(material, lit: true, Raylib.GetShaderLocation(shader, "eye"));
+        return new WorldShader(material, lit: true, Raylib.GetShaderLocation(shader, "eye"), Raylib.GetShaderLocation(shader, "fogColor"));
     }
 
     /// <summary>Where the eye is this frame, in the game's space, for the distance fade.</summary>
     public void SetEye(Vector3 eye)
     {
         if (_eyeLocation >= 0) Raylib.SetShaderValue(_material.Shader, _eyeLocation, eye, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The colour distant things fade into this frame (0..1 a channel).</summary>
+    public void SetFog(Vector3 colour)
+    {
+        if (_fogLocation >= 0) Raylib.SetShaderValue(_material.Shader, _fogLocation, colour, ShaderUniformDataType.Vec3);
     }
 
     /// <inheritdoc />
@@ -82,7 +90,7 @@ public sealed class WorldShader : IDisposable
             const vec3 sunColor = {{V(Lighting.SunColor)}};
             const vec3 groundAmbient = {{V(Lighting.GroundAmbient)}};
             const vec3 skyAmbient = {{V(Lighting.SkyAmbient)}};
-            const vec3 fogColor = {{V(Lighting.FogColor)}};
+            uniform vec3 fogColor;
             void main()
             {
                 vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
