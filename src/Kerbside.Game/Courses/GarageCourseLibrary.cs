@@ -1,9 +1,9 @@
 namespace Kerbside.Game.Courses;
 
 /// <summary>
-/// The garage flow's 49 courses, read from the "GarageCourses" folder beside the game the first time they are asked
-/// for: the free levels (index 0 to 38, level numbers 1 to 39) and then the climbing levels (index 39 to 48, level
-/// numbers 40 to 49). A course file that does not load leaves its level unplayable and no other.
+/// The garage flow's courses, read from the "GarageCourses" folder beside the game the first time they are asked
+/// for: the free levels first, then the climbing levels, as many of each as the counts below (the one place they are
+/// written). A course file that does not load leaves its level unplayable and no other.
 /// </summary>
 public static class GarageCourseLibrary
 {

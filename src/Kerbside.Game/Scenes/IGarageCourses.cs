@@ -11,8 +11,8 @@ public readonly record struct GarageCourseParts(SceneObject Root, SceneObject Sp
     IReadOnlyList<SceneObject> Obstacles);
 
 /// <summary>
-/// The courses of the garage flow, one per level index: the free levels first (indices 0 to 38), then the climbing
-/// levels (from index 39 on).
+/// The courses of the garage flow, one per level index: the free levels first (indices 0 to FreeCount − 1), then
+/// the climbing levels (from index FreeCount on).
 /// </summary>
 public interface IGarageCourses
 {

@@ -3,7 +3,7 @@ using Kerbside.Platform.Scenes;
 
 namespace Kerbside.Game.Scenes;
 
-/// <summary>The level flow's courses as read from a folder of course files: the game's own 40, unless told otherwise.</summary>
+/// <summary>The level flow's courses as read from a folder of course files: the game's own, unless told otherwise.</summary>
 public sealed class ShippedCourses : ILevelCourses
 {
     private readonly Func<CourseShelf> _shelf;

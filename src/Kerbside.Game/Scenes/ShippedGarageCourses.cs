@@ -4,7 +4,7 @@ using Kerbside.Platform.Scenes;
 namespace Kerbside.Game.Scenes;
 
 /// <summary>
-/// The garage flow's courses as read from a folder of course files: the game's own 49 (39 free levels, then 10
+/// The garage flow's courses as read from a folder of course files: the game's own (its free levels, then its
 /// climbing levels), unless told otherwise.
 /// </summary>
 public sealed class ShippedGarageCourses : IGarageCourses
