@@ -6,7 +6,7 @@ namespace Kerbside.Platform.Services;
 
 /// <summary>
 /// The player's settings from <c>settings.json</c> in the settings directory: a flat JSON object whose values
-/// are strings or numbers. A setting missing from the file, or of the wrong kind there, takes its built-in default.
+/// are strings, numbers or true and false. A setting missing from the file, or of the wrong kind there, takes its built-in default.
 /// </summary>
 public sealed class GameSettings
 {
@@ -35,6 +35,18 @@ public sealed class GameSettings
 
     /// <summary>Every key the settings file set, including ones the game does not know.</summary>
     public IReadOnlyCollection<string> FileKeys => _fromFile.Keys;
+
+    /// <summary>
+    /// Counts the changes made while the game runs. A feature that polls keeps the version it last saw and reads its
+    /// keys again when this moves on: comparing two numbers costs nothing in a frame.
+    /// </summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Raised with the key after a setting takes a new value (a value the same as the one in force raises nothing),
+    /// on the game's thread, before <see cref="Remember"/> returns. Handlers read the new value through the getters.
+    /// </summary>
+    public event Action<string>? Changed;
 
     /// <summary>The built-in settings alone, with no file behind them (headless runs and tools).</summary>
     public static GameSettings BuiltIn(IReadOnlyDictionary<string, string> defaults) =>
@@ -71,9 +83,13 @@ public sealed class GameSettings
                     case JsonValueKind.Number:
                         fromFile[property.Name] = new Setting(value.GetRawText(), IsNumber: true);
                         break;
+                    case JsonValueKind.True or JsonValueKind.False:
+                        // A hand-edited switch: read as the on/off form the game writes.
+                        fromFile[property.Name] = new Setting(value.ValueKind == JsonValueKind.True ? On : Off, IsNumber: false);
+                        break;
                     default:
                         fromFile.Remove(property.Name);
-                        log.Warn($"Settings file {path}: \"{property.Name}\" is neither a string nor a number; using its built-in value.");
+                        log.Warn($"Settings file {path}: \"{property.Name}\" is neither a string, a number nor true or false; using its built-in value.");
                         break;
                 }
             }
@@ -116,7 +132,19 @@ public sealed class GameSettings
     /// </summary>
     public bool Remember(string key, string value)
     {
+        var changed = GetString(key) != value;
         _fromFile[key] = new Setting(value, IsNumber: false);
+        var saved = WriteToFile(key, value);
+        if (changed)
+        {
+            Version++;
+            Changed?.Invoke(key);
+        }
+        return saved;
+    }
+
+    private bool WriteToFile(string key, string value)
+    {
         if (FilePath.Length == 0) return false;
         var temp = FilePath + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
         try
@@ -154,6 +182,63 @@ public sealed class GameSettings
             TryDelete(temp);
             return false;
         }
+    }
+
+    /// <summary>
+    /// An on/off setting: "on" or "off" in the file (any case; a hand-written <c>true</c>, <c>false</c>, 1 or 0 too),
+    /// else the default's form, else <paramref name="fallback"/>.
+    /// </summary>
+    public bool GetOn(string key, bool fallback)
+    {
+        if (_fromFile.TryGetValue(key, out var setting) && TryParseOn(setting.Text, out var on)) return on;
+        return _defaults.TryGetValue(key, out var text) && TryParseOn(text, out on) ? on : fallback;
+    }
+
+    /// <summary>Sets an on/off setting, remembered as "on" or "off" (see <see cref="Remember"/>).</summary>
+    public bool RememberOn(string key, bool on) => Remember(key, on ? On : Off);
+
+    /// <summary>
+    /// A whole-number setting held between <paramref name="min"/> and <paramref name="max"/>: the file's whole number,
+    /// written as a number or as a string of one ("80"), clamped into range; else the default's; else
+    /// <paramref name="fallback"/>.
+    /// </summary>
+    public int GetWhole(string key, int fallback, int min, int max)
+    {
+        if (_fromFile.TryGetValue(key, out var setting) && TryParseInt(setting.Text.Trim(), out var value)) return Math.Clamp(value, min, max);
+        return _defaults.TryGetValue(key, out var text) && TryParseInt(text, out value) ? Math.Clamp(value, min, max) : fallback;
+    }
+
+    /// <summary>Sets a whole-number setting, remembered as its decimal string ("80"; see <see cref="Remember"/>).</summary>
+    public bool RememberWhole(string key, int value) => Remember(key, value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// A setting that is one of <paramref name="choices"/> (compared without regard to case; the choice returned is the
+    /// list's own string), else the default when it is one of them, else the first choice.
+    /// </summary>
+    public string GetChoice(string key, IReadOnlyList<string> choices)
+    {
+        if (_fromFile.TryGetValue(key, out var setting) && FindChoice(setting.Text.Trim(), choices) is { } chosen) return chosen;
+        return _defaults.TryGetValue(key, out var text) && FindChoice(text, choices) is { } fallback ? fallback : choices[0];
+    }
+
+    /// <summary>The string form of an on/off setting that is on.</summary>
+    public const string On = "on";
+
+    /// <summary>The string form of an on/off setting that is off.</summary>
+    public const string Off = "off";
+
+    private static bool TryParseOn(string text, out bool on)
+    {
+        var trimmed = text.Trim();
+        on = trimmed.Equals(On, StringComparison.OrdinalIgnoreCase) || trimmed == "1";
+        return on || trimmed.Equals(Off, StringComparison.OrdinalIgnoreCase) || trimmed == "0";
+    }
+
+    private static string? FindChoice(string text, IReadOnlyList<string> choices)
+    {
+        for (var i = 0; i < choices.Count; i++)
+            if (choices[i].Equals(text, StringComparison.OrdinalIgnoreCase)) return choices[i];
+        return null;
     }
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };

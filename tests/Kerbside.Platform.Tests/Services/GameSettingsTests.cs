@@ -256,4 +256,102 @@ public sealed class GameSettingsTests : IDisposable
 
         Assert.Equal("garage", settings.GetString("start.flow"));
     }
+
+    [Fact]
+    public void A_change_is_announced_once_with_its_key_and_moves_the_version_on_after_the_file_holds_it()
+    {
+        var settings = LoadWith("""{ "sound.music": "40" }""");
+        var heard = new List<(string Key, string Value, string InFile)>();
+        settings.Changed += key => heard.Add((key, settings.GetString(key), File.ReadAllText(settings.FilePath)));
+        var before = settings.Version;
+
+        settings.RememberWhole("sound.music", 40);
+        settings.RememberWhole("sound.music", 75);
+        settings.RememberOn("aids.ghost", false);
+        settings.RememberOn("aids.ghost", false);
+
+        Assert.Equal(["sound.music", "aids.ghost"], heard.Select(h => h.Key));
+        Assert.Equal(["75", "off"], heard.Select(h => h.Value));
+        Assert.Contains("\"75\"", heard[0].InFile);
+        Assert.Equal(before + 2, settings.Version);
+    }
+
+    [Fact]
+    public void Settings_with_no_file_behind_them_still_announce_a_change()
+    {
+        var settings = GameSettings.BuiltIn(Defaults);
+        string? heard = null;
+        settings.Changed += key => heard = key;
+
+        settings.RememberOn("aids.path", false);
+
+        Assert.Equal("aids.path", heard);
+        Assert.Equal(1, settings.Version);
+        Assert.False(settings.GetOn("aids.path", true));
+    }
+
+    [Theory]
+    [InlineData(null, true, true)]
+    [InlineData("\"on\"", false, true)]
+    [InlineData("\"OFF\"", true, false)]
+    [InlineData("\" off \"", true, false)]
+    [InlineData("true", false, true)]
+    [InlineData("false", true, false)]
+    [InlineData("1", false, true)]
+    [InlineData("0", true, false)]
+    [InlineData("\"maybe\"", true, true)]
+    [InlineData("\"maybe\"", false, false)]
+    [InlineData("2", false, false)]
+    public void An_on_off_setting_reads_the_forms_a_player_might_write_and_else_its_default(string? json, bool fallback, bool expected)
+    {
+        var settings = LoadWith(json is null ? "{}" : $$"""{ "aids.sensors": {{json}} }""");
+
+        Assert.Equal(expected, settings.GetOn("aids.sensors", fallback));
+    }
+
+    [Theory]
+    [InlineData(null, 100)]
+    [InlineData("\"40\"", 40)]
+    [InlineData("40", 40)]
+    [InlineData("\" 40 \"", 40)]
+    [InlineData("\"140\"", 100)]
+    [InlineData("-5", 0)]
+    [InlineData("\"40.5\"", 100)]
+    [InlineData("\"loud\"", 100)]
+    [InlineData("true", 100)]
+    public void A_whole_number_setting_reads_a_string_or_a_number_and_is_held_in_range(string? json, int expected)
+    {
+        var settings = LoadWith(json is null ? "{}" : $$"""{ "sound.master": {{json}} }""");
+
+        Assert.Equal(expected, settings.GetWhole("sound.master", 100, 0, 100));
+    }
+
+    [Fact]
+    public void A_remembered_switch_and_number_are_written_in_their_string_forms_and_read_back_after_a_restart()
+    {
+        var settings = LoadWith("{}");
+
+        settings.RememberOn("aids.box-guide", false);
+        settings.RememberWhole("ui.scale", 130);
+
+        var written = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(settings.FilePath))!;
+        Assert.Equal("off", (string?)written["aids.box-guide"]);
+        Assert.Equal("130", (string?)written["ui.scale"]);
+        var again = GameSettings.Load(_temp.Path, Defaults, _log);
+        Assert.False(again.GetOn("aids.box-guide", true));
+        Assert.Equal(130, again.GetWhole("ui.scale", 100, 80, 150));
+    }
+
+    [Theory]
+    [InlineData(null, "windowed")]
+    [InlineData("\"fullscreen\"", "fullscreen")]
+    [InlineData("\"Borderless\"", "borderless")]
+    [InlineData("\"tiny\"", "windowed")]
+    [InlineData("3", "windowed")]
+    public void A_choice_setting_is_one_of_its_choices_in_their_own_spelling(string? json, string expected)
+    {
+        var settings = LoadWith(json is null ? "{}" : $$"""{ "display.mode": {{json}} }""");
+
+        Assert.Equal(expected, settings.GetChoice("display.mode", ["windowed", "fullscreen", "borderless"]));
+    }
 }
