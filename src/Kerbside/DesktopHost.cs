@@ -27,6 +27,9 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
     private GameWindow? _window;
     private FramePresenter? _presenter;
     private WindowPresenter? _windowPresenter;
+    // The renderer's state is the window's: where the canvas's calls go and which framebuffers a frame is drawn into.
+    private readonly CanvasDraw _canvasCalls = new();
+    private readonly DrawTargets _drawTargets = new();
 
     /// <summary>The running game's log, once its services are up (null before).</summary>
     public DebugLog? Log => _game?.Engine.Log;
@@ -89,7 +92,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         var renderer = GlInfo.RendererName();
         var multisample = AntiAliasing.UseMultisampling(AntiAliasing.Resolve(options.Msaa, engine.Settings.GetString(AntiAliasing.SettingKey)), renderer);
         var (regular, bold) = fonts.Result;
-        _presenter = FramePresenter.Load(regular, bold, multisample, AntiAliasing.IsSoftware(renderer));
+        _presenter = FramePresenter.Load(regular, bold, multisample, AntiAliasing.IsSoftware(renderer), _canvasCalls, _drawTargets);
         engine.Log.Log($"Renderer: {renderer ?? "unknown"}; multisampling {(_presenter.Multisampled ? "4x" : "off")}.");
         _presenter.Colliders.Visible = options.ShowColliders;
         if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");

@@ -7,21 +7,22 @@ namespace Kerbside.Desktop.Rendering;
 /// <summary>
 /// The drawing calls the canvas makes. Each goes to the window (or the target bound), is written down in the
 /// recording being made, or both: the canvas is first recorded to learn whether it changed since the picture last
-/// drawn, and drawn only when it did.
+/// drawn, and drawn only when it did. One belongs to each window (its presenter's), as the routing and the shader
+/// state it keeps are the window's.
 /// </summary>
-public static class CanvasDraw
+public sealed class CanvasDraw
 {
     // rlgl's mode for four-cornered pieces.
     private const int Quads = 0x0007;
 
     /// <summary>The recording calls are written into, or null.</summary>
-    public static CanvasRecording? Recording { get; private set; }
+    public CanvasRecording? Recording { get; private set; }
 
     /// <summary>Whether calls reach the window (false while a canvas is only recorded).</summary>
-    public static bool Drawing { get; private set; } = true;
+    public bool Drawing { get; private set; } = true;
 
     /// <summary>Sends the calls that follow to a recording, drawing them as well or not; null ends recording.</summary>
-    public static void Route(CanvasRecording? recording, bool draw)
+    public void Route(CanvasRecording? recording, bool draw)
     {
         Flush();
         Recording = recording;
@@ -29,7 +30,7 @@ public static class CanvasDraw
     }
 
     /// <summary>Sends calls to the window only, as outside the canvas.</summary>
-    public static void Reset() => Route(null, true);
+    public void Reset() => Route(null, true);
 
     /// <summary>
     /// The environment variable that, set to <c>textured</c>, draws the canvas's shapes through raylib's default shader
@@ -42,29 +43,29 @@ public static class CanvasDraw
     /// The shader untextured shapes are drawn with, sparing each of their pixels the read of raylib's blank texture
     /// (what a software renderer spends most of a bar's or a button's time on); null draws them with the default one.
     /// </summary>
-    public static FlatShader? Flat { get; set; }
+    public FlatShader? Flat { get; set; }
 
     /// <summary>Whether the environment lets shapes be drawn through the flat shader.</summary>
     public static bool FlatShapesFrom(Func<string, string?> environment) =>
         environment(ShapesVariable)?.Trim().ToLowerInvariant() != "textured";
 
-    private static bool _flatOn;
+    private bool _flatOn;
 
     // Glyphs and pictures held back while shapes go through the flat shader, so the two take turns on the card
     // rarely instead of after every button.
-    private static readonly HeldTextures Held = new();
+    private readonly HeldTextures Held = new();
 
     /// <summary>
     /// Draws the textured calls held back and goes back to the default shader, so drawing outside the canvas (or
     /// anything that draws to the window itself) comes after every call made so far.
     /// </summary>
-    public static void Flush()
+    public void Flush()
     {
         FlatOff();
         if (Held.Count > 0) Held.DrawAll();
     }
 
-    private static void FlatOff()
+    private void FlatOff()
     {
         if (!_flatOn) return;
         _flatOn = false;
@@ -72,7 +73,7 @@ public static class CanvasDraw
     }
 
     // Before a shape: the held calls it could reach are drawn first, as they came before it.
-    private static void Shape(float left, float top, float right, float bottom)
+    private void Shape(float left, float top, float right, float bottom)
     {
         if (Held.Reaches(left, top, right, bottom)) Flush();
         if (_flatOn || Flat is not { Loaded: true } flat) return;
@@ -80,12 +81,12 @@ public static class CanvasDraw
         flat.Begin();
     }
 
-    private static void Shape(Rectangle area) => Shape(area.X, area.Y, area.X + area.Width, area.Y + area.Height);
+    private void Shape(Rectangle area) => Shape(area.X, area.Y, area.X + area.Width, area.Y + area.Height);
 
-    private static void Shape(Vector2 centre, float radius) => Shape(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
+    private void Shape(Vector2 centre, float radius) => Shape(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
 
     /// <summary>A filled rectangle.</summary>
-    public static void Rectangle(Rectangle area, Color color)
+    public void Rectangle(Rectangle area, Color color)
     {
         if (Recording is { } r)
         {
@@ -101,7 +102,7 @@ public static class CanvasDraw
     }
 
     /// <summary>A filled rectangle with rounded corners (raylib's roundness, 0..1).</summary>
-    public static void RoundedRectangle(Rectangle area, float roundness, int segments, Color color)
+    public void RoundedRectangle(Rectangle area, float roundness, int segments, Color color)
     {
         if (Recording is { } r)
         {
@@ -122,7 +123,7 @@ public static class CanvasDraw
     /// A see-through rounded face (raylib's roundness, 0..1) over its shadow, the same shape <paramref name="lift"/>
     /// pixels lower, each pixel blended once; the face must fit (<see cref="RaisedRounded.Fits"/>).
     /// </summary>
-    public static void RaisedRoundedRectangle(Rectangle face, float roundness, float lift, Color faceColor, Color shadowColor)
+    public void RaisedRoundedRectangle(Rectangle face, float roundness, float lift, Color faceColor, Color shadowColor)
     {
         var shadow = new Rectangle(face.X, face.Y + lift, face.Width, face.Height);
         if (Recording is { } r)
@@ -167,7 +168,7 @@ public static class CanvasDraw
     }
 
     /// <summary>The outline of a rounded rectangle.</summary>
-    public static void RoundedOutline(Rectangle area, float roundness, int segments, float thickness, Color color)
+    public void RoundedOutline(Rectangle area, float roundness, int segments, float thickness, Color color)
     {
         if (Recording is { } r)
         {
@@ -187,7 +188,7 @@ public static class CanvasDraw
     }
 
     /// <summary>The outline of a rectangle, drawn inside its edge.</summary>
-    public static void RectangleOutline(Rectangle area, float thickness, Color color)
+    public void RectangleOutline(Rectangle area, float thickness, Color color)
     {
         if (Recording is { } r)
         {
@@ -204,7 +205,7 @@ public static class CanvasDraw
     }
 
     /// <summary>A filled triangle, corners counter-clockwise as seen on screen.</summary>
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         if (Recording is { } r)
         {
@@ -222,7 +223,7 @@ public static class CanvasDraw
     }
 
     /// <summary>A filled circle.</summary>
-    public static void Circle(Vector2 centre, float radius, Color color)
+    public void Circle(Vector2 centre, float radius, Color color)
     {
         if (Recording is { } r)
         {
@@ -239,7 +240,7 @@ public static class CanvasDraw
     }
 
     /// <summary>A ring between two radii, from one angle to another (degrees).</summary>
-    public static void Ring(Vector2 centre, float inner, float outer, float from, float to, int segments, Color color)
+    public void Ring(Vector2 centre, float inner, float outer, float from, float to, int segments, Color color)
     {
         if (Recording is { } r)
         {
@@ -260,7 +261,7 @@ public static class CanvasDraw
     }
 
     /// <summary>A filled pie slice from one angle to another (degrees).</summary>
-    public static void Sector(Vector2 centre, float radius, float from, float to, int segments, Color color)
+    public void Sector(Vector2 centre, float radius, float from, float to, int segments, Color color)
     {
         if (Recording is { } r)
         {
@@ -280,7 +281,7 @@ public static class CanvasDraw
     }
 
     /// <summary>Part of a texture stretched over a window rectangle under a tint.</summary>
-    public static void Texture(Texture2D texture, Rectangle source, Rectangle area, Color tint)
+    public void Texture(Texture2D texture, Rectangle source, Rectangle area, Color tint)
     {
         if (Recording is { } r)
         {
@@ -304,7 +305,7 @@ public static class CanvasDraw
     }
 
     /// <summary>Limits drawing to a rectangle of whole pixels.</summary>
-    public static void Clip(int x, int y, int width, int height)
+    public void Clip(int x, int y, int width, int height)
     {
         if (Recording is { } r)
         {
@@ -321,7 +322,7 @@ public static class CanvasDraw
     }
 
     /// <summary>Ends the limit.</summary>
-    public static void EndClip()
+    public void EndClip()
     {
         Recording?.Call(CanvasCall.EndClip);
         if (!Drawing) return;
@@ -333,7 +334,7 @@ public static class CanvasDraw
     /// Writes down something that changes what the calls after it show though their arguments stay the same (the
     /// contents of a texture that was filled afresh).
     /// </summary>
-    public static void Stamp(int value)
+    public void Stamp(int value)
     {
         if (Recording is not { } r) return;
         r.Call(CanvasCall.Stamp);

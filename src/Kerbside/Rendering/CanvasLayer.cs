@@ -57,6 +57,8 @@ public sealed class CanvasLayer : IDisposable
     private CanvasRecording _recording = new();
     private CanvasRecording _previous = new();
     private CanvasTarget? _target;
+    private readonly CanvasDraw _draw;
+    private readonly DrawTargets _targets;
     private bool _noTarget;
     private bool _targetCurrent;
     private CanvasWay _targetWay;
@@ -67,8 +69,10 @@ public sealed class CanvasLayer : IDisposable
     private int _height;
 
     /// <summary>Makes the layer; where no target can be had the canvas is always drawn directly.</summary>
-    public CanvasLayer(CanvasRenderer canvas, PictureCache? pictures, CanvasKeeping keeping, bool worldFinishedFirst)
+    public CanvasLayer(CanvasRenderer canvas, PictureCache? pictures, CanvasDraw draw, DrawTargets targets, CanvasKeeping keeping, bool worldFinishedFirst)
     {
+        _draw = draw;
+        _targets = targets;
         _worldFinishedFirst = worldFinishedFirst;
         _canvas = canvas;
         _pictures = pictures;
@@ -116,7 +120,7 @@ public sealed class CanvasLayer : IDisposable
         }
         if (_target is null)
         {
-            _target = CanvasTarget.TryCreate(width, height);
+            _target = CanvasTarget.TryCreate(width, height, _targets);
             _targetCurrent = false;
             // A driver that cannot make the target will not later: the canvas is drawn directly from then on.
             _noTarget = _target is null;
@@ -184,14 +188,14 @@ public sealed class CanvasLayer : IDisposable
 
     private void Record(Engine engine, CanvasMapping mapping, double time, bool draw)
     {
-        CanvasDraw.Route(_recording, draw);
+        _draw.Route(_recording, draw);
         try
         {
             DrawCanvas(engine, mapping, time);
         }
         finally
         {
-            CanvasDraw.Reset();
+            _draw.Reset();
         }
     }
 
@@ -204,7 +208,7 @@ public sealed class CanvasLayer : IDisposable
         }
         finally
         {
-            CanvasDraw.Flush();
+            _draw.Flush();
         }
     }
 
@@ -214,7 +218,7 @@ public sealed class CanvasLayer : IDisposable
     {
         if (!firstFrame) _pictures?.PaintPending();
         // Pictures are painted from shapes too; what follows (the canvas laid over the world) is textured.
-        CanvasDraw.Flush();
+        _draw.Flush();
     }
 
     private void Note(bool changed)

@@ -11,8 +11,11 @@ public sealed class CanvasRenderer
 {
     private readonly WidgetPainter _painter;
 
-    /// <summary>Makes a canvas renderer that writes text with the given fonts and keeps pictures in the cache, if any.</summary>
-    public CanvasRenderer(TextRenderer text, PictureCache? pictures) => _painter = new WidgetPainter(text, pictures);
+    /// <summary>
+    /// Makes a canvas renderer that writes text with the given fonts, draws through the window's canvas calls and keeps
+    /// pictures in the cache, if any.
+    /// </summary>
+    public CanvasRenderer(TextRenderer text, PictureCache? pictures, CanvasDraw draw) => _painter = new WidgetPainter(text, pictures, draw);
 
     /// <summary>Draws the scene's widgets through the canvas mapping; <paramref name="time"/> drives the caret's blink.</summary>
     public void Draw(Scene? scene, CanvasMapping mapping, double time)

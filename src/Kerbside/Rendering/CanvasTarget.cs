@@ -15,12 +15,9 @@ public sealed class CanvasTarget : IDisposable
     private uint _color;
     private uint _depthStencil;
 
-    private CanvasTarget()
-    {
-    }
+    private readonly DrawTargets _targets;
 
-    /// <summary>The target being drawn into, if any: drawing into another texture must come back to it afterwards.</summary>
-    public static CanvasTarget? Active { get; private set; }
+    private CanvasTarget(DrawTargets targets) => _targets = targets;
 
     /// <summary>The target's width in pixels.</summary>
     public int Width { get; private set; }
@@ -29,11 +26,11 @@ public sealed class CanvasTarget : IDisposable
     public int Height { get; private set; }
 
     /// <summary>Makes the target at a size; null where the driver cannot (the canvas is then drawn on the window).</summary>
-    public static CanvasTarget? TryCreate(int width, int height)
+    public static CanvasTarget? TryCreate(int width, int height, DrawTargets targets)
     {
         try
         {
-            var target = new CanvasTarget();
+            var target = new CanvasTarget(targets);
             if (target.Allocate(width, height)) return target;
             target.Dispose();
             return null;
@@ -55,7 +52,7 @@ public sealed class CanvasTarget : IDisposable
     /// <summary>Starts drawing into the target.</summary>
     public void Begin()
     {
-        Active = this;
+        _targets.Canvas = this;
         Bind();
     }
 
@@ -65,7 +62,7 @@ public sealed class CanvasTarget : IDisposable
     /// <summary>Ends drawing into the target; drawing goes back to the window.</summary>
     public void End()
     {
-        if (Active == this) Active = null;
+        if (_targets.Canvas == this) _targets.Canvas = null;
         Raylib.EndTextureMode();
     }
 
@@ -93,7 +90,7 @@ public sealed class CanvasTarget : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (Active == this) Active = null;
+        if (_targets.Canvas == this) _targets.Canvas = null;
         Release();
     }
 

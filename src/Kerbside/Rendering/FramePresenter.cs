@@ -19,16 +19,22 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     private readonly MultisampleTarget? _multisample;
     private readonly bool _softwareRenderer;
 
-    private FramePresenter(MeshLibrary meshes, TextRenderer text, PictureCache? pictures, FlatShader flat, MultisampleTarget? multisample, bool softwareRenderer)
+    private readonly CanvasDraw _draw;
+    private readonly DrawTargets _targets;
+
+    private FramePresenter(MeshLibrary meshes, TextRenderer text, PictureCache? pictures, FlatShader flat, MultisampleTarget? multisample, bool softwareRenderer,
+        CanvasDraw draw, DrawTargets targets)
     {
+        _draw = draw;
+        _targets = targets;
         _softwareRenderer = softwareRenderer;
         _text = text;
         _multisample = multisample;
         _flat = flat;
         _pictures = pictures;
         _world = new WorldRenderer(meshes);
-        if (CanvasDraw.FlatShapesFrom(Environment.GetEnvironmentVariable)) CanvasDraw.Flat = flat;
-        _canvas = new CanvasLayer(new CanvasRenderer(text, pictures), pictures, CanvasLayer.KeepingFrom(Environment.GetEnvironmentVariable),
+        if (CanvasDraw.FlatShapesFrom(Environment.GetEnvironmentVariable)) draw.Flat = flat;
+        _canvas = new CanvasLayer(new CanvasRenderer(text, pictures, draw), pictures, draw, targets, CanvasLayer.KeepingFrom(Environment.GetEnvironmentVariable),
             worldFinishedFirst: WorldFinish.Needed(CanvasWay.Over, softwareRenderer));
     }
 
@@ -68,14 +74,16 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// <summary>
     /// Makes the meshes and loads the fonts (the window must be open). With <paramref name="multisample"/>, frames are
     /// drawn 4x multisampled into a target of their own, when the driver can make one; <paramref name="softwareRenderer"/>
-    /// says the window is drawn on the CPU.
+    /// says the window is drawn on the CPU. Its canvas calls and the framebuffers it binds are the window's, given by
+    /// its owner.
     /// </summary>
-    public static FramePresenter Load(FontAtlas? regularFont, FontAtlas? boldFont, bool multisample, bool softwareRenderer)
+    public static FramePresenter Load(FontAtlas? regularFont, FontAtlas? boldFont, bool multisample, bool softwareRenderer, CanvasDraw draw, DrawTargets targets)
     {
         Rlgl.SetClipPlanes(ViewCamera.NearClip, ViewCamera.FarClip);
-        var target = multisample ? MultisampleTarget.TryCreate(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : null;
+        var target = multisample ? MultisampleTarget.TryCreate(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), targets) : null;
         var text = TextRenderer.Load(regularFont, boldFont);
-        return new FramePresenter(new MeshLibrary(), text, PictureCache.TryCreate(new PictureRasteriser(text)), FlatShader.Load(), target, softwareRenderer);
+        return new FramePresenter(new MeshLibrary(), text, PictureCache.TryCreate(new PictureRasteriser(text, draw), targets), FlatShader.Load(), target, softwareRenderer,
+            draw, targets);
     }
 
     /// <inheritdoc />
@@ -92,7 +100,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _pictures?.BeginFrame();
         _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var viewpoint = ShowsWorld(engine);
-        var way = _canvas.Choose(viewpoint is not null, MultisampleTarget.Active is not null, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var way = _canvas.Choose(viewpoint is not null, _targets.Frame is not null, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (viewpoint is not null)
         {
             var camera = ViewCamera.For(viewpoint, out var eye);
@@ -146,7 +154,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (CanvasDraw.Flat == _flat) CanvasDraw.Flat = null;
+        if (_draw.Flat == _flat) _draw.Flat = null;
         _pictures?.Dispose();
         _world.Dispose();
         _canvas.Dispose();

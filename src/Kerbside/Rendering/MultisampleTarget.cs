@@ -18,19 +18,16 @@ public sealed class MultisampleTarget : IDisposable
     private int _width;
     private int _height;
 
-    private MultisampleTarget()
-    {
-    }
+    private readonly DrawTargets _targets;
 
-    /// <summary>The target currently drawn into, if any: drawing into a texture must come back to it afterwards.</summary>
-    public static MultisampleTarget? Active { get; private set; }
+    private MultisampleTarget(DrawTargets targets) => _targets = targets;
 
     /// <summary>Makes the target at the window's size; null where the driver cannot (drawing then goes to the window).</summary>
-    public static MultisampleTarget? TryCreate(int width, int height)
+    public static MultisampleTarget? TryCreate(int width, int height, DrawTargets targets)
     {
         try
         {
-            var target = new MultisampleTarget();
+            var target = new MultisampleTarget(targets);
             if (target.Allocate(width, height)) return target;
             target.Dispose();
             return null;
@@ -50,7 +47,7 @@ public sealed class MultisampleTarget : IDisposable
             if (!Allocate(width, height)) return;
         }
         if (_framebuffer == 0) return;
-        Active = this;
+        _targets.Frame = this;
         Bind();
     }
 
@@ -65,15 +62,15 @@ public sealed class MultisampleTarget : IDisposable
     /// <summary>Resolves the frame onto the window and goes back to drawing there.</summary>
     public void End()
     {
-        if (Active != this) return;
-        Active = null;
+        if (_targets.Frame != this) return;
+        _targets.Frame = null;
         CopyToWindow(_framebuffer, _width, _height);
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
-        if (Active == this) Active = null;
+        if (_targets.Frame == this) _targets.Frame = null;
         Release();
     }
 

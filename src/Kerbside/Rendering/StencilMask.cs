@@ -7,7 +7,7 @@ namespace Kerbside.Desktop.Rendering;
 /// Limits drawing to a shape drawn first (the pie of a radially filled picture), through the window's stencil buffer.
 /// Without a stencil buffer the mask lets everything through.
 /// </summary>
-public static class StencilMask
+public sealed class StencilMask(CanvasDraw draw)
 {
     private const int StencilTest = 0x0B90;
     private const int StencilBufferBit = 0x0400;
@@ -15,19 +15,19 @@ public static class StencilMask
     private const int Equal = 0x0202;
     private const int Keep = 0x1E00;
     private const int Replace = 0x1E01;
-    private static bool _unavailable;
+    private bool _unavailable;
 
     /// <summary>Starts drawing the mask's shape inside an area: nothing shows, the shape's pixels are marked.</summary>
-    public static bool BeginShape(Rectangle area)
+    public bool BeginShape(Rectangle area)
     {
         if (_unavailable) return false;
-        if (CanvasDraw.Recording is { } recording)
+        if (draw.Recording is { } recording)
         {
             recording.Call(CanvasCall.MaskShape);
             recording.Area(area);
         }
-        if (!CanvasDraw.Drawing) return true;
-        CanvasDraw.Flush();
+        if (!draw.Drawing) return true;
+        draw.Flush();
         Rlgl.DrawRenderBatchActive();
         try
         {
@@ -50,11 +50,11 @@ public static class StencilMask
     }
 
     /// <summary>Ends the shape; what is drawn next shows only on its pixels.</summary>
-    public static void BeginMasked()
+    public void BeginMasked()
     {
-        CanvasDraw.Recording?.Call(CanvasCall.Masked);
-        if (!CanvasDraw.Drawing) return;
-        CanvasDraw.Flush();
+        draw.Recording?.Call(CanvasCall.Masked);
+        if (!draw.Drawing) return;
+        draw.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         glStencilFunc(Equal, 1, 0xFF);
@@ -62,11 +62,11 @@ public static class StencilMask
     }
 
     /// <summary>Ends masking.</summary>
-    public static void End()
+    public void End()
     {
-        CanvasDraw.Recording?.Call(CanvasCall.EndMask);
-        if (!CanvasDraw.Drawing) return;
-        CanvasDraw.Flush();
+        draw.Recording?.Call(CanvasCall.EndMask);
+        if (!draw.Drawing) return;
+        draw.Flush();
         Rlgl.DrawRenderBatchActive();
         glDisable(StencilTest);
     }

@@ -115,7 +115,7 @@ public sealed unsafe class TextRenderer : IDisposable
     /// Draws text inside a window rectangle: aligned left, centred or right, the block of lines centred vertically.
     /// Lines break at '\n'.
     /// </summary>
-    public void Draw(ReadOnlySpan<char> text, Rectangle area, float pixelSize, TextAlign align, Color color, bool bold)
+    public void Draw(CanvasDraw draw, ReadOnlySpan<char> text, Rectangle area, float pixelSize, TextAlign align, Color color, bool bold)
     {
         if (text.Length == 0 || pixelSize < 1f) return;
         var face = bold ? _bold : _regular;
@@ -138,15 +138,15 @@ public sealed unsafe class TextRenderer : IDisposable
                 TextAlign.Right => area.X + area.Width - width,
                 _ => area.X + (area.Width - width) / 2f,
             };
-            face.DrawLine(line, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, color);
+            face.DrawLine(draw, line, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, color);
             y += lineHeight;
             start = i + 1;
         }
     }
 
     /// <summary>Draws one line with its left end at a window point, the line's top at the point's height.</summary>
-    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color color, bool bold) =>
-        (bold ? _bold : _regular).DrawLine(text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), pixelSize, color);
+    public void DrawLine(CanvasDraw draw, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color color, bool bold) =>
+        (bold ? _bold : _regular).DrawLine(draw, text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), pixelSize, color);
 
     /// <inheritdoc />
     public void Dispose()
@@ -205,7 +205,7 @@ public sealed unsafe class TextRenderer : IDisposable
 
         public float Measure(ReadOnlySpan<char> text, float pixelSize) => _table.Measure(text, pixelSize);
 
-        public void DrawLine(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color)
+        public void DrawLine(CanvasDraw draw, ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color)
         {
             var table = _table;
             var scale = pixelSize / table.BaseSize;
@@ -221,7 +221,7 @@ public sealed unsafe class TextRenderer : IDisposable
                     var page = table.Page(glyph);
                     var texture = page == 0 ? _atlas : _pages[page - 1];
                     var dest = new Rectangle(position.X + offset.X * scale, position.Y + offset.Y * scale, source.Width * scale, source.Height * scale);
-                    CanvasDraw.Texture(texture, source, dest, color);
+                    draw.Texture(texture, source, dest, color);
                     CanvasCounts.Glyph();
                 }
                 position.X += table.Advance(glyph) * scale;

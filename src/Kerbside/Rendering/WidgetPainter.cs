@@ -6,7 +6,6 @@ using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
 using Raylib_cs;
 using Image = Kerbside.Platform.Ui.Image;
-using static Kerbside.Desktop.Rendering.Pictures.Shapes2D;
 
 namespace Kerbside.Desktop.Rendering;
 
@@ -24,15 +23,22 @@ public sealed class WidgetPainter
     private readonly TextRenderer _text;
     private readonly PictureCache? _pictures;
     private readonly PictureRasteriser _rasteriser;
+    private readonly CanvasDraw _draw;
+    private readonly StencilMask _mask;
     private CanvasMapping _mapping;
     private double _time;
 
-    /// <summary>Makes a painter writing with the given fonts and drawing pictures through the cache, when there is one.</summary>
-    public WidgetPainter(TextRenderer text, PictureCache? pictures)
+    /// <summary>
+    /// Makes a painter writing with the given fonts, drawing through the window's canvas calls and drawing pictures
+    /// through the cache, when there is one.
+    /// </summary>
+    public WidgetPainter(TextRenderer text, PictureCache? pictures, CanvasDraw draw)
     {
         _text = text;
         _pictures = pictures;
-        _rasteriser = pictures?.Rasteriser ?? new PictureRasteriser(text);
+        _draw = draw;
+        _mask = new StencilMask(draw);
+        _rasteriser = pictures?.Rasteriser ?? new PictureRasteriser(text, draw);
     }
 
     /// <summary>Starts drawing a canvas (the picture cache's frame is started once a frame, by the presenter).</summary>
@@ -47,8 +53,8 @@ public sealed class WidgetPainter
     {
         var r = _mapping.ToWindow(panel.CanvasRect);
         var radius = panel.CornerRadius * _mapping.Scale;
-        Rounded(r, radius, panel.Color.ToColor());
-        if (panel.BorderColor.A > 0) RoundedOutline(r, radius, MathF.Max(1f, panel.BorderWidth * _mapping.Scale), panel.BorderColor.ToColor());
+        _draw.Rounded(r, radius, panel.Color.ToColor());
+        if (panel.BorderColor.A > 0) _draw.RoundedBorder(r, radius, MathF.Max(1f, panel.BorderWidth * _mapping.Scale), panel.BorderColor.ToColor());
     }
 
     /// <summary>A label's text in its rectangle.</summary>
@@ -57,7 +63,7 @@ public sealed class WidgetPainter
         var r = _mapping.ToWindow(label.CanvasRect);
         var size = label.FontSize * _mapping.Scale;
         if (label.ShrinkToFit) size = _text.FittedSize(label.Characters, size, label.Bold, r.Width);
-        _text.Draw(label.Characters, r, size, label.Align, label.Color.ToColor(), label.Bold);
+        _text.Draw(_draw, label.Characters, r, size, label.Align, label.Color.ToColor(), label.Bold);
     }
 
     /// <summary>An image: a picture or a coloured shape, shown as far as its fill amount reaches.</summary>
@@ -79,7 +85,7 @@ public sealed class WidgetPainter
         if (fill >= 1f)
         {
             if (picture is not null) DrawPicture(picture, r, tint);
-            else Rounded(r, radius, tint);
+            else _draw.Rounded(r, radius, tint);
             return;
         }
         var fromBottom = image.FillMethod == FillMethod.Vertical;
@@ -89,13 +95,13 @@ public sealed class WidgetPainter
         if (picture is null)
         {
             // A filled shape is the shape over its filled part: a rounded bar keeps its rounded ends.
-            Rounded(shown, MathF.Min(radius, MathF.Min(shown.Width, shown.Height) / 2f), tint);
+            _draw.Rounded(shown, MathF.Min(radius, MathF.Min(shown.Width, shown.Height) / 2f), tint);
             return;
         }
         if (_pictures is not null && _pictures.DrawPart(picture, r, tint, fill, fromBottom)) return;
         Clip(shown);
         DrawPicture(picture, r, tint);
-        CanvasDraw.EndClip();
+        _draw.EndClip();
     }
 
     /// <summary>A button face in its normal, hover, held or disabled look, with its icon; its label is a child widget.</summary>
@@ -113,11 +119,11 @@ public sealed class WidgetPainter
         {
             var inset = MathF.Min(r.Width, r.Height) * 0.04f;
             r = new Rectangle(r.X + inset, r.Y + inset + lift * 0.5f, r.Width - 2f * inset, r.Height - 2f * inset);
-            Rounded(r, radius, face);
+            _draw.Rounded(r, radius, face);
         }
         else
         {
-            Raised(r, radius, lift, face, Colors.Fade(Shadow, face.A / 255f));
+            _draw.Raised(r, radius, lift, face, Colors.Fade(Shadow, face.A / 255f));
         }
         if (button.IsFocused) FocusRing(r, radius);
         if (button.Icon is not { } icon) return;
@@ -136,8 +142,8 @@ public sealed class WidgetPainter
         var r = _mapping.ToWindow(field.CanvasRect);
         var scale = _mapping.Scale;
         var radius = MathF.Min(12f * scale, r.Height / 2f);
-        Rounded(r, radius, FieldFace);
-        RoundedOutline(r, radius, MathF.Max(1f, (field.IsFocused ? 3f : 2f) * scale), field.IsFocused ? FieldFocus : FieldBorder);
+        _draw.Rounded(r, radius, FieldFace);
+        _draw.RoundedBorder(r, radius, MathF.Max(1f, (field.IsFocused ? 3f : 2f) * scale), field.IsFocused ? FieldFocus : FieldBorder);
         var size = field.FontSize * scale;
         var padding = 14f * scale;
         var inner = new Rectangle(r.X + padding, r.Y, r.Width - 2f * padding, r.Height);
@@ -149,13 +155,13 @@ public sealed class WidgetPainter
         var top = r.Y + (r.Height - size) / 2f;
         var overflows = width > inner.Width;
         if (overflows) Clip(new Rectangle(r.X + 2f, r.Y, r.Width - 4f, r.Height));
-        if (shown.Length > 0) _text.DrawLine(shown, new Vector2(x, top), size, empty ? FieldPlaceholder : FieldText, bold: false);
+        if (shown.Length > 0) _text.DrawLine(_draw, shown, new Vector2(x, top), size, empty ? FieldPlaceholder : FieldText, bold: false);
         if (field.IsFocused && _time % 1.0 < 0.55)
         {
             var caretX = empty ? inner.X : x + width + 1f;
-            CanvasDraw.Rectangle(new Rectangle(MathF.Round(caretX), top + size * 0.08f, MathF.Max(1f, 2f * scale), size * 0.9f), FieldText);
+            _draw.Rectangle(new Rectangle(MathF.Round(caretX), top + size * 0.08f, MathF.Max(1f, 2f * scale), size * 0.9f), FieldText);
         }
-        if (overflows) CanvasDraw.EndClip();
+        if (overflows) _draw.EndClip();
     }
 
     /// <summary>A round steering wheel turned by its angle.</summary>
@@ -168,22 +174,22 @@ public sealed class WidgetPainter
         var rim = Colors.Hex(0x2B2F36);
         var spoke = Colors.Hex(0x4A515C);
         var angle = wheel.AngleDegrees * MathF.PI / 180f;
-        CanvasDraw.Circle(c + new Vector2(0f, radius * 0.05f), radius, new Color(0, 0, 0, 50));
-        CanvasDraw.Ring(c, radius * 0.8f, radius, 0f, 360f, 64, rim);
+        _draw.Circle(c + new Vector2(0f, radius * 0.05f), radius, new Color(0, 0, 0, 50));
+        _draw.Ring(c, radius * 0.8f, radius, 0f, 360f, 64, rim);
         // Spokes at left, right and bottom when straight, clockwise positive on screen.
         for (var i = 0; i < 3; i++)
         {
             var a = angle + (i == 0 ? MathF.PI : i == 1 ? 0f : MathF.PI / 2f);
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            Bar(c, c + d * radius * 0.84f, radius * 0.17f, spoke);
+            _draw.Bar(c, c + d * radius * 0.84f, radius * 0.17f, spoke);
         }
-        CanvasDraw.Circle(c, radius * 0.26f, rim);
-        CanvasDraw.Circle(c, radius * 0.14f, Colors.Hex(0xF5C518));
+        _draw.Circle(c, radius * 0.26f, rim);
+        _draw.Circle(c, radius * 0.14f, Colors.Hex(0xF5C518));
         // A marker at the top of the rim shows the turn.
         var top = angle - MathF.PI / 2f;
         var marker = c + new Vector2(MathF.Cos(top), MathF.Sin(top)) * radius * 0.9f;
-        CanvasDraw.Circle(marker, radius * 0.08f, Colors.Hex(0xF5C518));
-        if (wheel.IsHeld) CanvasDraw.Ring(c, radius, radius * 1.04f, 0f, 360f, 64, Colors.Hex(0xFFFFFF, 160));
+        _draw.Circle(marker, radius * 0.08f, Colors.Hex(0xF5C518));
+        if (wheel.IsHeld) _draw.Ring(c, radius, radius * 1.04f, 0f, 360f, 64, Colors.Hex(0xFFFFFF, 160));
     }
 
     // A white ring just outside the face with a dark edge, so it shows on light and dark backgrounds alike.
@@ -192,8 +198,8 @@ public sealed class WidgetPainter
         var gap = 5f * _mapping.Scale;
         var width = MathF.Max(2f, 4f * _mapping.Scale);
         var ring = new Rectangle(face.X - gap, face.Y - gap, face.Width + 2f * gap, face.Height + 2f * gap);
-        RoundedOutline(ring, radius + gap, width + 2f, FocusEdge);
-        RoundedOutline(ring, radius + gap, width, Color.White);
+        _draw.RoundedBorder(ring, radius + gap, width + 2f, FocusEdge);
+        _draw.RoundedBorder(ring, radius + gap, width, Color.White);
     }
 
     private static bool HasLabelChild(Button button)
@@ -221,27 +227,27 @@ public sealed class WidgetPainter
         if (!round) Clip(r);
         if (picture is null)
         {
-            CanvasDraw.Sector(c, reach, -90f, end, 48, tint);
+            _draw.Sector(c, reach, -90f, end, 48, tint);
         }
         else
         {
             // A picture shows faintly whole, and at full strength inside the filled pie, clockwise from the top.
             DrawPicture(picture, r, Colors.Fade(tint, 0.3f));
-            if (StencilMask.BeginShape(r))
+            if (_mask.BeginShape(r))
             {
-                CanvasDraw.Sector(c, reach, -90f, end, 48, Color.White);
-                StencilMask.BeginMasked();
+                _draw.Sector(c, reach, -90f, end, 48, Color.White);
+                _mask.BeginMasked();
                 DrawPicture(picture, r, tint);
-                StencilMask.End();
+                _mask.End();
             }
         }
-        if (!round) CanvasDraw.EndClip();
+        if (!round) _draw.EndClip();
     }
 
-    private static void Clip(Rectangle r)
+    private void Clip(Rectangle r)
     {
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
-        CanvasDraw.Clip(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
+        _draw.Clip(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
     }
 }

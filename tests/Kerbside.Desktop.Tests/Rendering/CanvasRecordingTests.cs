@@ -23,6 +23,7 @@ public sealed class CanvasRecordingTests : IDisposable
     private readonly FontAtlas _bold;
     private readonly TextRenderer _text;
     private readonly CanvasRenderer _canvas;
+    private readonly CanvasDraw _calls = new();
     private readonly HeadlessHost _host;
 
     public CanvasRecordingTests()
@@ -33,7 +34,7 @@ public sealed class CanvasRecordingTests : IDisposable
         var boldPath = FontLocator.Match("sans:bold") ?? path;
         _bold = FontAtlas.Rasterise(boldPath, 48, Letters.Select(c => (int)c).ToArray()) ?? throw new InvalidOperationException($"{boldPath} was not rasterised.");
         _text = TextRenderer.Unsent(_atlas, _bold);
-        _canvas = new CanvasRenderer(_text, pictures: null);
+        _canvas = new CanvasRenderer(_text, pictures: null, _calls);
         _host = TestScenes.Start(Build);
         _host.Step();
     }
@@ -206,14 +207,14 @@ public sealed class CanvasRecordingTests : IDisposable
     private void RecordInto(CanvasRecording recording, CanvasMapping mapping, double time)
     {
         recording.Clear();
-        CanvasDraw.Route(recording, draw: false);
+        _calls.Route(recording, draw: false);
         try
         {
             _canvas.Draw(_host.Scene, mapping, time);
         }
         finally
         {
-            CanvasDraw.Reset();
+            _calls.Reset();
         }
     }
 

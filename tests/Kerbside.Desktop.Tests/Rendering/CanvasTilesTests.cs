@@ -109,14 +109,15 @@ public sealed class CanvasTilesTests : IDisposable
         var (must, never) = Build(widgets);
         var recording = new CanvasRecording();
         recording.Clear(1280, 720);
-        CanvasDraw.Route(recording, draw: false);
+        var calls = new CanvasDraw();
+        calls.Route(recording, draw: false);
         try
         {
-            new CanvasRenderer(_text, pictures: null).Draw(_host!.Scene, CanvasMapping.For(1280, 720), 0.0);
+            new CanvasRenderer(_text, pictures: null, calls).Draw(_host!.Scene, CanvasMapping.For(1280, 720), 0.0);
         }
         finally
         {
-            CanvasDraw.Reset();
+            calls.Reset();
         }
         var tiles = recording.Tiles;
         AssertCoverExactly(tiles, widgets);

@@ -35,10 +35,12 @@ public sealed class PictureCache : IDisposable
     private long _frame;
     private long _resetFrame = -1;
     private int _generation;
+    private readonly DrawTargets _targets;
 
-    private PictureCache(RenderTexture2D atlas, PictureRasteriser rasteriser)
+    private PictureCache(RenderTexture2D atlas, PictureRasteriser rasteriser, DrawTargets targets)
     {
         Rasteriser = rasteriser;
+        _targets = targets;
         _atlas = atlas;
         _width = atlas.Texture.Width;
         _height = atlas.Texture.Height;
@@ -50,10 +52,10 @@ public sealed class PictureCache : IDisposable
     /// Makes the shared texture, painting pictures into it with <paramref name="rasteriser"/>; null when render textures
     /// cannot be had (pictures are then painted each frame).
     /// </summary>
-    public static PictureCache? TryCreate(PictureRasteriser rasteriser)
+    public static PictureCache? TryCreate(PictureRasteriser rasteriser, DrawTargets targets)
     {
         var atlas = ColourTarget(FirstAtlasWidth, FirstAtlasHeight);
-        return atlas is { } made ? new PictureCache(made, rasteriser) : null;
+        return atlas is { } made ? new PictureCache(made, rasteriser, targets) : null;
     }
 
     /// <summary>What paints the pictures, into the texture or, before they are held, straight onto the window.</summary>
@@ -104,8 +106,7 @@ public sealed class PictureCache : IDisposable
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        MultisampleTarget.Active?.Bind();
-        CanvasTarget.Active?.Bind();
+        _targets.Rebind();
         _pending.Clear();
         PaintPasses++;
     }
@@ -119,8 +120,8 @@ public sealed class PictureCache : IDisposable
             // Render textures are stored bottom-up: read the slot flipped.
             var source = new Rectangle(slot.X, _height - slot.Y - slot.Height, slot.Width, -slot.Height);
             var dest = new Rectangle(MathF.Round(area.X), MathF.Round(area.Y), w, h);
-            CanvasDraw.Stamp(_generation);
-            CanvasDraw.Texture(_atlas.Texture, source, dest, tint);
+            Rasteriser.CanvasCalls.Stamp(_generation);
+            Rasteriser.CanvasCalls.Texture(_atlas.Texture, source, dest, tint);
             CanvasCounts.Rectangle();
             return;
         }
@@ -138,16 +139,16 @@ public sealed class PictureCache : IDisposable
         var top = _height - slot.Y - slot.Height;
         var x = MathF.Round(area.X);
         var y = MathF.Round(area.Y);
-        CanvasDraw.Stamp(_generation);
+        Rasteriser.CanvasCalls.Stamp(_generation);
         if (fromBottom)
         {
             var shown = MathF.Round(h * fill);
-            CanvasDraw.Texture(_atlas.Texture, new Rectangle(slot.X, top, w, -shown), new Rectangle(x, y + h - shown, w, shown), tint);
+            Rasteriser.CanvasCalls.Texture(_atlas.Texture, new Rectangle(slot.X, top, w, -shown), new Rectangle(x, y + h - shown, w, shown), tint);
         }
         else
         {
             var shown = MathF.Round(w * fill);
-            CanvasDraw.Texture(_atlas.Texture, new Rectangle(slot.X, top, shown, -h), new Rectangle(x, y, shown, h), tint);
+            Rasteriser.CanvasCalls.Texture(_atlas.Texture, new Rectangle(slot.X, top, shown, -h), new Rectangle(x, y, shown, h), tint);
         }
         return true;
     }
@@ -221,8 +222,7 @@ public sealed class PictureCache : IDisposable
         Raylib.BeginTextureMode(_atlas);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
-        MultisampleTarget.Active?.Bind();
-        CanvasTarget.Active?.Bind();
+        _targets.Rebind();
     }
 
     // A framebuffer with a colour texture and nothing else: pictures are flat, so they need no depth buffer.

@@ -9,9 +9,12 @@ namespace Kerbside.Desktop.Rendering.Pictures;
 /// Paints pictures from their parts: lays a picture out for the area and tint it is shown at, then draws each part in
 /// turn. The list of parts is kept between pictures, so painting allocates nothing once it has grown.
 /// </summary>
-public sealed class PictureRasteriser(TextRenderer? text)
+public sealed class PictureRasteriser(TextRenderer? text, CanvasDraw draw)
 {
     private readonly PictureParts _parts = new();
+
+    /// <summary>The window's canvas calls the pictures are painted through.</summary>
+    public CanvasDraw CanvasCalls => draw;
 
     /// <summary>
     /// Paints a picture into a window area. While a canvas is recorded the picture is written down by name, size and
@@ -19,7 +22,7 @@ public sealed class PictureRasteriser(TextRenderer? text)
     /// </summary>
     public void Paint(Picture picture, Rectangle area, Color tint)
     {
-        var recording = CanvasDraw.Recording;
+        var recording = draw.Recording;
         if (recording is not null)
         {
             recording.Call(CanvasCall.Picture);
@@ -31,21 +34,21 @@ public sealed class PictureRasteriser(TextRenderer? text)
             var margin = Picture.Reach(new RectF(area.X, area.Y, area.Width, area.Height));
             recording.Reach(area.X - margin, area.Y - margin, area.X + area.Width + margin, area.Y + area.Height + margin);
             // Parts are drawn through raylib as well as through the canvas's calls: they are drawn only when drawing.
-            if (!CanvasDraw.Drawing) return;
-            CanvasDraw.Route(null, true);
+            if (!draw.Drawing) return;
+            draw.Route(null, true);
         }
         try
         {
             // The parts come after whatever the canvas holds back.
-            CanvasDraw.Flush();
+            draw.Flush();
             picture.LayOut(_parts, new RectF(area.X, area.Y, area.Width, area.Height), tint.ToRgba());
             foreach (ref readonly var part in _parts.Parts) Draw(part);
             // Text is held back like the canvas's glyphs: it is drawn before anything that follows the picture.
-            CanvasDraw.Flush();
+            draw.Flush();
         }
         finally
         {
-            if (recording is not null) CanvasDraw.Route(recording, true);
+            if (recording is not null) draw.Route(recording, true);
         }
     }
 
@@ -58,7 +61,7 @@ public sealed class PictureRasteriser(TextRenderer? text)
                 Raylib.DrawRectangleRec(Window(part.Area), color);
                 break;
             case PicturePartKind.RoundedRectangle:
-                Shapes2D.Rounded(Window(part.Area), part.Radius, color);
+                draw.Rounded(Window(part.Area), part.Radius, color);
                 break;
             case PicturePartKind.Circle:
                 Raylib.DrawCircleV(part.Centre, part.Radius, color);
@@ -70,16 +73,16 @@ public sealed class PictureRasteriser(TextRenderer? text)
                 Raylib.DrawCircleSector(part.Centre, part.Radius, part.StartDegrees, part.EndDegrees, part.Count, color);
                 break;
             case PicturePartKind.Polygon:
-                Shapes2D.ConvexPolygon(_parts.Corners(part), color);
+                draw.ConvexPolygon(_parts.Corners(part), color);
                 break;
             case PicturePartKind.Star:
-                Shapes2D.Star(part.Centre, part.Radius, part.Inner, part.Count, color, part.StartDegrees);
+                draw.Star(part.Centre, part.Radius, part.Inner, part.Count, color, part.StartDegrees);
                 break;
             case PicturePartKind.Line:
-                Shapes2D.Bar(part.Centre, part.To, part.Width, color);
+                draw.Bar(part.Centre, part.To, part.Width, color);
                 break;
             case PicturePartKind.Text:
-                text?.Draw(part.Text, Window(part.Area), part.Width, part.Align, color, part.Bold);
+                text?.Draw(draw, part.Text, Window(part.Area), part.Width, part.Align, color, part.Bold);
                 break;
         }
     }
