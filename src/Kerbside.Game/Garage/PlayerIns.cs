@@ -81,6 +81,9 @@ public sealed class PlayerIns : Behaviour
 
     private readonly CashText _cashText = new();
 
+    /// <summary>The garage position of the vehicle driven in this run.</summary>
+    public int ChosenPosition { get; private set; }
+
     /// <summary>Sets the run up: cash, countdown, course and vehicle.</summary>
     public override void Start()
     {
@@ -105,7 +108,8 @@ public sealed class PlayerIns : Behaviour
         }
         Levels[i].SetActive(true);
         var spawn = transformm[i];
-        Object.Scene.Instantiate(Players[ChosenVehicle()], spawn.Position, spawn.Rotation);
+        ChosenPosition = ChosenVehicle();
+        Object.Scene.Instantiate(Players[ChosenPosition], spawn.Position, spawn.Rotation);
     }
 
     /// <summary>Runs the loading overlay, then the countdown.</summary>

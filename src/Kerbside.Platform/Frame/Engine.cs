@@ -23,6 +23,32 @@ public interface IFramePresenter
     void Present(Engine engine);
 }
 
+/// <summary>
+/// Watches the frame loop from outside the scenes (a drive's recorder): told when a scene has been built and when it is
+/// about to go, when a frame starts, once its input has been read, once every behaviour has stepped, and when the
+/// window's focus changes. It must not allocate in the per-frame calls.
+/// </summary>
+public interface IFrameWatcher
+{
+    /// <summary>A scene has been built and set up, before its first frame.</summary>
+    void SceneLoaded(Engine engine, Scene scene);
+
+    /// <summary>The active scene is about to be unloaded.</summary>
+    void SceneEnding(Engine engine, Scene scene);
+
+    /// <summary>A frame starts: its delta is known, no input has been read.</summary>
+    void FrameStarting(Engine engine);
+
+    /// <summary>The frame's input has reached the canvas and the driving controls, before physics.</summary>
+    void InputRead(Engine engine);
+
+    /// <summary>Every behaviour has stepped this frame (before drawing and before a scene load asked for).</summary>
+    void FrameStepped(Engine engine);
+
+    /// <summary>The host told the game that the window's focus changed (between frames).</summary>
+    void FocusChanged(Engine engine, bool focused);
+}
+
 /// <summary>The services an engine runs with.</summary>
 public sealed class EngineServices
 {
@@ -132,6 +158,17 @@ public sealed class Engine
     /// <summary>What draws each frame (null when headless).</summary>
     public IFramePresenter? Presenter { get; set; }
 
+    /// <summary>What watches the frame loop (a drive's recorder, a replay's checker), in the order added.</summary>
+    public IReadOnlyList<IFrameWatcher> Watchers => _watchers;
+
+    private readonly List<IFrameWatcher> _watchers = [];
+
+    /// <summary>Adds a watcher of the frame loop; it hears the scene loaded next and every frame after.</summary>
+    public void AddWatcher(IFrameWatcher watcher) => _watchers.Add(watcher);
+
+    /// <summary>Removes a watcher added before.</summary>
+    public void RemoveWatcher(IFrameWatcher watcher) => _watchers.Remove(watcher);
+
     /// <summary>Whether the game's window has the player's attention (focused and not minimised); true headless.</summary>
     public bool HasFocus { get; private set; } = true;
 
@@ -143,6 +180,7 @@ public sealed class Engine
     {
         if (focused == HasFocus) return;
         HasFocus = focused;
+        for (var i = 0; i < _watchers.Count; i++) _watchers[i].FocusChanged(this, focused);
         Scenes.Active?.DeliverFocus(focused);
         Overlay.DeliverFocus(focused);
     }
@@ -160,8 +198,10 @@ public sealed class Engine
     public void Frame(float realDeltaSeconds)
     {
         Clock.BeginFrame(realDeltaSeconds);
+        for (var i = 0; i < _watchers.Count; i++) _watchers[i].FrameStarting(this);
         Video.Deliver();
         Input?.Poll(this);
+        for (var i = 0; i < _watchers.Count; i++) _watchers[i].InputRead(this);
         Physics.Step(Clock.DeltaTime);
         var scene = Scenes.Active;
         if (scene is not null)
@@ -173,6 +213,7 @@ public sealed class Engine
         Overlay.RunPendingStarts();
         Overlay.RunUpdates();
         Overlay.RunLateUpdates();
+        for (var i = 0; i < _watchers.Count; i++) _watchers[i].FrameStepped(this);
         Ui.Navigation.Refresh();
         Presenter?.Present(this);
         scene?.FlushDestroyed();
@@ -198,6 +239,16 @@ public sealed class Engine
     }
 
     internal void OnActiveChanged(SceneObject obj) => Physics.OnActiveChanged(obj);
+
+    internal void OnSceneLoaded(Scene scene)
+    {
+        for (var i = 0; i < _watchers.Count; i++) _watchers[i].SceneLoaded(this, scene);
+    }
+
+    internal void OnSceneEnding(Scene scene)
+    {
+        for (var i = 0; i < _watchers.Count; i++) _watchers[i].SceneEnding(this, scene);
+    }
 
     internal void OnSceneUnloaded()
     {

@@ -70,6 +70,7 @@ public sealed class SceneManager
     /// <summary>Replaces the active scene at once (used at start-up and at the end of a frame).</summary>
     internal void LoadNow(int index)
     {
+        if (Active is not null) _engine.OnSceneEnding(Active);
         Active?.Unload();
         _engine.OnSceneUnloaded();
         var scene = new Scene(_engine, Catalog.NameAt(index), index);
@@ -80,5 +81,6 @@ public sealed class SceneManager
         Catalog.BuilderAt(index)(scene);
         scene.EndBuild();
         scene.RunPendingStarts();
+        _engine.OnSceneLoaded(scene);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Game.Level;
+using Kerbside.Game.Replay;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.State;
 using Kerbside.Platform.Hosting;
@@ -16,7 +17,7 @@ public sealed class DriveSession : IDriveSession, IDisposable
     private readonly HeadlessHost _host;
     private readonly bool[] _held = new bool[6];
 
-    public DriveSession(int levelIndex)
+    public DriveSession(int levelIndex, bool record = false)
     {
         ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
         VehicleSettings.Reset();
@@ -24,12 +25,21 @@ public sealed class DriveSession : IDriveSession, IDisposable
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {
             DefaultSettings = GameScenes.DefaultSettings,
-            BeforeFirstScene = _ => Kerbside.Game.Menu.LevelSelectionManager.Level_Index = levelIndex,
+            BeforeFirstScene = engine =>
+            {
+                Kerbside.Game.Menu.LevelSelectionManager.Level_Index = levelIndex;
+                if (record) Recorder = DriveRecorder.Attach(engine);
+            },
         });
         Manager = _host.Get<Game_Manager>("GameManager");
     }
 
     public int LevelIndex { get; }
+
+    /// <summary>What records the drive as a player's would be (null unless asked for).</summary>
+    public DriveRecorder? Recorder { get; private set; }
+
+    public HeadlessHost Host => _host;
 
     public Game_Manager Manager { get; }
 

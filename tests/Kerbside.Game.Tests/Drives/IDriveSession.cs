@@ -10,6 +10,9 @@ namespace Kerbside.Game.Tests.Drives;
 /// </summary>
 public interface IDriveSession
 {
+    /// <summary>What records the drive as a player's would be (null unless asked for).</summary>
+    Kerbside.Game.Replay.DriveRecorder? Recorder { get; }
+
     /// <summary>Frames run so far.</summary>
     int Frame { get; }
 

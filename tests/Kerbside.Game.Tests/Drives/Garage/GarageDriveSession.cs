@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Game.Garage;
 using Kerbside.Game.Level;
+using Kerbside.Game.Replay;
 using Kerbside.Game.Scenes;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;
@@ -30,7 +31,7 @@ public sealed class GarageDriveSession : IDriveSession, IDisposable
     private readonly SceneObject _crashPanel;
     private readonly List<HitWatch> _obstacles;
 
-    public GarageDriveSession(int levelIndex, ProofVehicle vehicle)
+    public GarageDriveSession(int levelIndex, ProofVehicle vehicle, bool record = false)
     {
         ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
         VehicleSettings.Reset();
@@ -44,6 +45,7 @@ public sealed class GarageDriveSession : IDriveSession, IDisposable
             {
                 MainHandler.Index = levelIndex;
                 for (var k = 0; k < 4; k++) engine.Store.SetInt("car" + (k + 1), k == position ? 1 : 0);
+                if (record) Recorder = DriveRecorder.Attach(engine);
             },
         });
         _level = _host.Get<PlayerIns>("PlayerIns");
@@ -59,6 +61,11 @@ public sealed class GarageDriveSession : IDriveSession, IDisposable
     }
 
     public int LevelIndex { get; }
+
+    /// <summary>What records the drive as a player's would be (null unless asked for).</summary>
+    public DriveRecorder? Recorder { get; private set; }
+
+    public HeadlessHost Host => _host;
 
     /// <summary>How the chosen vehicle drives.</summary>
     public VehicleHandling Handling { get; }
