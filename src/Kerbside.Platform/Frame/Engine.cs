@@ -89,6 +89,7 @@ public sealed class Engine
         Links = services.Links;
         WallClock = services.WallClock;
         Settings = services.Settings;
+        Bindings = new ShortcutBindings(Settings, Log);
         Clock = new FrameClock();
         Scenes = new SceneManager(this, catalog);
         Ui = new UiSystem(this);
@@ -142,6 +143,9 @@ public sealed class Engine
 
     /// <summary>Tunables and link addresses.</summary>
     public GameSettings Settings { get; }
+
+    /// <summary>The player's keys and pad buttons for the registered shortcuts, kept in the settings.</summary>
+    public ShortcutBindings Bindings { get; }
 
     /// <summary>Quitting.</summary>
     public ApplicationControl App { get; }

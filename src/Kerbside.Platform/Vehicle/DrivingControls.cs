@@ -57,6 +57,21 @@ public sealed class DrivingControls : Behaviour
     /// <summary>The steering, -1 (full left) to 1 (full right).</summary>
     public float Steer { get; private set; }
 
+    /// <summary>The setting that swaps the steering buttons while the vehicle reverses ("on" or "off").</summary>
+    public const string ReverseSwapSetting = "input.reverse-swap";
+
+    /// <summary>How fast (m/s) the vehicle must roll backwards for the steering buttons to count as reversing.</summary>
+    public const float ReversingSpeed = 0.3f;
+
+    /// <summary>
+    /// Whether the steering buttons swap while reversing, so left heads the vehicle to the left of the way it is going
+    /// (its back swings to its own right); read from the settings when the controls start.
+    /// </summary>
+    public bool SwapWhileReversing;
+
+    /// <summary>Whether the vehicle is rolling backwards now (its controller says so each step).</summary>
+    public bool Reversing { get; set; }
+
     /// <summary>True while the handbrake is held.</summary>
     public bool HandbrakeHeld { get; private set; }
 
@@ -66,6 +81,7 @@ public sealed class DrivingControls : Behaviour
     /// <inheritdoc />
     public override void Start()
     {
+        SwapWhileReversing = Engine.Settings.GetString(ReverseSwapSetting) == "on";
         Subscribe();
         ApplyVisibility(VehicleSettings.Mode);
     }
@@ -95,6 +111,7 @@ public sealed class DrivingControls : Behaviour
     private float ButtonSteer(float dt)
     {
         var target = (Held(SteerRight) ? 1f : 0f) - (Held(SteerLeft) ? 1f : 0f);
+        if (SwapWhileReversing && Reversing) target = -target;
         return Ramp.MoveTowards(Steer, target, VehicleSettings.ButtonSensitivity * dt);
     }
 

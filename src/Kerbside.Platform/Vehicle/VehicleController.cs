@@ -197,6 +197,7 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         _nextYaw = yaw + yawRate * stepSeconds;
 
         Speed = speed;
+        if (controls is not null) controls.Reversing = speed < -DrivingControls.ReversingSpeed;
     }
 
     /// <summary>

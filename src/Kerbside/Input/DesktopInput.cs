@@ -20,6 +20,7 @@ public sealed class DesktopInput : IInputSource
     private ShortcutPresser _presser = new([]);
     private bool[] _blocked = [];
     private int _shortcutsVersion = -1;
+    private int _bindingsVersion = -1;
     private readonly TextTyping _typing = new();
     private readonly NavigationKeys _navigation = new();
     private readonly TiltControl _tilt = new();
@@ -47,8 +48,8 @@ public sealed class DesktopInput : IInputSource
         var typing = _typing.Update(engine.Ui, _device);
         FollowShortcutRegistry(engine);
         WindowKeys();
-        var escapeClosedPanel = _navigation.Update(engine.Ui.Navigation, scene, _device, typing, _presser.Controls);
-        Shortcuts(scene, typing, escapeClosedPanel);
+        var closedBy = _navigation.Update(engine.Ui.Navigation, scene, _device, typing, _presser.Controls);
+        Shortcuts(scene, typing, closedBy);
         var (width, height) = _device.WindowSize;
         var mapping = CanvasMapping.For(width, height);
         engine.Ui.CanvasSize = mapping.CanvasSize;
@@ -58,16 +59,28 @@ public sealed class DesktopInput : IInputSource
         Tilt(engine, scene, typing, mouse, over, width);
     }
 
-    /// <summary>Takes up the registered shortcuts' controls (once at the start, again only if the game registers more).</summary>
+    /// <summary>
+    /// Takes up the registered shortcuts' controls as the player bound them (once at the start, again only when the
+    /// game registers more or the player binds another key).
+    /// </summary>
     private void FollowShortcutRegistry(Engine engine)
     {
+        var bindings = engine.Bindings;
+        if (_bindingsVersion < 0)
+        {
+            _ = NavigationShortcuts.All;
+            bindings.IsKnown = ShortcutControls.IsKnown;
+        }
         var version = ContentRegistry.Shortcuts.Version;
-        if (version == _shortcutsVersion) return;
+        if (version == _shortcutsVersion && bindings.Version == _bindingsVersion) return;
         _shortcutsVersion = version;
+        _bindingsVersion = bindings.Version;
         var unknown = new List<string>();
-        _presser = new ShortcutPresser(ShortcutControls.Registered(unknown));
+        _presser.ReleaseAll();
+        _presser = new ShortcutPresser(ShortcutControls.Bound(bindings, unknown));
         foreach (var line in unknown) engine.Log.Warn(line);
         _blocked = new bool[_presser.Controls.Length];
+        _navigation.Bind(_presser.Controls);
     }
 
     private void WindowKeys()
@@ -81,7 +94,7 @@ public sealed class DesktopInput : IInputSource
         _collidersKeyWasDown = colliders;
     }
 
-    private void Shortcuts(Scene? scene, bool typing, bool escapeClosedPanel)
+    private void Shortcuts(Scene? scene, bool typing, KeyboardKey? closedPanel)
     {
         var controls = _presser.Controls;
         for (var i = 0; i < controls.Length; i++)
@@ -89,8 +102,8 @@ public sealed class DesktopInput : IInputSource
             var held = controls[i].IsHeld(_device);
             if (controls[i].Kind == ControlKind.Key)
             {
-                // Escape that closed a panel does not also press the pause button behind it.
-                if (escapeClosedPanel && controls[i].Code == (int)KeyboardKey.Escape) _blocked[i] = true;
+                // The key that closed a panel does not also press the pause button behind it.
+                if (closedPanel is { } closer && controls[i].Code == (int)closer) _blocked[i] = true;
                 // Keys typed into a field are not shortcuts, and stay ignored until they are let go.
                 if (typing) _blocked[i] |= held;
                 else if (_blocked[i] && !held) _blocked[i] = false;

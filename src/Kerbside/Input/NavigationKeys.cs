@@ -5,69 +5,79 @@ using Raylib_cs;
 namespace Kerbside.Desktop.Input;
 
 /// <summary>
-/// The keys and gamepad buttons that move the canvas focus: arrows and the d-pad move it, Tab and Shift+Tab step
-/// through it, Enter and the pad's A click the focused button, Escape and the pad's B close the topmost open panel.
-/// An arrow that holds a reachable button's shortcut (steering and pedals while driving) is left to that button; with a
-/// card over those buttons the arrows move the card's focus. While a
-/// text field takes the keys only Escape and the pad act here.
+/// The keys and gamepad buttons that move the canvas focus, as the player bound the navigation shortcuts (by default
+/// the arrows and the d-pad move it, Enter and the pad's A click the focused button, Escape and the pad's B close the
+/// topmost open panel); Tab and Shift+Tab step through it. A key that holds a reachable button's shortcut (steering
+/// and pedals while driving) is left to that button; with a card over those buttons the keys move the card's focus.
+/// While a text field takes the keys only the back keys and the pad act here.
 /// </summary>
 public sealed class NavigationKeys
 {
-    private static readonly (KeyboardKey Key, NavigationDirection Direction)[] Arrows =
-    [
-        (KeyboardKey.Up, NavigationDirection.Up),
-        (KeyboardKey.Down, NavigationDirection.Down),
-        (KeyboardKey.Left, NavigationDirection.Left),
-        (KeyboardKey.Right, NavigationDirection.Right),
-    ];
+    private const int Choose = 4;
+    private const int Back = 5;
 
-    private static readonly (GamepadButton Button, NavigationDirection Direction)[] Pad =
-    [
-        (GamepadButton.LeftFaceUp, NavigationDirection.Up),
-        (GamepadButton.LeftFaceDown, NavigationDirection.Down),
-        (GamepadButton.LeftFaceLeft, NavigationDirection.Left),
-        (GamepadButton.LeftFaceRight, NavigationDirection.Right),
-    ];
+    // For each control of the input, which navigation it does (an index into NavigationShortcuts.All), or -1.
+    private int[] _roles = [];
+    private bool[] _wasDown = [];
 
-    private readonly bool[] _padWasDown = new bool[Pad.Length];
-    private bool _escapeWasDown;
-    private bool _padAWasDown;
-    private bool _padBWasDown;
-
-    /// <summary>Applies this frame's navigation keys; returns true when Escape closed a panel (so it pauses nothing).</summary>
-    public bool Update(CanvasNavigation navigation, Scene? scene, IInputDevice device, bool typing, ReadOnlySpan<DeviceControl> shortcuts)
+    /// <summary>Takes up the input's controls, finding those bound to navigation.</summary>
+    public void Bind(ReadOnlySpan<DeviceControl> controls)
     {
-        var escape = device.IsKeyDown(KeyboardKey.Escape);
-        var escapePressed = escape && !_escapeWasDown;
-        _escapeWasDown = escape;
-        var pad = device.IsGamepadAvailable;
-        var padA = pad && device.IsGamepadButtonDown(GamepadButton.RightFaceDown);
-        var padB = pad && device.IsGamepadButtonDown(GamepadButton.RightFaceRight);
-        var padAPressed = padA && !_padAWasDown;
-        var padBPressed = padB && !_padBWasDown;
-        _padAWasDown = padA;
-        _padBWasDown = padB;
-        // The pad types nothing, so it moves the focus (out of a text field too) even while a field takes the keys.
-        for (var i = 0; i < Pad.Length; i++)
+        _roles = new int[controls.Length];
+        _wasDown = new bool[controls.Length];
+        var all = NavigationShortcuts.All;
+        for (var i = 0; i < controls.Length; i++)
         {
-            var down = pad && device.IsGamepadButtonDown(Pad[i].Button);
-            if (down && !_padWasDown[i]) navigation.Move(Pad[i].Direction);
-            _padWasDown[i] = down;
+            _roles[i] = -1;
+            for (var r = 0; r < all.Count; r++)
+            {
+                if (ReferenceEquals(controls[i].Shortcut, all[r])) _roles[i] = r;
+            }
         }
-        if (typing && padAPressed) navigation.Activate();
-        if (padBPressed) navigation.Back();
-        // Escape that ended typing closes the field's panel too: one key leaves a dialog opened with its field typing.
-        if (typing) return escapePressed && navigation.Back();
+    }
 
-        for (var i = 0; i < Arrows.Length; i++)
+    /// <summary>
+    /// Applies this frame's navigation keys; returns the key that closed a panel (so it pauses nothing), or null.
+    /// </summary>
+    public KeyboardKey? Update(CanvasNavigation navigation, Scene? scene, IInputDevice device, bool typing, ReadOnlySpan<DeviceControl> controls)
+    {
+        KeyboardKey? closedBy = null;
+        var count = Math.Min(controls.Length, _roles.Length);
+        for (var i = 0; i < count; i++)
         {
-            if (device.IsKeyPressedOrRepeated(Arrows[i].Key) && !HeldByShortcut(scene, Arrows[i].Key, shortcuts)) navigation.Move(Arrows[i].Direction);
+            var role = _roles[i];
+            if (role < 0) continue;
+            var control = controls[i];
+            var held = control.IsHeld(device);
+            var pressed = held && !_wasDown[i];
+            _wasDown[i] = held;
+            if (control.Kind != ControlKind.Key)
+            {
+                // The pad types nothing, so it moves the focus (out of a text field too) even while a field takes the keys.
+                if (pressed) Apply(navigation, role);
+                continue;
+            }
+            var key = (KeyboardKey)control.Code;
+            if (role == Back)
+            {
+                // A back key that ended typing closes the field's panel too: one key leaves a dialog opened with its field typing.
+                if (pressed && navigation.Back()) closedBy = key;
+                continue;
+            }
+            if (typing || !device.IsKeyPressedOrRepeated(key)) continue;
+            if (role == Choose) navigation.Activate();
+            else if (!HeldByShortcut(scene, key, controls)) navigation.Move((NavigationDirection)role);
         }
-        if (device.IsKeyPressedOrRepeated(KeyboardKey.Tab))
+        if (!typing && device.IsKeyPressedOrRepeated(KeyboardKey.Tab))
             navigation.Next(backwards: device.IsKeyDown(KeyboardKey.LeftShift) || device.IsKeyDown(KeyboardKey.RightShift));
-        if (device.IsKeyPressedOrRepeated(KeyboardKey.Enter) || device.IsKeyPressedOrRepeated(KeyboardKey.KpEnter) || padAPressed)
-            navigation.Activate();
-        return escapePressed && navigation.Back();
+        return closedBy;
+    }
+
+    private static void Apply(CanvasNavigation navigation, int role)
+    {
+        if (role == Choose) navigation.Activate();
+        else if (role == Back) navigation.Back();
+        else navigation.Move((NavigationDirection)role);
     }
 
     private static bool HeldByShortcut(Scene? scene, KeyboardKey key, ReadOnlySpan<DeviceControl> controls)

@@ -43,17 +43,30 @@ public static class ShortcutControls
     /// <summary>The controls of every registered shortcut, keys first (each group in the order of registration).</summary>
     public static DeviceControl[] Registered(List<string>? unknown = null) => Resolve(ContentRegistry.Shortcuts.All(), unknown);
 
+    /// <summary>The controls the player bound to every registered shortcut (their registered ones where none), keys first.</summary>
+    public static DeviceControl[] Bound(ShortcutBindings bindings, List<string>? unknown = null) =>
+        Resolve(ContentRegistry.Shortcuts.All(), unknown, bindings.All);
+
+    /// <summary>Whether the keyboard or gamepad has a control of this name.</summary>
+    public static bool IsKnown(ShortcutControl control) => control.Kind switch
+    {
+        ShortcutControlKind.Key => Parse<KeyboardKey>(control.Name) is not null,
+        ShortcutControlKind.PadButton => Parse<GamepadButton>(control.Name) is not null,
+        _ => Parse<GamepadAxis>(control.Name) is not null,
+    };
+
     /// <summary>
     /// The controls of these shortcuts, keys first. A key, button or axis name the device does not know is left out
     /// and described in <paramref name="unknown"/>, so one wrong name costs one control, not the input.
     /// </summary>
-    public static DeviceControl[] Resolve(IReadOnlyList<ButtonShortcut> shortcuts, List<string>? unknown = null)
+    public static DeviceControl[] Resolve(IReadOnlyList<ButtonShortcut> shortcuts, List<string>? unknown = null,
+        Func<ButtonShortcut, IReadOnlyList<ShortcutControl>>? controlsOf = null)
     {
         var keys = new List<DeviceControl>();
         var pads = new List<DeviceControl>();
         foreach (var shortcut in shortcuts)
         {
-            foreach (var control in shortcut.Controls)
+            foreach (var control in controlsOf?.Invoke(shortcut) ?? shortcut.Controls)
             {
                 if (control.Kind == ShortcutControlKind.Key)
                 {

@@ -32,6 +32,12 @@ public sealed class ShortcutPresser
     /// <summary>The buttons a control holds now.</summary>
     public IReadOnlyList<Button> HeldBy(int control) => _held[control];
 
+    /// <summary>Lets go of every button the controls hold, clicking none (the controls are about to change).</summary>
+    public void ReleaseAll()
+    {
+        for (var i = 0; i < _held.Length; i++) LetGo(i, click: false);
+    }
+
     /// <summary>Applies one control's state this frame.</summary>
     public void Apply(Scene? scene, int control, bool isDown)
     {

@@ -45,6 +45,32 @@ public sealed class NavigationKeysTests
     }
 
     [Fact]
+    public void Rebound_back_and_choose_controls_take_over_from_Escape_and_the_pad_s_A()
+    {
+        var clicks = new List<string>();
+        using var rig = Rig(clicks);
+        rig.Step();
+        var bindings = rig.Host.Engine.Bindings;
+        bindings.Bind(NavigationShortcuts.Back, ShortcutControl.Key("Q"));
+        bindings.Bind(NavigationShortcuts.Choose, ShortcutControl.Pad("RightFaceLeft"));
+        rig.Step();
+
+        rig.Tap(KeyboardKey.Q);
+        Assert.Equal(["close"], clicks);
+        rig.Tap(KeyboardKey.Tab);
+        Assert.Equal("Pause", rig.Host.FocusedButton?.Object.Name);
+        rig.Device.IsGamepadAvailable = true;
+        foreach (var button in new[] { GamepadButton.RightFaceDown, GamepadButton.RightFaceLeft })
+        {
+            rig.Device.HoldPad(button);
+            rig.Step();
+            rig.Device.LetPad(button);
+            rig.Step();
+        }
+        Assert.Equal(["close", "pause"], clicks);
+    }
+
+    [Fact]
     public void Arrows_and_the_pad_move_the_focus_and_Enter_and_A_click_it()
     {
         var clicks = new List<string>();
