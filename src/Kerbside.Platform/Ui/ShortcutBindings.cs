@@ -39,7 +39,18 @@ public sealed class ShortcutBindings
     {
         _settings = settings;
         _log = log;
+        // A binding changed anywhere (a settings screen of its own included) is taken up at once.
+        _settings.Changed += key =>
+        {
+            if (IsBindingSetting(key)) Changed();
+        };
     }
+
+    /// <summary>Whether a setting holds a binding (<c>input.NAME.key</c> or <c>input.NAME.pad</c>).</summary>
+    public static bool IsBindingSetting(string key) => key.StartsWith(Prefix, StringComparison.Ordinal) && DeviceSuffix(key) is not null;
+
+    private static string? DeviceSuffix(string key) =>
+        key.EndsWith(".key", StringComparison.Ordinal) ? ".key" : key.EndsWith(".pad", StringComparison.Ordinal) ? ".pad" : null;
 
     /// <summary>Goes up each time a binding changes, so input built from the bindings knows to build again.</summary>
     public int Version { get; private set; }
@@ -84,7 +95,6 @@ public sealed class ShortcutBindings
     {
         var device = DeviceOf(control);
         _settings.Remember(SettingKey(shortcut.Name, device), NameOf(control));
-        Changed();
     }
 
     /// <summary>Puts every shortcut back to the controls it was registered with, and saves that.</summary>
@@ -99,7 +109,6 @@ public sealed class ShortcutBindings
                 if (_settings.GetString(key).Length > 0 || _settings.FileKeys.Contains(key)) _settings.Remember(key, Text(Registered(shortcut, device)));
             }
         }
-        Changed();
     }
 
     /// <summary>The settings text of a list of controls: their names, comma separated.</summary>
@@ -195,9 +204,8 @@ public sealed class ShortcutBindings
         _fileChecked = true;
         foreach (var key in _settings.FileKeys)
         {
-            if (!key.StartsWith(Prefix, StringComparison.Ordinal)) continue;
-            var device = key.EndsWith(".key", StringComparison.Ordinal) ? ".key" : key.EndsWith(".pad", StringComparison.Ordinal) ? ".pad" : null;
-            if (device is null) continue;
+            if (!IsBindingSetting(key)) continue;
+            var device = DeviceSuffix(key)!;
             var name = key[Prefix.Length..^device.Length];
             if (!shortcuts.Any(s => s.Name == name)) _log.Warn($"Settings: \"{key}\" binds \"{name}\", which is not an action of the game; it is left alone.");
         }

@@ -65,7 +65,7 @@ public sealed class DrivingControls : Behaviour
 
     /// <summary>
     /// Whether the steering buttons swap while reversing, so left heads the vehicle to the left of the way it is going
-    /// (its back swings to its own right); read from the settings when the controls start.
+    /// (its back swings to its own right); read from the settings when the controls start and whenever they change.
     /// </summary>
     public bool SwapWhileReversing;
 
@@ -81,7 +81,7 @@ public sealed class DrivingControls : Behaviour
     /// <inheritdoc />
     public override void Start()
     {
-        SwapWhileReversing = Engine.Settings.GetString(ReverseSwapSetting) == "on";
+        ReadSettings();
         Subscribe();
         ApplyVisibility(VehicleSettings.Mode);
     }
@@ -89,6 +89,7 @@ public sealed class DrivingControls : Behaviour
     /// <inheritdoc />
     public override void Update()
     {
+        if (Engine.Settings.Version != _settingsVersion) ReadSettings();
         var dt = Time.DeltaTime;
         var mode = VehicleSettings.Mode;
         ApplyVisibility(mode);
@@ -106,6 +107,14 @@ public sealed class DrivingControls : Behaviour
         };
         // The spring acts after the reading, so a value the gamepad set this frame steers as set.
         Wheel?.Tick(dt);
+    }
+
+    private int _settingsVersion;
+
+    private void ReadSettings()
+    {
+        _settingsVersion = Engine.Settings.Version;
+        SwapWhileReversing = Engine.Settings.GetOn(ReverseSwapSetting, fallback: false);
     }
 
     private float ButtonSteer(float dt)
