@@ -100,8 +100,10 @@ internal static class HubPanels
         buttons.Clicked += hub.Controls;
         card.AddComponent<SteeringChoiceMarks>().Set(wheel, buttons);
 
-        var privacy = UiKit.CaptionButton(scene, card, "PrivacyButton", new RectF(40f, 250f, 560f, ButtonHeight), "Privacy Policy", GamePictures.Shield, Palette.Grey);
+        var privacy = UiKit.CaptionButton(scene, card, "PrivacyButton", new RectF(40f, 250f, 300f, ButtonHeight), "Privacy Policy", GamePictures.Shield, Palette.Grey);
         privacy.Clicked += hub.PrivacyPolicy;
+        var controls = UiKit.CaptionButton(scene, card, "ControlsButton", new RectF(360f, 250f, 240f, ButtonHeight), "Controls", GamePictures.Settings, Palette.Grey);
+        controls.Clicked += ControlsPanelBuilder.Build(scene, canvas).Open;
         var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 370f, 200f, ButtonHeight, 1, 0), "OK", GamePictures.Play, Palette.Go);
         ok.Clicked += hub.SettingOkBtn;
         ok.FocusFirst = true;

@@ -24,11 +24,13 @@ internal static class MainMenuPanels
     {
         var panels = UiKit.Group(scene, null, "Panels");
         BuildDailyReward(scene, panels, menu);
-        BuildSettings(scene, panels, menu);
+        var controlsButton = BuildSettings(scene, panels, menu);
         BuildGameInfo(scene, panels, menu);
         BuildCountry(scene, panels, menu);
         BuildUserName(scene, panels, menu);
         BuildCharacter(scene, panels, menu);
+        // Over the settings it is opened from.
+        controlsButton.Clicked += ControlsPanelBuilder.Build(scene, panels).Open;
         var stack = panels.AddComponent<PanelStack>();
         stack.Roots = [menu.DailyReaward_Pnl, menu.SettingPanel, menu.GameInfo_Pnl, menu.SelCountry_Pnl, menu.Username_Pnl, menu.Character_Pnl];
     }
@@ -45,10 +47,11 @@ internal static class MainMenuPanels
         root.SetActive(false);
     }
 
-    private static void BuildSettings(Scene scene, SceneObject panels, MainMenuManager menu)
+    // Returns the button that opens the Controls panel, which is built over the others.
+    private static Button BuildSettings(Scene scene, SceneObject panels, MainMenuManager menu)
     {
         const float width = 640f;
-        var (root, card) = UiKit.Modal(scene, panels, "SettingsPanel", width, 440f, "Settings", Palette.Backdrop, Palette.Blue);
+        var (root, card) = UiKit.Modal(scene, panels, "SettingsPanel", width, 520f, "Settings", Palette.Backdrop, Palette.Blue);
         menu.SettingPanel = root;
         UiKit.CloseButton(scene, root, card, width, menu.Setting_Exit);
         UiKit.Label(scene, card, "SoundCaption", new RectF(0f, 56f, width, 36f), "SOUND", 22f, Palette.SoftText, bold: true);
@@ -71,7 +74,9 @@ internal static class MainMenuPanels
         marker.Buttons = buttons;
         UiKit.Label(scene, card, "SteeringHint", new RectF(30f, 330f, width - 60f, 80f),
             "Tilt: move the mouse or the stick left and right.\nWheel: drag the on-screen wheel. Buttons: left and right pads.", 20f, Palette.SoftText);
+        var controls = UiKit.CaptionButton(scene, card, "ControlsButton", UiKit.RowSlot(width, 420f, 300f, 72f, 1, 0), "Controls", GamePictures.Settings, Palette.Grey);
         root.SetActive(false);
+        return controls;
     }
 
     // How to Play's key lists, each a key and what it does, laid out as two even columns.

@@ -147,6 +147,9 @@ public sealed class Engine
     /// <summary>The player's keys and pad buttons for the registered shortcuts, kept in the settings.</summary>
     public ShortcutBindings Bindings { get; }
 
+    /// <summary>The device the player used last and the style of the pad in use, for prompts.</summary>
+    public InputDevices Devices { get; } = new();
+
     /// <summary>Quitting.</summary>
     public ApplicationControl App { get; }
 

@@ -70,6 +70,46 @@ public sealed class ShortcutBindings
         }
     }
 
+    /// <summary>
+    /// The device whose next pressed control is wanted (a rebinding row waiting for "press a key"), or null. While
+    /// set, the desktop's input presses no shortcut and moves no focus; it hands the control over through
+    /// <see cref="Hear"/>.
+    /// </summary>
+    public BindingDevice? Listening { get; private set; }
+
+    /// <summary>The control heard since <see cref="Listen"/>, until taken with <see cref="TakeHeard"/>.</summary>
+    public ShortcutControl? Heard { get; private set; }
+
+    /// <summary>Waits for the next control pressed on a device.</summary>
+    public void Listen(BindingDevice device)
+    {
+        Listening = device;
+        Heard = null;
+    }
+
+    /// <summary>Stops waiting; nothing heard is kept.</summary>
+    public void StopListening()
+    {
+        Listening = null;
+        Heard = null;
+    }
+
+    /// <summary>The desktop heard a control pressed while listening: it is kept for the row, and listening ends.</summary>
+    public void Hear(ShortcutControl control)
+    {
+        if (Listening is not { } device || DeviceOf(control) != device) return;
+        Listening = null;
+        Heard = control;
+    }
+
+    /// <summary>Takes the control heard, if any, leaving none.</summary>
+    public ShortcutControl? TakeHeard()
+    {
+        var heard = Heard;
+        Heard = null;
+        return heard;
+    }
+
     /// <summary>The setting that holds a shortcut's keys or pad controls.</summary>
     public static string SettingKey(string shortcutName, BindingDevice device) =>
         Prefix + shortcutName + (device == BindingDevice.Keyboard ? ".key" : ".pad");

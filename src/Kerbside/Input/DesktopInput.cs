@@ -24,6 +24,9 @@ public sealed class DesktopInput : IInputSource
     private readonly TextTyping _typing = new();
     private readonly NavigationKeys _navigation = new();
     private readonly TiltControl _tilt = new();
+    private readonly ControlScan _scan = new();
+    private bool _padWasAvailable;
+    private BindingDevice? _quietUntilReleased;
     private bool _leftWasDown;
     private Button? _hovered;
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
@@ -48,8 +51,13 @@ public sealed class DesktopInput : IInputSource
         var typing = _typing.Update(engine.Ui, _device);
         FollowShortcutRegistry(engine);
         WindowKeys();
-        var closedBy = _navigation.Update(engine.Ui.Navigation, scene, _device, typing, _presser.Controls);
-        Shortcuts(scene, typing, closedBy);
+        _scan.Update(_device);
+        FollowDevices(engine);
+        if (!Listen(engine.Bindings))
+        {
+            var closedBy = _navigation.Update(engine.Ui.Navigation, scene, _device, typing, _presser.Controls);
+            Shortcuts(scene, typing, closedBy);
+        }
         var (width, height) = _device.WindowSize;
         var mapping = CanvasMapping.For(width, height);
         engine.Ui.CanvasSize = mapping.CanvasSize;
@@ -81,6 +89,36 @@ public sealed class DesktopInput : IInputSource
         foreach (var line in unknown) engine.Log.Warn(line);
         _blocked = new bool[_presser.Controls.Length];
         _navigation.Bind(_presser.Controls);
+    }
+
+    // Prompts show the keys of the device pressed last, and the buttons of the pad plugged in.
+    private void FollowDevices(Engine engine)
+    {
+        var pad = _device.IsGamepadAvailable;
+        if (pad && !_padWasAvailable) engine.Devices.PadConnected(_device.GamepadName);
+        _padWasAvailable = pad;
+        if (_scan.PressedKey is not null || (_device.IsLeftButtonDown && !_leftWasDown)) engine.Devices.Used(BindingDevice.Keyboard);
+        else if (_scan.PressedPad is not null) engine.Devices.Used(BindingDevice.Pad);
+    }
+
+    /// <summary>
+    /// While a binding waits for a control, hands it the next one pressed on its device (Escape gives up), and keeps
+    /// that press from working anything until it is let go. Returns whether the shortcuts and navigation rest.
+    /// </summary>
+    private bool Listen(ShortcutBindings bindings)
+    {
+        if (bindings.Listening is { } device)
+        {
+            if (_scan.PressedKey == KeyboardKey.Escape) bindings.StopListening();
+            else if (device == BindingDevice.Keyboard && _scan.PressedKey is { } key) bindings.Hear(ShortcutControl.Key(key.ToString()));
+            else if (device == BindingDevice.Pad && _scan.PressedPad is { } control) bindings.Hear(control);
+            _quietUntilReleased = bindings.Listening is null ? (_scan.PressedKey is not null ? BindingDevice.Keyboard : device) : null;
+            return true;
+        }
+        if (_quietUntilReleased is not { } quiet) return false;
+        if (_scan.AnyHeld(quiet)) return true;
+        _quietUntilReleased = null;
+        return false;
     }
 
     private void WindowKeys()

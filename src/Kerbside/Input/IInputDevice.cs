@@ -33,6 +33,9 @@ public interface IInputDevice
     /// <summary>Whether the first gamepad is connected.</summary>
     bool IsGamepadAvailable { get; }
 
+    /// <summary>The name the first gamepad reports ("" with none); read when a pad connects, not every frame.</summary>
+    string GamepadName { get; }
+
     /// <summary>A gamepad axis, -1..1.</summary>
     float GamepadAxis(GamepadAxis axis);
 

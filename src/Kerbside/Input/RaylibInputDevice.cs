@@ -36,6 +36,9 @@ public sealed class RaylibInputDevice : IInputDevice
     public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(FirstGamepad);
 
     /// <inheritdoc />
+    public string GamepadName => IsGamepadAvailable ? Raylib.GetGamepadName_(FirstGamepad) ?? "" : "";
+
+    /// <inheritdoc />
     public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(FirstGamepad, axis);
 
     /// <inheritdoc />

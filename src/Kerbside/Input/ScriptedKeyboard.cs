@@ -93,6 +93,9 @@ public sealed class ScriptedKeyboard : IInputDevice
     public bool IsGamepadAvailable => _inner.IsGamepadAvailable;
 
     /// <inheritdoc />
+    public string GamepadName => _inner.GamepadName;
+
+    /// <inheritdoc />
     public float GamepadAxis(GamepadAxis axis) => _inner.GamepadAxis(axis);
 
     /// <inheritdoc />

@@ -23,6 +23,8 @@ public sealed class FakeInputDevice : IInputDevice
 
     public bool IsGamepadAvailable { get; set; }
 
+    public string GamepadName { get; set; } = "Xbox Wireless Controller";
+
     public int Frames { get; private set; }
 
     public void BeginFrame() => Frames++;

@@ -86,7 +86,26 @@ public sealed class ButtonHandlerTests
 
     private static string Both(params string[] handlers) => string.Join(" + ", handlers);
 
-    private static Dictionary<string, string> MainMenuButtons() => new()
+    private static Dictionary<string, string> MainMenuButtons() => WithControlsPanel("Panels/", "Panels/SettingsPanel/Card/", MainMenuTable());
+
+    // The Controls panel opened from a settings card: a key and a pad button for every action, reset, the reverse swap.
+    private static Dictionary<string, string> WithControlsPanel(string panels, string settingsCard, Dictionary<string, string> table)
+    {
+        table[settingsCard + "ControlsButton"] = On<ControlsPanelOpener>(nameof(ControlsPanelOpener.Open));
+        var card = panels + "ControlsPanel/Card/";
+        table[card + "CloseButton"] = On<ControlsPanelOpener>(nameof(ControlsPanelOpener.Close));
+        table[card + "ResetButton"] = On<BindingRows>(nameof(BindingRows.ResetToDefaults));
+        table[card + "ReverseSwapButton"] = On<BindingRows>(nameof(BindingRows.ToggleReverseSwap));
+        foreach (var name in new[] { "accelerate", "brake", "steer-left", "steer-right", "handbrake", "boost", "pause", "camera", "horn", "retry", "next",
+                     "menu-up", "menu-down", "menu-left", "menu-right", "menu-choose", "menu-back" })
+        {
+            table[card + "Key-" + name] = On<BindingButton>(nameof(BindingButton.Pressed));
+            table[card + "Pad-" + name] = On<BindingButton>(nameof(BindingButton.Pressed));
+        }
+        return table;
+    }
+
+    private static Dictionary<string, string> MainMenuTable() => new()
     {
         ["MainMenu/PlayButton"] = On<MainMenuManager>(nameof(MainMenuManager.play)),
         ["MainMenu/PlayerCard/CharacterButton"] = On<MainMenuManager>(nameof(MainMenuManager.Character)),
@@ -272,7 +291,7 @@ public sealed class ButtonHandlerTests
         // 39 free levels, then the 10 climbing levels numbered on from 40.
         for (var n = 1; n <= 39; n++) table[$"{c}FreeLevelPanel/Level{n}"] = On<HubLevelCard>(nameof(HubLevelCard.Play));
         for (var n = 40; n <= 49; n++) table[$"{c}ClimbingPanel/Level{n}"] = On<HubLevelCard>(nameof(HubLevelCard.Play));
-        return table;
+        return WithControlsPanel(c, c + "SettingsPanel/Card/", table);
     }
 
     private static Dictionary<string, string> GarageLevelButtons() => new()
