@@ -46,6 +46,9 @@ public static class ControlNames
         ["RightX-"] = "Right stick left", ["RightX+"] = "Right stick right", ["RightY-"] = "Right stick up", ["RightY+"] = "Right stick down",
     };
 
+    /// <summary>What an action with no control of a device shows.</summary>
+    public const string Unbound = "\u2014";
+
     /// <summary>A control's name as a player reads it, a pad's in the words of its style.</summary>
     public static string Of(ShortcutControl control, PadStyle style)
     {
@@ -66,6 +69,7 @@ public static class ControlNames
     /// <summary>A list of controls as a player reads it: "Up / W".</summary>
     public static string Of(IReadOnlyList<ShortcutControl> controls, PadStyle style)
     {
+        if (controls.Count == 0) return Unbound;
         if (controls.Count == 1) return Of(controls[0], style);
         var names = new string[controls.Count];
         for (var i = 0; i < names.Length; i++) names[i] = Of(controls[i], style);

@@ -53,6 +53,9 @@ public sealed class BindingRows : Behaviour
     /// <summary>The status line's colours: plain, and for a refusal.</summary>
     public Rgba StatusColor, RefusedColor;
 
+    /// <summary>A cell's colour, and the colour of the cell waiting for a press.</summary>
+    public Rgba CellColor, WaitingColor;
+
     /// <summary>The row waiting for a press, or -1.</summary>
     public int WaitingRow => _waitingRow;
 
@@ -103,6 +106,7 @@ public sealed class BindingRows : Behaviour
         Engine.Bindings.Listen(device);
         var r = Rows[row];
         (device == BindingDevice.Keyboard ? r.KeyText : r.PadText).Text = device == BindingDevice.Keyboard ? "Press a key" : "Press a button";
+        (device == BindingDevice.Keyboard ? r.KeyButton : r.PadButton).Color = WaitingColor;
         Say(device == BindingDevice.Keyboard
             ? $"Press the new key for {r.Action.Caption} (Esc gives up)."
             : $"Press the new gamepad button for {r.Action.Caption} (Esc gives up).", refused: false);
@@ -191,6 +195,8 @@ public sealed class BindingRows : Behaviour
         var style = Engine.Devices.PadStyle;
         row.KeyText.Text = ControlNames.Of(Engine.Bindings.Controls(row.Action.Shortcut, BindingDevice.Keyboard), style);
         row.PadText.Text = ControlNames.Of(Engine.Bindings.Controls(row.Action.Shortcut, BindingDevice.Pad), style);
+        row.KeyButton.Color = CellColor;
+        row.PadButton.Color = CellColor;
     }
 }
 

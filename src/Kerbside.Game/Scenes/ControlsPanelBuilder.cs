@@ -27,6 +27,8 @@ internal static class ControlsPanelBuilder
         opener.Rows = rows;
         rows.StatusColor = Palette.SoftText;
         rows.RefusedColor = Palette.Fuel;
+        rows.CellColor = Palette.Track;
+        rows.WaitingColor = Palette.Blue;
         var perColumn = (GameActions.All.Count + 1) / 2;
         var left = (Width - 2f * ColumnWidth - ColumnGap) / 2f;
         for (var c = 0; c < 2; c++)
