@@ -176,6 +176,12 @@ public sealed class Engine
     /// <summary>Removes a watcher added before.</summary>
     public void RemoveWatcher(IFrameWatcher watcher) => _watchers.Remove(watcher);
 
+    /// <summary>
+    /// A scene shown in place of the active one (the overlay's replay viewer sets it): while set, the active scene and
+    /// its physics hold still, exactly as they were, and the window draws this one instead.
+    /// </summary>
+    public IViewedScene? Viewed { get; set; }
+
     /// <summary>Whether the game's window has the player's attention (focused and not minimised); true headless.</summary>
     public bool HasFocus { get; private set; } = true;
 
@@ -205,18 +211,42 @@ public sealed class Engine
     public void Frame(float realDeltaSeconds)
     {
         Clock.BeginFrame(realDeltaSeconds);
-        for (var i = 0; i < _watchers.Count; i++) _watchers[i].FrameStarting(this);
+        // A frame in which a scene is viewed in the active one's place, from its start or from its input on (the viewer
+        // opened or closed by a click), is no frame of the active scene: it neither steps nor is watched.
+        var held = Viewed is not null;
+        if (!held)
+        {
+            for (var i = 0; i < _watchers.Count; i++) _watchers[i].FrameStarting(this);
+        }
         Video.Deliver();
         Input?.Poll(this);
-        for (var i = 0; i < _watchers.Count; i++) _watchers[i].InputRead(this);
-        Physics.Step(Clock.DeltaTime);
-        var scene = Scenes.Active;
+        held |= Viewed is not null;
+        var scene = held ? null : Scenes.Active;
+        if (!held)
+        {
+            for (var i = 0; i < _watchers.Count; i++) _watchers[i].InputRead(this);
+            Physics.Step(Clock.DeltaTime);
+        }
         if (scene is not null)
         {
             scene.RunPendingStarts();
             scene.RunUpdates();
             scene.RunLateUpdates();
         }
+        Overlay.RunPendingStarts();
+        Overlay.RunUpdates();
+        Overlay.RunLateUpdates();
+        if (!held)
+        {
+            for (var i = 0; i < _watchers.Count; i++) _watchers[i].FrameStepped(this);
+        }
+        Ui.Navigation.Refresh();
+        Presenter?.Present(this);
+        scene?.FlushDestroyed();
+        Overlay.FlushDestroyed();
+        Scenes.ApplyPendingLoad();
+        Store.Commit();
+    }
         Overlay.RunPendingStarts();
         Overlay.RunUpdates();
         Overlay.RunLateUpdates();
@@ -233,9 +263,11 @@ public sealed class Engine
     public void Shutdown() => Store.Commit();
 
     /// <summary>The camera the scene is seen through: the shown camera with the highest depth, the later one on a tie.</summary>
-    public Camera? ActiveCamera()
+    public Camera? ActiveCamera() => ActiveCamera(Scenes.Active);
+
+    /// <summary>The shown camera of a scene with the highest depth, the later one on a tie.</summary>
+    public static Camera? ActiveCamera(Scene? scene)
     {
-        var scene = Scenes.Active;
         if (scene is null) return null;
         Camera? best = null;
         foreach (var c in scene.Active.Components<Camera>())

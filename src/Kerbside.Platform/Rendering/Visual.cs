@@ -19,6 +19,7 @@ public sealed class Visual : Component
     private System.Numerics.Vector3 _size = System.Numerics.Vector3.One;
     private Rgba _color = DefaultColor;
     private Rgba _accent = DefaultAccent;
+    private float _opacity = 1f;
     private ShapeParts? _parts;
     private bool _stale = true;
 
@@ -48,6 +49,16 @@ public sealed class Visual : Component
     {
         get => _accent;
         set => Change(ref _accent, value);
+    }
+
+    /// <summary>
+    /// How much of what lies behind the visual it hides, 0 to 1: below 1 it is see-through (a ghost vehicle), drawn
+    /// over the solid world with each of its colours faded by this much.
+    /// </summary>
+    public float Opacity
+    {
+        get => _opacity;
+        set => Change(ref _opacity, float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>True while the visual keeps its starting main colour.</summary>

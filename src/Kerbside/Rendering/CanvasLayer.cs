@@ -203,7 +203,7 @@ public sealed class CanvasLayer : IDisposable
     {
         try
         {
-            _canvas.Draw(engine.Scenes.Active, mapping, time);
+            _canvas.Draw(FramePresenter.ShownScene(engine), mapping, time);
             _canvas.Draw(engine.Overlay, mapping, time);
         }
         finally

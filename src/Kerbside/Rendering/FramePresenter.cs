@@ -91,7 +91,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     {
         var width = GameWindow.Width;
         var height = GameWindow.Height;
-        var scene = engine.Scenes.Active;
+        var scene = ShownScene(engine);
         var backdrop = scene?.Backdrop ?? Backdrop.Plain;
         var horizon = backdrop.Horizon.ToColor();
         var mapping = CanvasMapping.For(width, height);
@@ -146,10 +146,13 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// </summary>
     public static Camera? ShowsWorld(Engine engine)
     {
-        var camera = engine.ActiveCamera();
-        if (camera is null || CanvasCover.Covers(engine.Scenes.Active) || CanvasCover.Covers(engine.Overlay)) return null;
+        var camera = engine.Viewed is { } viewed ? viewed.Camera : engine.ActiveCamera();
+        if (camera is null || CanvasCover.Covers(ShownScene(engine)) || CanvasCover.Covers(engine.Overlay)) return null;
         return camera;
     }
+
+    /// <summary>The scene whose world and canvas are drawn under the overlay: a viewed one in the active scene's place.</summary>
+    public static Platform.Scenes.Scene? ShownScene(Engine engine) => engine.Viewed is { } viewed ? viewed.Scene : engine.Scenes.Active;
 
     /// <inheritdoc />
     public void Dispose()

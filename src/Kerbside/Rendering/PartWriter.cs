@@ -23,9 +23,10 @@ public sealed class PartWriter
     public int Write(Visual visual, in Matrix4x4 world, VertexList into)
     {
         var parts = visual.Parts;
+        var opacity = visual.Opacity;
         foreach (ref readonly var part in parts)
         {
-            var color = part.Color.ToColor();
+            var color = Faded(part.Color.ToColor(), opacity);
             switch (part.Mesh)
             {
                 case PartMesh.Box:
@@ -42,7 +43,7 @@ public sealed class PartWriter
                     var width = part.Size.X;
                     Place(Meshes.Tyre, world, part.Center, new Vector3(diameter, width, diameter), AxleAcross, color, into);
                     Place(Meshes.HubCaps, world, part.Center, new Vector3(diameter * 0.55f, width * 1.08f, diameter * 0.55f), AxleAcross,
-                        part.Second.ToColor(), into);
+                        Faded(part.Second.ToColor(), opacity), into);
                     break;
                 case PartMesh.Frustum:
                     Place(Meshes.Frustum(part.Taper), world, part.Center, part.Size, color, into);
@@ -51,6 +52,9 @@ public sealed class PartWriter
         }
         return parts.Length;
     }
+
+    private static Color Faded(Color color, float opacity) =>
+        opacity >= 1f ? color : color with { A = (byte)(color.A * opacity + 0.5f) };
 
     private static void Place(TriangleMesh mesh, in Matrix4x4 world, Vector3 center, Vector3 size, Color color, VertexList into)
     {

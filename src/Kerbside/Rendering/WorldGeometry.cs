@@ -46,6 +46,9 @@ public sealed class WorldGeometry
     /// <summary>The moving geometry of the last update.</summary>
     public VertexList Moving { get; } = new(4096);
 
+    /// <summary>The see-through visuals of the last update (a ghost vehicle), written afresh each frame and drawn over the rest.</summary>
+    public VertexList SeeThrough { get; } = new(1024);
+
     /// <summary>The batches of still geometry; a batch whose <see cref="WorldBatch.Version"/> changed was written again.</summary>
     public IReadOnlyList<WorldBatch> Batches => _batches;
 
@@ -72,6 +75,7 @@ public sealed class WorldGeometry
         if (!ReferenceEquals(scene, _scene)) Reset(scene);
         _update++;
         Moving.Clear();
+        SeeThrough.Clear();
         _joining.Clear();
         foreach (var batch in _batches) batch.Seen = 0;
         var movingParts = 0;
@@ -81,6 +85,11 @@ public sealed class WorldGeometry
             foreach (var visual in scene.Active.Components<Visual>())
             {
                 if (!visual.Enabled) continue;
+                if (visual.Opacity < 1f)
+                {
+                    movingParts += _writer.Write(visual, visual.Object.Transform.WorldMatrix, SeeThrough);
+                    continue;
+                }
                 var entry = Find(visual, index++);
                 if (Track(entry)) _batches[entry.Batch].Seen++;
                 else if (_update - entry.StillSince >= entry.Settle) _joining.Add(entry);

@@ -16,6 +16,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<WorldMesh> _batches = [];
     private readonly WorldMesh _moving = new();
     private readonly WorldMesh _ground = new();
+    private readonly WorldMesh _seeThrough = new();
     private Rgba? _groundColour;
 
     /// <summary>Makes a renderer over the unit meshes (the window must be open).</summary>
@@ -72,6 +73,22 @@ public sealed class WorldRenderer : IDisposable
         }
         BatchesOutOfView = outOfView;
         _ground.Draw(material, Ground.Placement(eye));
+        DrawSeeThrough(material);
+    }
+
+    // Over the solid world, blended, and leaving the depth as the solid world made it, so a see-through vehicle shows
+    // what lies behind it and never hides a solid one from the picture.
+    private void DrawSeeThrough(Raylib_cs.Material material)
+    {
+        if (Geometry.SeeThrough.Count == 0) return;
+        _seeThrough.Upload(Geometry.SeeThrough);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.EnableColorBlend();
+        Raylib_cs.Rlgl.DisableDepthMask();
+        _seeThrough.Draw(material, Matrix4x4.Identity);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.EnableDepthMask();
+        Raylib_cs.Rlgl.DisableColorBlend();
     }
 
     /// <inheritdoc />
@@ -80,6 +97,7 @@ public sealed class WorldRenderer : IDisposable
         foreach (var mesh in _batches) mesh.Dispose();
         _moving.Dispose();
         _ground.Dispose();
+        _seeThrough.Dispose();
         _shader.Dispose();
     }
 }

@@ -33,6 +33,25 @@ public sealed class ProcessWideValuesTests
     }
 
     [Fact]
+    public void A_snapshot_puts_back_every_marked_value_as_it_was_taken_and_leaves_the_rest()
+    {
+        Flags.LevelIndex = 4;
+        Flags.Loading = true;
+        Flags.Name = "Ana";
+        var snapshot = ProcessWideSnapshot.Take(typeof(Flags).Assembly);
+
+        ProcessWideValues.Reset(typeof(Flags).Assembly);
+        Flags.LevelIndex = 12;
+        Flags.Unmarked = 7;
+        snapshot.Restore();
+
+        Assert.Equal(4, Flags.LevelIndex);
+        Assert.True(Flags.Loading);
+        Assert.Equal("Ana", Flags.Name);
+        Assert.Equal(7, Flags.Unmarked);
+    }
+
+    [Fact]
     public void Unmarked_mutable_statics_are_listed_so_a_forgotten_one_can_be_caught()
     {
         var unmarked = ProcessWideValues.AllStaticFields(typeof(Flags).Assembly)
