@@ -171,7 +171,7 @@ public sealed class DriveRecorder : IFrameWatcher
                 var components = o.Components;
                 for (var i = 0; i < components.Count; i++)
                 {
-                    if (components[i] is not Button button || ControlTap.IsControl(controls, button)) continue;
+                    if (components[i] is not Button button || ControlTap.IsControl(controls, button) || o.GetComponent<Viewer.OpensReplay>() is not null) continue;
                     var index = _buttons.Count;
                     _buttons.Add(button);
                     button.Pressed += () => Add(ReplayEventKind.Press, index, drive);

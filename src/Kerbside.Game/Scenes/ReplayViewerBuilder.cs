@@ -1,6 +1,7 @@
 using Kerbside.Game.Content;
 using Kerbside.Game.Viewer;
 using Kerbside.Platform;
+using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 
 namespace Kerbside.Game.Scenes;
@@ -70,5 +71,21 @@ public static class ReplayViewerBuilder
 
         viewer.Begin(drive);
         return viewer;
+    }
+}
+
+/// <summary>The "Replay" button in a result card's top-left corner (the rate button's place on the other side).</summary>
+internal static class ReplayCardButton
+{
+    public static Button AddTo(Scene scene, SceneObject card)
+    {
+        var group = UiKit.Group(scene, card, "Replay");
+        var button = UiKit.IconButton(scene, group, "ReplayButton", new RectF(16f, 16f, 58f, 58f), GamePictures.Play, Palette.Blue);
+        UiKit.Label(scene, button.Object, "Caption", new RectF(-10f, 58f, 78f, 24f), "Replay", 18f, Palette.Text, bold: true);
+        button.Object.AddComponent<OpensReplay>();
+        var replay = group.AddComponent<ReplayButton>();
+        replay.Button = button;
+        button.Clicked += replay.Open;
+        return button;
     }
 }

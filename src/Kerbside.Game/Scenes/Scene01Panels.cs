@@ -58,6 +58,7 @@ internal static class Scene01Panels
         UiKit.CardKeys(root, card, next, next);
         var rate = UiKit.IconButton(scene, card, "RateButton", new RectF(CardWidth - 74f, 16f, 58f, 58f), GamePictures.Star, Palette.Gold);
         rate.Clicked += gm.RateUs;
+        ReplayCardButton.AddTo(scene, card);
         gm.Torvenna_Compicon = PromoPopups.Build(scene, root, "TorvennaCompPopup", "Torvenna", Rgba.Hex(0x8E44AD), gm.Torvenna_COMBtn, gm.Torvenna_COMCancel, PopupSide.Right);
         root.SetActive(false);
     }
@@ -77,6 +78,7 @@ internal static class Scene01Panels
         levels.Clicked += gm.Next;
         levels.Shortcut = GameShortcuts.Next;
         UiKit.CardKeys(root, card, restart, levels);
+        ReplayCardButton.AddTo(scene, card);
         var home = UiKit.CaptionButton(scene, card, "HomeButton", UiKit.RowSlot(CardWidth, 260f, ButtonWidth, ButtonHeight, 3, 0), "Home", GamePictures.Home, Palette.Grey);
         home.Clicked += gm.Mainmenu;
         gm.Quelder_icon = PromoPopups.Build(scene, root, "QuelderPopup", "Quelder", Rgba.Hex(0x16A085), gm.Quelder_Btn, gm.Quelder_Cancel, PopupSide.Left);

@@ -63,6 +63,7 @@ internal static class VehicleScenePanels
         retry.Shortcut = GameShortcuts.Retry;
         var home = Caption(scene, completeCard, "HomeButton", 300f, 0, "Home", GamePictures.Home, Palette.Grey);
         UiKit.CardKeys(complete, completeCard, next, home);
+        ReplayCardButton.AddTo(scene, completeCard);
         complete.SetActive(false);
 
         var (crash, crashCard) = UiKit.Modal(scene, panels, "CrashPanel", CardWidth, 340f, "Crashed!", Palette.Backdrop, Palette.Stop);
@@ -73,6 +74,7 @@ internal static class VehicleScenePanels
         crashRetry.Shortcut = GameShortcuts.Retry;
         var crashHome = Caption(scene, crashCard, "HomeButton", 220f, 0, "Home", GamePictures.Home, Palette.Grey, 2);
         UiKit.CardKeys(crash, crashCard, crashRetry, crashHome);
+        ReplayCardButton.AddTo(scene, crashCard);
         crash.SetActive(false);
 
         var (timeUp, timeUpCard) = UiKit.Modal(scene, panels, "TimeUpPanel", CardWidth, 340f, "Time's Up!", Palette.Backdrop, Palette.Stop);
@@ -83,6 +85,7 @@ internal static class VehicleScenePanels
         var timeUpHome = Caption(scene, timeUpCard, "HomeButton", 220f, 0, "Home", GamePictures.Home, Palette.Grey, 2);
         timeUpHome.Clicked += controller.MainMenuBtn;
         UiKit.CardKeys(timeUp, timeUpCard, timeUpRetry, timeUpHome);
+        ReplayCardButton.AddTo(scene, timeUpCard);
         controller.FailPnl = timeUp;
         timeUp.SetActive(false);
 

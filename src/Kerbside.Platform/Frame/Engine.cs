@@ -247,17 +247,6 @@ public sealed class Engine
         Scenes.ApplyPendingLoad();
         Store.Commit();
     }
-        Overlay.RunPendingStarts();
-        Overlay.RunUpdates();
-        Overlay.RunLateUpdates();
-        for (var i = 0; i < _watchers.Count; i++) _watchers[i].FrameStepped(this);
-        Ui.Navigation.Refresh();
-        Presenter?.Present(this);
-        scene?.FlushDestroyed();
-        Overlay.FlushDestroyed();
-        Scenes.ApplyPendingLoad();
-        Store.Commit();
-    }
 
     /// <summary>Ends the run: the store's last writes are committed.</summary>
     public void Shutdown() => Store.Commit();

@@ -6,6 +6,7 @@ using Kerbside.Game.Scenes;
 using Kerbside.Game.Start;
 using Kerbside.Game.State;
 using Kerbside.Game.Tests.Support;
+using Kerbside.Game.Viewer;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
@@ -195,6 +196,7 @@ public sealed class ButtonHandlerTests
         ["Panels/CompletePanel/Card/RestartButton"] = On<Game_Manager>(nameof(Game_Manager.Restart)),
         ["Panels/CompletePanel/Card/HomeButton"] = On<Game_Manager>(nameof(Game_Manager.Mainmenu)),
         ["Panels/CompletePanel/Card/RateButton"] = On<Game_Manager>(nameof(Game_Manager.RateUs)),
+        ["Panels/CompletePanel/Card/Replay/ReplayButton"] = On<ReplayButton>(nameof(ReplayButton.Open)),
         ["Panels/CompletePanel/TorvennaCompPopup/Card/PlayButton"] = On<Game_Manager>(nameof(Game_Manager.Torvenna_COMBtn)),
         ["Panels/CompletePanel/TorvennaCompPopup/Card/CloseButton"] = On<Game_Manager>(nameof(Game_Manager.Torvenna_COMCancel)),
 
@@ -202,6 +204,7 @@ public sealed class ButtonHandlerTests
         // Back to the level list.
         ["Panels/FailPanel/Card/LevelsButton"] = On<Game_Manager>(nameof(Game_Manager.Next)),
         ["Panels/FailPanel/Card/HomeButton"] = On<Game_Manager>(nameof(Game_Manager.Mainmenu)),
+        ["Panels/FailPanel/Card/Replay/ReplayButton"] = On<ReplayButton>(nameof(ReplayButton.Open)),
         ["Panels/FailPanel/QuelderPopup/Card/PlayButton"] = On<Game_Manager>(nameof(Game_Manager.Quelder_Btn)),
         ["Panels/FailPanel/QuelderPopup/Card/CloseButton"] = On<Game_Manager>(nameof(Game_Manager.Quelder_Cancel)),
         ["Panels/FailPanel/TorvennaPopup/Card/PlayButton"] = On<Game_Manager>(nameof(Game_Manager.Torvenna_Btn)),
@@ -309,6 +312,9 @@ public sealed class ButtonHandlerTests
         ["Panels/CompletePanel/Card/NextButton"] = On<ParkCol>(nameof(ParkCol.NextLvl)),
         ["Panels/CompletePanel/Card/RestartButton"] = On<ParkCol>(nameof(ParkCol.RestartBtn)),
         ["Panels/CompletePanel/Card/HomeButton"] = On<ParkCol>(nameof(ParkCol.MainMenuBtn)),
+        ["Panels/CompletePanel/Card/Replay/ReplayButton"] = On<ReplayButton>(nameof(ReplayButton.Open)),
+        ["Panels/CrashPanel/Card/Replay/ReplayButton"] = On<ReplayButton>(nameof(ReplayButton.Open)),
+        ["Panels/TimeUpPanel/Card/Replay/ReplayButton"] = On<ReplayButton>(nameof(ReplayButton.Open)),
         // Both rate buttons store the answer; later only closes the prompt.
         ["Panels/RateUsPanel/Card/RateNowButton"] = On<ParkCol>(nameof(ParkCol.RateUsC2)),
         ["Panels/RateUsPanel/Card/FiveStarsButton"] = On<ParkCol>(nameof(ParkCol.RateUsC1)),
