@@ -116,7 +116,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
             Catalog = catalog,
             FirstScene = firstScene,
             DataDirectory = dataDirectory,
-            ConfigDirectory = DataPaths.ResolveConfigDirectory(),
+            ConfigDirectory = DataPaths.ResolveSettingsDirectory(options.DataDirectory),
             DefaultSettings = GameScenes.DefaultSettings,
             VideoFactory = GameScenes.CreateSponsorReel,
             BeforeFirstScene = _ =>

@@ -29,6 +29,19 @@ public static class DataPaths
     /// <summary>The settings directory, read from this process's environment.</summary>
     public static string ResolveConfigDirectory() => ResolveConfigDirectory(Environment.GetEnvironmentVariable);
 
+    /// <summary>
+    /// Where <c>settings.json</c> lives: beside the save when the command-line option or <c>KERBSIDE_DATA_DIR</c> moves
+    /// it (another save is another profile, with choices of its own), else the settings directory.
+    /// </summary>
+    public static string ResolveSettingsDirectory(string? commandLineOption, Func<string, string?> env) =>
+        !string.IsNullOrEmpty(commandLineOption) || !string.IsNullOrEmpty(env(DataDirectoryVariable))
+            ? ResolveDataDirectory(commandLineOption, env)
+            : ResolveConfigDirectory(env);
+
+    /// <summary>Where <c>settings.json</c> lives, read from this process's environment.</summary>
+    public static string ResolveSettingsDirectory(string? commandLineOption) =>
+        ResolveSettingsDirectory(commandLineOption, Environment.GetEnvironmentVariable);
+
     private static string BaseDirectory(Func<string, string?> env, string variable, params string[] underHome)
     {
         var fromVariable = env(variable);

@@ -21,11 +21,17 @@ public sealed class StartScreenWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvf
         var first = KerbsideProcess.Run(display, _temp.Path, "--frames", "12",
             "--script-click", string.Create(CultureInfo.InvariantCulture, $"{garage.X},{garage.Y}@4"));
         Assert.True(first.ExitCode == 0, first.Error);
-        var settings = GameSettings.Load(Path.Combine(_temp.Path, "config", "kerbside"), GameScenes.DefaultSettings, new DebugLog());
+        // The save folder is the profile: the settings file lives beside the save.
+        var data = Path.Combine(_temp.Path, "data");
+        var settings = GameSettings.Load(data, GameScenes.DefaultSettings, new DebugLog());
         Assert.Equal(PlayChoice.Garage, settings.GetString(PlayChoice.SettingKey));
+        Assert.False(File.Exists(Path.Combine(_temp.Path, "config", "kerbside", GameSettings.FileName)));
 
-        // A fresh save folder: only the hub writes its first-run marker, so the marker says which flow Enter opened.
+        // A fresh save folder given the same settings file: only the hub writes its first-run marker, so the marker
+        // says which flow Enter opened.
         var fresh = Path.Combine(_temp.Path, "fresh");
+        Directory.CreateDirectory(fresh);
+        File.Copy(Path.Combine(data, GameSettings.FileName), Path.Combine(fresh, GameSettings.FileName));
         var second = KerbsideProcess.Run(display, _temp.Path, "--data-dir", fresh, "--frames", "12", "--script-key", "enter@4-5",
             "--screenshot", _temp.File("start.png"));
         Assert.True(second.ExitCode == 0, second.Error);
@@ -37,8 +43,8 @@ public sealed class StartScreenWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvf
     public void The_start_screen_shows_both_cards_with_the_last_choice_marked()
     {
         var display = xvfb.Require();
-        Directory.CreateDirectory(Path.Combine(_temp.Path, "config", "kerbside"));
-        File.WriteAllText(Path.Combine(_temp.Path, "config", "kerbside", GameSettings.FileName), """{ "start.flow": "garage" }""");
+        Directory.CreateDirectory(Path.Combine(_temp.Path, "data"));
+        File.WriteAllText(Path.Combine(_temp.Path, "data", GameSettings.FileName), """{ "start.flow": "garage" }""");
 
         var run = KerbsideProcess.Run(display, _temp.Path, "--frames", "3", "--screenshot", _temp.File("start.png"));
         Assert.True(run.ExitCode == 0, run.Error);

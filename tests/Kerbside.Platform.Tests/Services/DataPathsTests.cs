@@ -42,6 +42,14 @@ public sealed class DataPathsTests
         Assert.Equal(expected, DataPaths.ResolveConfigDirectory(Env(environment)));
 
     [Theory]
+    [InlineData("/opt/saves", "KERBSIDE_DATA_DIR=/srv/k;XDG_CONFIG_HOME=/cfg;HOME=/home/ann", "/opt/saves")]
+    [InlineData(null, "KERBSIDE_DATA_DIR=/srv/k;XDG_CONFIG_HOME=/cfg;HOME=/home/ann", "/srv/k")]
+    [InlineData("", "KERBSIDE_DATA_DIR=;XDG_CONFIG_HOME=/cfg;XDG_DATA_HOME=/xdg;HOME=/home/ann", "/cfg/kerbside")]
+    [InlineData(null, "XDG_DATA_HOME=/xdg;HOME=/home/ann", "/home/ann/.config/kerbside")]
+    public void The_settings_file_lives_beside_a_moved_save_and_else_in_the_config_directory(string? option, string environment, string expected) =>
+        Assert.Equal(expected, DataPaths.ResolveSettingsDirectory(option, Env(environment)));
+
+    [Theory]
     [InlineData("")]
     [InlineData("HOME=")]
     [InlineData("HOME=relative/home")]
