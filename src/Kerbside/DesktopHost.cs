@@ -77,7 +77,8 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         X11Probe.DisplayConnection checkConnection = default;
         var cannotOpen = OperatingSystem.IsLinux() ? X11Probe.Problem(Environment.GetEnvironmentVariable, out checkConnection) : null;
         // The check's connection stays open until the window has its own, so the display cannot reset in between.
-        using (checkConnection) _window = cannotOpen is null ? GameWindow.Open(options.Fullscreen, options.Uncapped, options.WindowSize) : null;
+        var display = StartDisplay.For(options, ReadSettingsEarly());
+        using (checkConnection) _window = cannotOpen is null ? GameWindow.Open(display) : null;
         _game = starting.GetAwaiter().GetResult();
         started(_game.Engine);
         if (_window is null)
@@ -90,7 +91,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         }
         var engine = _game.Engine;
         var renderer = GlInfo.RendererName();
-        var multisample = AntiAliasing.UseMultisampling(AntiAliasing.Resolve(options.Msaa, engine.Settings.GetString(AntiAliasing.SettingKey)), renderer);
+        var multisample = AntiAliasing.UseMultisampling(AntiAliasing.Resolve(options.Msaa, DisplaySettings.AntiAliasing(engine.Settings)), renderer);
         var (regular, bold) = fonts.Result;
         _presenter = FramePresenter.Load(regular, bold, multisample, AntiAliasing.IsSoftware(renderer), _canvasCalls, _drawTargets);
         engine.Log.Log($"Renderer: {renderer ?? "unknown"}; multisampling {(_presenter.Multisampled ? "4x" : "off")}.");
@@ -99,6 +100,8 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         // What the fonts and the window's set-up freed is not needed again.
         NativeHeap.GiveBackFreePages();
         engine.Input = new DesktopInput(InputDevice(), new WindowControls(_window, _presenter.Colliders));
+        // From here on the display settings the player changes reach the window at once.
+        engine.Window = new DesktopWindowService(_window, _presenter, renderer);
         _windowPresenter = new WindowPresenter(_presenter, () => AudioOutput.Open(engine.Log));
         engine.Presenter = _windowPresenter;
         _presenter.FirstFrameDrawn = () =>
@@ -116,7 +119,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
             Catalog = catalog,
             FirstScene = firstScene,
             DataDirectory = dataDirectory,
-            ConfigDirectory = DataPaths.ResolveSettingsDirectory(options.DataDirectory),
+            ConfigDirectory = SettingsDirectory,
             DefaultSettings = GameScenes.DefaultSettings,
             VideoFactory = GameScenes.CreateSponsorReel,
             BeforeFirstScene = _ =>
@@ -127,6 +130,16 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         });
         StartUpWarmUp.WorldGeometryOf(game.Engine.Scenes.Active);
         return game;
+    }
+
+    private string SettingsDirectory => DataPaths.ResolveSettingsDirectory(options.DataDirectory);
+
+    // The window opens before the game's services are up: it reads the display settings for itself (the game's own
+    // reading logs anything wrong with the file).
+    private GameSettings ReadSettingsEarly()
+    {
+        using var quiet = new DebugLog();
+        return GameSettings.Load(SettingsDirectory, GameScenes.DefaultSettings, quiet);
     }
 
     // The keyboard, mouse and pads, with the command line's scripted clicks, keys and text played over them.

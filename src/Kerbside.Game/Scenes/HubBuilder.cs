@@ -29,6 +29,7 @@ public static class HubBuilder
         var music = canvas.AddComponent<AudioSource>();
         music.Clip = GameSounds.MenuMusic;
         music.Loop = true;
+        music.Channel = SoundChannel.Music;
         music.Volume = 0.4f;
         hub.Canvass = canvas;
 

@@ -17,6 +17,9 @@ public sealed class AudioSource : Component
     /// <summary>Loudness, 0..1.</summary>
     public float Volume { get; set; } = 1f;
 
+    /// <summary>The volume level it follows besides the master level.</summary>
+    public SoundChannel Channel { get; set; } = SoundChannel.Effects;
+
     /// <summary>Playback speed (1 normal); the engine note follows the vehicle's speed through it.</summary>
     public float Pitch { get; set; } = 1f;
 

@@ -94,6 +94,8 @@ public sealed class Engine
         Scenes = new SceneManager(this, catalog);
         Ui = new UiSystem(this);
         Audio = new AudioSystem();
+        SoundLevels.Follow(Settings, Audio);
+        DisplaySettings.Follow(Settings, () => Window);
         App = new ApplicationControl();
         Physics = services.PhysicsFactory?.Invoke(this) ?? new JitterPhysicsWorld();
         Overlay = new Scene(this, OverlayName, -1);
@@ -159,6 +161,12 @@ public sealed class Engine
     /// </summary>
     public float Tilt { get; set; }
 
+    /// <summary>
+    /// What the display settings are handed to: the desktop's window, or, headless, a recorder of what was asked. The
+    /// settings in force at start go to the recorder; the desktop opens its window with them.
+    /// </summary>
+    public IWindowService Window { get; set; } = new RecordedWindow();
+
     /// <summary>Where input comes from at the start of each frame (null when headless).</summary>
     public IInputSource? Input { get; set; }
 
@@ -194,6 +202,7 @@ public sealed class Engine
         if (focused == HasFocus) return;
         HasFocus = focused;
         for (var i = 0; i < _watchers.Count; i++) _watchers[i].FocusChanged(this, focused);
+        Audio.HasFocus = focused;
         Scenes.Active?.DeliverFocus(focused);
         Overlay.DeliverFocus(focused);
     }

@@ -213,12 +213,14 @@ public sealed class GameSettings
 
     /// <summary>
     /// A setting that is one of <paramref name="choices"/> (compared without regard to case; the choice returned is the
-    /// list's own string), else the default when it is one of them, else the first choice.
+    /// list's own string), else the built-in default when it is one of them, else <paramref name="fallback"/> when
+    /// given, else the first choice.
     /// </summary>
-    public string GetChoice(string key, IReadOnlyList<string> choices)
+    public string GetChoice(string key, IReadOnlyList<string> choices, string? fallback = null)
     {
         if (_fromFile.TryGetValue(key, out var setting) && FindChoice(setting.Text.Trim(), choices) is { } chosen) return chosen;
-        return _defaults.TryGetValue(key, out var text) && FindChoice(text, choices) is { } fallback ? fallback : choices[0];
+        if (_defaults.TryGetValue(key, out var text) && FindChoice(text, choices) is { } builtIn) return builtIn;
+        return fallback is not null && FindChoice(fallback, choices) is { } given ? given : choices[0];
     }
 
     /// <summary>The string form of an on/off setting that is on.</summary>

@@ -16,7 +16,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
 
     private readonly PictureCache? _pictures;
     private readonly FlatShader _flat;
-    private readonly MultisampleTarget? _multisample;
+    private MultisampleTarget? _multisample;
     private readonly bool _softwareRenderer;
 
     private readonly CanvasDraw _draw;
@@ -70,6 +70,22 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
 
     /// <summary>Whether frames are drawn with 4x multisampling.</summary>
     public bool Multisampled => _multisample is not null;
+
+    /// <summary>Whether the window is drawn on the CPU.</summary>
+    public bool SoftwareRenderer => _softwareRenderer;
+
+    /// <summary>Turns 4x multisampling on (when the driver can make its target) or off, from the next frame; between frames.</summary>
+    public void SetMultisampling(bool on)
+    {
+        if (on == Multisampled) return;
+        if (on)
+        {
+            _multisample = MultisampleTarget.TryCreate(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            return;
+        }
+        _multisample?.Dispose();
+        _multisample = null;
+    }
 
     /// <summary>
     /// Makes the meshes and loads the fonts (the window must be open). With <paramref name="multisample"/>, frames are

@@ -5,7 +5,8 @@ namespace Kerbside.Desktop.Sound;
 /// <summary>
 /// Keeps one voice per sound source and follows the sources each frame: a source that is audible and was started
 /// again (its start count moved on) plays from the beginning; one that is not audible is stopped; a looping source
-/// that is audible but silent starts again; volume and pitch follow the source. The global pause silences all.
+/// that is audible but silent starts again; volume and pitch follow the source, its volume times the player's levels for
+/// its channel. The global pause silences all.
 /// </summary>
 public sealed class SoundMixer : IDisposable
 {
@@ -25,7 +26,7 @@ public sealed class SoundMixer : IDisposable
     {
         _frame++;
         var sources = audio.Sources;
-        for (var i = 0; i < sources.Count; i++) Follow(sources[i], audio.Paused);
+        for (var i = 0; i < sources.Count; i++) Follow(sources[i], audio);
         foreach (var (source, track) in _tracks)
         {
             if (track.SeenOnFrame != _frame) _gone.Add(source);
@@ -51,7 +52,7 @@ public sealed class SoundMixer : IDisposable
         _tracks.Clear();
     }
 
-    private void Follow(AudioSource source, bool paused)
+    private void Follow(AudioSource source, AudioSystem audio)
     {
         if (!_tracks.TryGetValue(source, out var track))
         {
@@ -71,15 +72,16 @@ public sealed class SoundMixer : IDisposable
         }
         var voice = track.Voice;
         if (voice is null) return;
-        if (paused || !source.IsAudible)
+        if (audio.Paused || !source.IsAudible)
         {
             if (voice.IsPlaying) voice.Stop();
             return;
         }
-        if (track.Volume != source.Volume)
+        var volume = Math.Clamp(source.Volume, 0f, 1f) * audio.Gain(source.Channel);
+        if (track.Volume != volume)
         {
-            track.Volume = source.Volume;
-            voice.SetVolume(Math.Clamp(source.Volume, 0f, 1f));
+            track.Volume = volume;
+            voice.SetVolume(volume);
         }
         if (track.Pitch != source.Pitch)
         {

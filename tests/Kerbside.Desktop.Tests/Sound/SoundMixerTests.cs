@@ -225,4 +225,72 @@ public sealed class SoundMixerTests
         Assert.Equal(0, rig.Mixer.VoiceCount);
         Assert.All(rig.Voices.Made, v => Assert.True(v.Disposed && !v.IsPlaying));
     }
+
+    [Theory]
+    [InlineData(100, 100, 0.5f)]
+    [InlineData(50, 100, 0.25f)]
+    [InlineData(100, 40, 0.2f)]
+    [InlineData(50, 40, 0.1f)]
+    [InlineData(0, 100, 0f)]
+    [InlineData(100, 0, 0f)]
+    public void A_voice_is_as_loud_as_its_source_times_the_master_and_effects_levels(int master, int effects, float expected)
+    {
+        using var rig = new SoundRig();
+        rig.Host.Engine.Settings.RememberWhole(SoundLevels.MasterKey, master);
+        rig.Host.Engine.Settings.RememberWhole(SoundLevels.EffectsKey, effects);
+        rig.Host.Engine.Settings.RememberWhole(SoundLevels.MusicKey, 10);
+
+        rig.Frames();
+
+        Assert.Equal(expected, rig.VoiceOf(GameSounds.Engine).Volume, 4);
+    }
+
+    [Fact]
+    public void A_level_changed_while_a_sound_plays_reaches_its_voice_the_next_frame_without_starting_it_again()
+    {
+        using var rig = new SoundRig();
+        rig.Engine.Channel = SoundChannel.Music;
+        rig.Frames();
+        var engine = rig.VoiceOf(GameSounds.Engine);
+
+        rig.Host.Engine.Settings.RememberWhole(SoundLevels.MusicKey, 30);
+        rig.Frames();
+
+        Assert.Equal(0.15f, engine.Volume, 4);
+        Assert.Equal(1, engine.Plays);
+        Assert.True(engine.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 0.5f)]
+    public void A_window_that_loses_the_focus_silences_the_game_unless_the_player_turned_that_off(bool muteUnfocused, float expected)
+    {
+        using var rig = new SoundRig();
+        rig.Host.Engine.Settings.RememberOn(SoundLevels.MuteUnfocusedKey, muteUnfocused);
+        rig.Frames();
+        var engine = rig.VoiceOf(GameSounds.Engine);
+
+        rig.Host.SetFocus(false);
+        rig.Frames();
+        Assert.Equal(expected, engine.Volume, 4);
+        Assert.True(engine.IsPlaying);
+
+        rig.Host.SetFocus(true);
+        rig.Frames();
+        Assert.Equal(0.5f, engine.Volume, 4);
+        Assert.Equal(1, engine.Plays);
+    }
+
+    [Fact]
+    public void The_global_pause_still_silences_everything_at_full_levels()
+    {
+        using var rig = new SoundRig();
+        rig.Host.Engine.Settings.RememberWhole(SoundLevels.MasterKey, 100);
+        rig.Host.Engine.Audio.Paused = true;
+
+        rig.Frames(2);
+
+        Assert.All(rig.Voices.Made, voice => Assert.False(voice.IsPlaying));
+    }
 }
