@@ -80,7 +80,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         if (on == Multisampled) return;
         if (on)
         {
-            _multisample = MultisampleTarget.TryCreate(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _multisample = MultisampleTarget.TryCreate(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _targets);
             return;
         }
         _multisample?.Dispose();
