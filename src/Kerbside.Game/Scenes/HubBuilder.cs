@@ -47,6 +47,8 @@ public static class HubBuilder
         HubPanels.BuildExit(scene, canvas, hub);
         HubPanels.BuildGift(scene, canvas, hub, vehicles);
         HubPanels.BuildLoading(scene, canvas, hub);
+        var settings = SettingsScreenBuilder.Build(scene);
+        SettingsScreenBuilder.OpenButton(scene, hub.Panel[MainHandler.SettingsPanel].FindChild("Card")!, HubPanels.AllSettingsSlot, settings);
     }
 
     /// <summary>A pill with a coin and the balance; returns the balance's label.</summary>

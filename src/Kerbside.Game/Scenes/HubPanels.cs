@@ -76,11 +76,14 @@ internal static class HubPanels
         hub.Panel[MainHandler.FreeListOverlay] = root;
     }
 
-    /// <summary>Settings: the music, the steering mode, and the privacy policy.</summary>
+    /// <summary>Where the settings card's button to the full settings screen sits, under the privacy policy and the controls.</summary>
+    public static readonly RectF AllSettingsSlot = new(40f, 340f, 560f, ButtonHeight);
+
+    /// <summary>Settings: the music, the steering mode, the privacy policy and the way to every other setting.</summary>
     public static void BuildSettings(Scene scene, SceneObject canvas, MainHandler hub)
     {
         const float width = 640f;
-        var (root, card) = UiKit.Modal(scene, canvas, "SettingsPanel", width, 470f, "Settings", Palette.Backdrop, Palette.Blue);
+        var (root, card) = UiKit.Modal(scene, canvas, "SettingsPanel", width, 550f, "Settings", Palette.Backdrop, Palette.Blue);
         EscapeWith(root, Close(scene, card, width, hub.SettingCloseBtn));
 
         UiKit.Label(scene, card, "MusicCaption", new RectF(40f, 60f, 200f, 64f), "Music", 30f, bold: true, align: TextAlign.Left);
@@ -104,7 +107,7 @@ internal static class HubPanels
         privacy.Clicked += hub.PrivacyPolicy;
         var controls = UiKit.CaptionButton(scene, card, "ControlsButton", new RectF(360f, 250f, 240f, ButtonHeight), "Controls", GamePictures.Settings, Palette.Grey);
         controls.Clicked += ControlsPanelBuilder.Build(scene, canvas).Open;
-        var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 370f, 200f, ButtonHeight, 1, 0), "OK", GamePictures.Play, Palette.Go);
+        var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 450f, 200f, ButtonHeight, 1, 0), "OK", GamePictures.Play, Palette.Go);
         ok.Clicked += hub.SettingOkBtn;
         ok.FocusFirst = true;
         root.SetActive(false);

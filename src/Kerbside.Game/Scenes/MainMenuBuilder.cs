@@ -19,5 +19,7 @@ public static class MainMenuBuilder
         MainMenuYard.Build(scene, courses);
         MainMenuScreen.Build(scene, menu);
         MainMenuPanels.Build(scene, menu);
+        var settings = SettingsScreenBuilder.Build(scene);
+        SettingsScreenBuilder.OpenButton(scene, menu.SettingPanel.FindChild("Card")!, MainMenuPanels.AllSettingsSlot, settings);
     }
 }

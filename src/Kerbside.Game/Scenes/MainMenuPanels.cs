@@ -20,6 +20,11 @@ internal static class MainMenuPanels
     /// <summary>The size of the area the calendar's seven days are laid out in.</summary>
     public static readonly RectF CalendarArea = new(40f, 70f, 1000f, 420f);
 
+    /// <summary>Where the settings card's button to the full settings screen sits.</summary>
+    public static readonly RectF AllSettingsSlot = UiKit.RowSlot(SettingsWidth, 420f, 260f, 72f, 2, 1);
+
+    private const float SettingsWidth = 640f;
+
     public static void Build(Scene scene, MainMenuManager menu)
     {
         var panels = UiKit.Group(scene, null, "Panels");
@@ -50,7 +55,7 @@ internal static class MainMenuPanels
     // Returns the button that opens the Controls panel, which is built over the others.
     private static Button BuildSettings(Scene scene, SceneObject panels, MainMenuManager menu)
     {
-        const float width = 640f;
+        const float width = SettingsWidth;
         var (root, card) = UiKit.Modal(scene, panels, "SettingsPanel", width, 520f, "Settings", Palette.Backdrop, Palette.Blue);
         menu.SettingPanel = root;
         UiKit.CloseButton(scene, root, card, width, menu.Setting_Exit);
@@ -74,7 +79,7 @@ internal static class MainMenuPanels
         marker.Buttons = buttons;
         UiKit.Label(scene, card, "SteeringHint", new RectF(30f, 330f, width - 60f, 80f),
             "Tilt: move the mouse or the stick left and right.\nWheel: drag the on-screen wheel. Buttons: left and right pads.", 20f, Palette.SoftText);
-        var controls = UiKit.CaptionButton(scene, card, "ControlsButton", UiKit.RowSlot(width, 420f, 300f, 72f, 1, 0), "Controls", GamePictures.Settings, Palette.Grey);
+        var controls = UiKit.CaptionButton(scene, card, "ControlsButton", UiKit.RowSlot(width, 420f, 260f, 72f, 2, 0), "Controls", GamePictures.Settings, Palette.Grey);
         root.SetActive(false);
         return controls;
     }

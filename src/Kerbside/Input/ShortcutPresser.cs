@@ -7,7 +7,8 @@ namespace Kerbside.Desktop.Input;
 /// Holds the buttons of a shortcut while its control is held, as a pointer would: a control going down presses every
 /// button with that shortcut that a pointer could reach now, going up releases the ones it pressed (and, for taps,
 /// clicks them). So a card laid over the driving buttons takes the driving keys off them, as it takes the pointer. A
-/// tap whose every button is covered still works the shown ones: the pause key resumes from under its own card. While
+/// tap whose every button is covered still works the shown ones: the pause key resumes from under its own card (but not
+/// from under a screen marked <see cref="ShortcutBarrier"/>). While
 /// a driving control stays held, buttons that come into reach are pressed and buttons that leave it are let go.
 /// </summary>
 public sealed class ShortcutPresser
@@ -84,7 +85,7 @@ public sealed class ShortcutPresser
         var held = _held[control];
         var before = held.Count;
         Press(scene, control, reachableOnly: true);
-        if (_controls[control].ClicksOnRelease && held.Count == before) Press(scene, control, reachableOnly: false);
+        if (_controls[control].ClicksOnRelease && held.Count == before && !ShortcutBarrier.AnyShown(scene)) Press(scene, control, reachableOnly: false);
     }
 
     private void Press(Scene scene, int control, bool reachableOnly)

@@ -62,7 +62,8 @@ public sealed class SteeringTests : LevelPlay
         host.Click("HUD/PauseButton");
         var countdown = Manager.gametime;
         var card = host.Object("Panels/PausePanel");
-        var leaving = new[] { "ResumeButton", "RestartButton", "HomeButton" };
+        // The settings screen has its own cases: it opens over the card and keeps the game paused.
+        var leaving = new[] { "ResumeButton", "RestartButton", "HomeButton", "SettingsButton" };
         var pressed = 0;
         foreach (var button in card.SelfAndDescendants().Select(o => o.GetComponent<Kerbside.Platform.Ui.Button>()).OfType<Kerbside.Platform.Ui.Button>().ToList())
         {

@@ -3,6 +3,7 @@ using Kerbside.Game.Level;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Reward;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.Settings;
 using Kerbside.Game.Start;
 using Kerbside.Game.State;
 using Kerbside.Game.Tests.Support;
@@ -32,11 +33,11 @@ public sealed class ButtonHandlerTests
 
     private static readonly Dictionary<string, Func<Dictionary<string, string>>> Tables = new()
     {
-        [SceneNames.MainMenu] = MainMenuButtons,
+        [SceneNames.MainMenu] = WithSettings(MainMenuButtons, "Panels/SettingsPanel/Card/AllSettingsButton"),
         [SceneNames.LevelSelection] = LevelSelectionButtons,
-        [SceneNames.Scene01] = DrivingSceneButtons,
-        [GarageSceneNames.Hub] = HubButtons,
-        [GarageSceneNames.Level] = GarageLevelButtons,
+        [SceneNames.Scene01] = WithSettings(DrivingSceneButtons, "Panels/PausePanel/Card/SettingsButton"),
+        [GarageSceneNames.Hub] = WithSettings(HubButtons, "Canvass/SettingsPanel/Card/AllSettingsButton"),
+        [GarageSceneNames.Level] = WithSettings(GarageLevelButtons, "Panels/PausePanel/Card/SettingsButton"),
         [GameScenes.StartScreen] = StartScreenButtons,
     };
 
@@ -86,6 +87,32 @@ public sealed class ButtonHandlerTests
     private static string Released<T>(string method) => "Released " + On<T>(method);
 
     private static string Both(params string[] handlers) => string.Join(" + ", handlers);
+
+    // A scene's table with the settings screen's buttons and the one that opens it.
+    private static Func<Dictionary<string, string>> WithSettings(Func<Dictionary<string, string>> table, string opener) => () =>
+    {
+        var all = table();
+        all[opener] = On<SettingsScreen>(nameof(SettingsScreen.Open));
+        const string card = "SettingsScreen/Card/";
+        all[card + "CloseButton"] = On<SettingsScreen>(nameof(SettingsScreen.Close));
+        foreach (var tab in (string[])["Sound", "Display", "Controls", "Interface", "Aids", "About"])
+            all[card + "Tabs/" + tab + "Tab"] = On<SectionTab>(nameof(SectionTab.Show));
+        foreach (var slider in (string[])["Sound/MasterVolume", "Sound/MusicVolume", "Sound/EffectsVolume", "Sound/InterfaceVolume",
+                     "Controls/SteerSensitivity", "Controls/DeadZone", "Interface/UiScale"])
+        {
+            all[card + slider + "/LowerButton"] = On<SliderSetting>(nameof(SliderSetting.Lower));
+            all[card + slider + "/RaiseButton"] = On<SliderSetting>(nameof(SliderSetting.Raise));
+        }
+        foreach (var toggle in (string[])["Sound/MuteUnfocused", "Display/Vsync", "Controls/ReverseSwap", "Interface/LargeText",
+                     "Aids/Sensors", "Aids/ReversingCamera", "Aids/BoxGuide", "Aids/Path", "Aids/Ghost"])
+            all[card + toggle + "/Switch"] = On<ToggleSetting>(nameof(ToggleSetting.Flip));
+        foreach (var choice in (string[])["Display/WindowMode", "Display/WindowSize", "Display/FrameCap", "Display/AntiAliasing", "Interface/Palette"])
+        {
+            all[card + choice + "/PreviousButton"] = On<ChoiceSetting>(nameof(ChoiceSetting.Previous));
+            all[card + choice + "/NextButton"] = On<ChoiceSetting>(nameof(ChoiceSetting.Next));
+        }
+        return all;
+    };
 
     private static Dictionary<string, string> MainMenuButtons() => WithControlsPanel("Panels/", "Panels/SettingsPanel/Card/", MainMenuTable());
 

@@ -1,0 +1,26 @@
+namespace Kerbside.Game.Settings;
+
+/// <summary>
+/// The desktop settings the screen shows that belong to no engine service: the driving aids, the interface and the
+/// controls' feel, with their ranges. The features that use them read the same keys.
+/// </summary>
+public static class SettingKeys
+{
+    public const string Sensors = "aids.sensors";
+    public const string ReversingCamera = "aids.reversing-camera";
+    public const string BoxGuide = "aids.box-guide";
+    public const string Path = "aids.path";
+    public const string Ghost = "aids.ghost";
+
+    public const string UiScale = "ui.scale";
+    public const int UiScaleMin = 80, UiScaleMax = 150, UiScaleDefault = 100, UiScaleStep = 10;
+    public const string Palette = "ui.palette";
+    public static readonly IReadOnlyList<string> Palettes = ["standard", "colour-safe"];
+    public const string LargeText = "ui.large-text";
+
+    public const string SteerSensitivity = "input.steer-sensitivity";
+    public const int SteerSensitivityMin = 25, SteerSensitivityMax = 200, SteerSensitivityDefault = 100;
+    public const string DeadZone = "input.dead-zone";
+    public const int DeadZoneMin = 0, DeadZoneMax = 50, DeadZoneDefault = 10;
+    public const string ReverseSwap = "input.reverse-swap";
+}
