@@ -151,7 +151,9 @@ public sealed class CardKeysTests
     [InlineData(Card.Pause, "", "ResumeButton")]
     [InlineData(Card.Pause, "Down Left", "HomeButton")]
     [InlineData(Card.Pause, "PadDown PadRight", "RestartButton")]
-    [InlineData(Card.Pause, "Down Down Down Up Up Up", "ResumeButton")]
+    [InlineData(Card.Pause, "Down Down Down Up Up", "ResumeButton")]
+    [InlineData(Card.Pause, "Up", "SettingsButton")] // the settings gear at the card's corner
+    [InlineData(Card.Pause, "Up Up", "SettingsButton")]
     [InlineData(Card.Steering, "", "TiltButton")]
     [InlineData(Card.Steering, "Right Right", "ButtonsButton")]
     [InlineData(Card.GarageComplete, "", "NextButton")]
