@@ -11,6 +11,7 @@ public static class GameContent
     {
         _ = GameShapes.Bus;
         _ = GamePictures.Flags;
+        _ = SensorPictures.Arcs;
         _ = GameSounds.Horn;
         _ = GameShortcuts.Accelerate;
         _ = HandlingPresets.Bus;

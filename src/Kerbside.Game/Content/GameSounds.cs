@@ -22,4 +22,10 @@ public static class GameSounds
 
     /// <summary>A crunch for a hit obstacle.</summary>
     public static readonly Sound Crash = Sound.Register("crash", SoundSynth.Crash);
+
+    /// <summary>One beep of the parking sensors.</summary>
+    public static readonly Sound SensorBeep = Sound.Register("sensor-beep", SoundSynth.SensorBeep);
+
+    /// <summary>The parking sensors' steady tone; loops without a gap.</summary>
+    public static readonly Sound SensorTone = Sound.Register("sensor-tone", SoundSynth.SensorTone, seamlessLoop: true);
 }

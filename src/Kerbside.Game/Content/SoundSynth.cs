@@ -101,6 +101,32 @@ public static class SoundSynth
         return samples;
     }
 
+    /// <summary>The parking sensors' note, in hertz: high and clear, heard over the engine.</summary>
+    public const float SensorNote = 1320f;
+
+    /// <summary>How long one sensor beep sounds, in seconds.</summary>
+    public const float SensorBeepSeconds = 0.07f;
+
+    /// <summary>One short sensor beep: a pure note with soft edges, so quick repeats do not click.</summary>
+    public static float[] SensorBeep()
+    {
+        var samples = new float[Seconds(SensorBeepSeconds)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = (float)i / SampleRate;
+            samples[i] = 0.35f * MathF.Sin(MathF.Tau * SensorNote * t) * Envelope(i, samples.Length, Seconds(0.005f), Seconds(0.015f));
+        }
+        return samples;
+    }
+
+    /// <summary>The sensors' steady tone for an obstacle very near: one second of the note, whole cycles, so it loops without a gap.</summary>
+    public static float[] SensorTone()
+    {
+        var samples = new float[SampleRate];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.3f * MathF.Sin(MathF.Tau * SensorNote * i / SampleRate);
+        return samples;
+    }
+
     /// <summary>The frequency of a note some semitones from A4 (440 Hz).</summary>
     public static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
 

@@ -13,11 +13,11 @@ namespace Kerbside.Game.Scenes;
 
 /// <summary>
 /// The player's bus as a template, copied to the level's start point: its body, drive, engine note and four cameras
-/// (the chase camera, a top view and one on each side).
+/// (the chase camera, a top view and one on each side) and its parking sensors.
 /// </summary>
 internal static class BusTemplate
 {
-    public static SceneObject Create(Scene scene, DrivingControls controls)
+    public static SceneObject Create(Scene scene, DrivingControls controls, SensorGauge sensorGauge)
     {
         var handling = HandlingPresets.Bus;
         var bus = scene.CreateTemplate("Bus");
@@ -25,7 +25,8 @@ internal static class BusTemplate
 
         VehicleRig.Body(scene, bus, handling, GameShapes.Bus, Rgba.Hex(0xFFC83D), Rgba.Hex(0x1E2A3A));
         var player = bus.AddComponent<Player_Manager>();
-        VehicleRig.Drive(bus, handling, controls);
+        var drive = VehicleRig.Drive(bus, handling, controls);
+        SensorHud.Fit(scene, bus, handling, drive, sensorGauge);
 
         player.CamraVelk = VehicleRig.ChaseCamera(scene, bus, "CamraVelk", distance: 15f, height: 8f, lookAhead: 8f);
         player.Topcam = VehicleRig.TopCamera(scene, bus, "Topcam");

@@ -8,18 +8,19 @@ namespace Kerbside.Game.Scenes;
 
 /// <summary>
 /// A garage vehicle as a template for the level scene: its body, its drive on the HUD's controls, its engine note and
-/// its four cameras (chase, top and a side view each way), cycled by the camera button.
+/// its four cameras (chase, top and a side view each way), cycled by the camera button, and its parking sensors.
 /// </summary>
 internal static class GarageVehicleTemplate
 {
-    public static SceneObject Create(Scene scene, GarageVehicle vehicle, DrivingControls controls, int position)
+    public static SceneObject Create(Scene scene, GarageVehicle vehicle, DrivingControls controls, SensorGauge sensorGauge, int position)
     {
         var handling = vehicle.Handling;
         var root = scene.CreateTemplate("Car" + (position + 1));
         root.Tag = Tags.Player;
 
         VehicleRig.Body(scene, root, handling, vehicle.Shape, vehicle.Color, vehicle.Accent);
-        VehicleRig.Drive(root, handling, controls);
+        var drive = VehicleRig.Drive(root, handling, controls);
+        SensorHud.Fit(scene, root, handling, drive, sensorGauge);
 
         // The chase camera stands back by the vehicle's length, so the coach fits the view as the car does.
         var cameras = root.AddComponent<VehicleCameras>();

@@ -32,7 +32,8 @@ public static class Scene01Builder
         var fuel = controls.Object.AddComponent<FuelDrainInput>();
         fuel.Controls = controls;
         BuildCourses(scene, courses, gm);
-        gm.Bus1 = BusTemplate.Create(scene, controls);
+        var sensorGauge = SensorHud.Build(scene, controls.Object.Parent!);
+        gm.Bus1 = BusTemplate.Create(scene, controls, sensorGauge);
         var names = new string[courses.Count];
         for (var i = 0; i < names.Length; i++) names[i] = courses.Name(i);
         Scene01Panels.Build(scene, gm, names, FirstLoadSeconds);
@@ -40,6 +41,7 @@ public static class Scene01Builder
         var mark = CrashMarker.Create(scene);
         gm.Bus1.GetComponent<CrashFeedback>()!.Mark = mark;
         gm.failPanel.Parent!.GetComponent<LevelOutcome>()!.Mark = mark;
+        gm.Bus1.GetComponent<SensorBeeps>()!.Cards = [gm.loading, gm.pausepanel, gm.ControlPanel, gm.completepanel, gm.failPanel];
         LoadingCardHold.Add(gm.loading.Parent!, controls.Object.Parent!, gm.loading, static () => Game_Manager.isloading);
 
         var horn = scene.Create("BusHorn").AddComponent<AudioSource>();

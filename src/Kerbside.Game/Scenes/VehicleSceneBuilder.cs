@@ -60,8 +60,12 @@ public static class VehicleSceneBuilder
         panels.BindCourseButtons(controller, zones[MainHandler.Index], obstacleHandlers[MainHandler.Index]);
 
         controller.Players = new SceneObject[vehicles.Count];
+        SceneObject[] cards = [controller.LaodingPnl, controller.PausePnl, controller.FailPnl, panels.Complete, panels.Crash];
         for (var k = 0; k < controller.Players.Length; k++)
-            controller.Players[k] = GarageVehicleTemplate.Create(scene, vehicles[k], hud.Controls, k);
+        {
+            controller.Players[k] = GarageVehicleTemplate.Create(scene, vehicles[k], hud.Controls, hud.SensorGauge, k);
+            controller.Players[k].GetComponent<SensorBeeps>()!.Cards = cards;
+        }
     }
 
     private static ParkCol Zone(SceneObject zone, VehicleSceneHud.Parts hud, VehicleScenePanels.Parts panels)
@@ -90,7 +94,7 @@ public static class VehicleSceneBuilder
 /// </summary>
 internal static class VehicleSceneHud
 {
-    public sealed record Parts(DrivingControls Controls, SceneObject ParkingBar, Image ParkingFill);
+    public sealed record Parts(DrivingControls Controls, SceneObject ParkingBar, Image ParkingFill, SensorGauge SensorGauge);
 
     public static Parts Build(Scene scene, PlayerIns controller, IGarageCourses courses)
     {
@@ -123,8 +127,9 @@ internal static class VehicleSceneHud
 
         var controls = Scene01Hud.BuildDrivingControls(scene, hud);
         CameraHud.Build(scene, hud, controls);
+        var sensorGauge = SensorHud.Build(scene, hud);
         controller.Cashs = [cash, null!];
-        return new Parts(controls, bar.Object, fill);
+        return new Parts(controls, bar.Object, fill, sensorGauge);
     }
 
     // Left of the pause button, as in the level flow's driving scene; the horn sounds while its button is held.
