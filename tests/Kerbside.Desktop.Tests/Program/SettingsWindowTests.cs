@@ -101,4 +101,56 @@ public sealed class SettingsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
         Assert.Equal(paused.Pixel(gx, gy), back.Pixel(gx, gy));
         Assert.NotEqual(paused.Pixel(gx, gy), settings.Pixel(gx, gy));
     }
+
+    [SkippableFact]
+    public void A_window_size_chosen_on_the_screen_resizes_the_window_at_once_and_it_opens_at_that_size_next_time()
+    {
+        var display = xvfb.Require();
+        var data = _temp.File("data");
+        Seed(data);
+        var at = CanvasPoints.Centres(SceneNames.MainMenu, "MainMenu/SettingsButton", "Panels/SettingsPanel/Card/AllSettingsButton",
+            $"{Card}/Tabs/DisplayTab", $"{Card}/Display/WindowSize/NextButton");
+        var args = new List<string> { "--scene", SceneNames.MainMenu, "--fixed-step", "--frames", "60", "--screenshot", _temp.File("resized.png") };
+        for (var i = 0; i < at.Length; i++) CanvasPoints.Click(args, at[i], 6 + 4 * i);
+
+        var run = KerbsideProcess.Run(display, _temp.Path, [.. args]);
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
+        Screenshots.Keep(_temp.File("resized.png"));
+        var resized = PngImage.Read(_temp.File("resized.png"));
+        Assert.Equal((1366, 768), (resized.Width, resized.Height));
+
+        var again = KerbsideProcess.Run(display, _temp.Path, "--scene", SceneNames.MainMenu, "--frames", "3", "--screenshot", _temp.File("reopened.png"));
+        Assert.True(again.ExitCode == 0, again.Error);
+        var reopened = PngImage.Read(_temp.File("reopened.png"));
+        Assert.Equal((1366, 768), (reopened.Width, reopened.Height));
+    }
+
+    [SkippableFact]
+    public void The_hubs_settings_card_leads_to_the_same_screen()
+    {
+        var display = xvfb.Require();
+        var data = _temp.File("data");
+        Seed(data);
+        using (var seed = HeadlessHost.Start(GameScenes.CreateCatalog(), GameScenes.StartScreen, new HeadlessOptions { DataDirectory = data }))
+        {
+            seed.Store.SetInt(PrefKeys.GiftClosed, 1);
+            seed.Store.SetInt("Once", 1);
+        }
+        var at = CanvasPoints.Centres("MAinMenu", "Canvass/MainPanel/SettingsButton", "Canvass/SettingsPanel/Card/AllSettingsButton", $"{Card}/Tabs/AidsTab");
+        var args = new List<string> { "--flow", "garage", "--fixed-step", "--frames", "70" };
+        CanvasPoints.Click(args, at[0], 40);
+        args.AddRange(["--script-shot", $"{_temp.File("hub-settings-card.png")}@46"]);
+        CanvasPoints.Click(args, at[1], 48);
+        CanvasPoints.Click(args, at[2], 52);
+        args.AddRange(["--script-shot", $"{_temp.File("hub-settings-aids.png")}@58"]);
+
+        var run = KerbsideProcess.Run(display, _temp.Path, [.. args]);
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
+        Screenshots.Keep(_temp.File("hub-settings-card.png"));
+        Screenshots.Keep(_temp.File("hub-settings-aids.png"));
+
+        var aids = PngImage.Read(_temp.File("hub-settings-aids.png"));
+        var tab = aids.Pixel((int)at[2].X - 100, (int)at[2].Y);
+        Assert.True(tab.B > 200 && tab.R < 90, $"The Driving aids tab is {tab}, not marked.");
+    }
 }
