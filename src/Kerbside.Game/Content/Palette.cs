@@ -23,4 +23,11 @@ internal static class Palette
     public static readonly Rgba Parking = Rgba.Hex(0x2ECC71);
     public static readonly Rgba Glass = Rgba.Hex(0xFFFFFF, 60);
     public static readonly Rgba Teal = Rgba.Hex(0x16A085);
+
+    // The guide lines on the ground: the wheels' tracks, and the bars at 0.5 m, 1 m and 2 m behind the bumper (which
+    // differ by pattern too, so no bar is known by its colour alone).
+    public static readonly Rgba GuideTrack = Rgba.Hex(0x4FC8F5);
+    public static readonly Rgba GuideNear = Rgba.Hex(0xE8442E);
+    public static readonly Rgba GuideMiddle = Rgba.Hex(0xF39C12);
+    public static readonly Rgba GuideFar = Rgba.Hex(0x2ECC71);
 }

@@ -21,6 +21,9 @@ public sealed class Player_Manager : Behaviour
     /// <summary>The right-side camera.</summary>
     public SceneObject RightCam = null!;
 
+    /// <summary>The full rear view, after the four cameras in the cycle.</summary>
+    public SceneObject RearCam = null!;
+
     /// <summary>Position in the camera cycle; starts at the scene's value.</summary>
     public int camindexno;
 
@@ -31,6 +34,7 @@ public sealed class Player_Manager : Behaviour
         Topcam.SetActive(false);
         leftCam.SetActive(false);
         RightCam.SetActive(false);
+        RearCam.SetActive(false);
         CamraVelk.SetActive(true);
     }
 
@@ -42,26 +46,28 @@ public sealed class Player_Manager : Behaviour
         Time.TimeScale = 0.001f;
     }
 
-    /// <summary>Shows the next camera: top, left, right, chase, and round again.</summary>
+    /// <summary>Shows the next camera: top, left, right, rear, chase, and round again.</summary>
     public void camchange1()
     {
         camindexno++;
-        if (camindexno == 0) ShowCameras(top: false, left: false, right: false, chase: true);
-        if (camindexno == 1) ShowCameras(top: true, left: false, right: false, chase: false);
-        if (camindexno == 2) ShowCameras(top: false, left: true, right: false, chase: false);
-        if (camindexno == 3) ShowCameras(top: false, left: false, right: true, chase: false);
-        if (camindexno == 4)
+        if (camindexno == 0) ShowCameras(top: false, left: false, right: false, rear: false, chase: true);
+        if (camindexno == 1) ShowCameras(top: true, left: false, right: false, rear: false, chase: false);
+        if (camindexno == 2) ShowCameras(top: false, left: true, right: false, rear: false, chase: false);
+        if (camindexno == 3) ShowCameras(top: false, left: false, right: true, rear: false, chase: false);
+        if (camindexno == 4) ShowCameras(top: false, left: false, right: false, rear: true, chase: false);
+        if (camindexno == 5)
         {
-            ShowCameras(top: false, left: false, right: false, chase: true);
+            ShowCameras(top: false, left: false, right: false, rear: false, chase: true);
             camindexno = 0;
         }
     }
 
-    private void ShowCameras(bool top, bool left, bool right, bool chase)
+    private void ShowCameras(bool top, bool left, bool right, bool rear, bool chase)
     {
         Topcam.SetActive(top);
         leftCam.SetActive(left);
         RightCam.SetActive(right);
+        RearCam.SetActive(rear);
         CamraVelk.SetActive(chase);
     }
 }

@@ -12,8 +12,9 @@ using Kerbside.Platform.Vehicle;
 namespace Kerbside.Game.Scenes;
 
 /// <summary>
-/// The player's bus as a template, copied to the level's start point: its body, drive, engine note and four cameras
-/// (the chase camera, a top view and one on each side) and its parking sensors.
+/// The player's bus as a template, copied to the level's start point: its body, drive, engine note and five cameras
+/// (the chase camera, a top view, one on each side and a rear view, full and in the HUD's corner while reversing) and
+/// its parking sensors.
 /// </summary>
 internal static class BusTemplate
 {
@@ -32,13 +33,15 @@ internal static class BusTemplate
         player.Topcam = VehicleRig.TopCamera(scene, bus, "Topcam");
         player.leftCam = VehicleRig.SideCamera(scene, bus, "leftCam", handling, side: -1f);
         player.RightCam = VehicleRig.SideCamera(scene, bus, "RightCam", handling, side: 1f);
+        player.RearCam = VehicleRig.RearCameras(scene, bus, "RearCam", handling, drive, CameraHud.RearViewFrame(controls));
+        VehicleRig.PathInTopView(player.Topcam, drive);
 
         var crashSound = scene.Create("CrashSound", bus).AddComponent<AudioSource>();
         crashSound.Clip = GameSounds.Crash;
         crashSound.Enabled = false;
         var crash = bus.AddComponent<CrashFeedback>();
         crash.CrashSound = crashSound;
-        crash.Cameras = [.. new[] { player.CamraVelk, player.Topcam, player.leftCam, player.RightCam }.Select(c => c.GetComponent<Camera>()!)];
+        crash.Cameras = [.. new[] { player.CamraVelk, player.Topcam, player.leftCam, player.RightCam, player.RearCam, bus.FindChild("RearCamInset")! }.Select(c => c.GetComponent<Camera>()!)];
         return bus;
     }
 }

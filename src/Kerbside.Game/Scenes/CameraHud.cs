@@ -13,8 +13,25 @@ namespace Kerbside.Game.Scenes;
 /// </summary>
 internal static class CameraHud
 {
+    /// <summary>The frame the rear view is shown in while reversing, below the player's cards on the left.</summary>
+    public const string RearViewName = "RearView";
+
+    private static readonly RectF RearViewRect = new(16f, 176f, 336f, 210f);
+
     public static void Build(Scene scene, SceneObject hud, DrivingControls controls)
     {
+        // In a group of its own, so the top view does not count it among the widgets along the top it keeps clear of.
+        var holder = UiKit.Group(scene, hud, RearViewName);
+        var frame = UiKit.Panel(scene, holder, "Frame", RearViewRect, Rgba.Clear, 12f);
+        frame.BorderColor = Palette.Gold;
+        frame.BorderWidth = 4f;
+        frame.BlocksPointer = false;
+        frame.Anchor = new System.Numerics.Vector2(0f, 0f);
+        var caption = UiKit.Panel(scene, frame.Object, "Caption", new RectF(10f, 10f, 96f, 28f), Palette.Hud, 14f);
+        caption.BlocksPointer = false;
+        UiKit.Label(scene, caption.Object, "CaptionText", new RectF(0f, 0f, 96f, 28f), "REAR", 18f, bold: true);
+        frame.Object.SetActive(false);
+
         var pill = UiKit.Panel(scene, hud, "ViewName", new RectF(1054f, 98f, 210f, 46f), Palette.Hud, 23f);
         pill.BorderColor = Palette.Blue;
         var name = UiKit.Label(scene, pill.Object, "ViewNameText", new RectF(0f, 0f, 210f, 46f), "", 24f, bold: true);
@@ -24,4 +41,8 @@ internal static class CameraHud
         hud.AddComponent(new CameraTitleFlash { Cameras = shown, Panel = pill.Object, Label = name });
         hud.AddComponent(new TopViewHud { Cameras = shown, Controls = controls, Hud = hud });
     }
+
+    /// <summary>The rear view's frame in the HUD that holds <paramref name="controls"/> (built by <see cref="Build"/>).</summary>
+    public static Panel RearViewFrame(DrivingControls controls) =>
+        controls.Object.Parent!.FindChild(RearViewName)!.FindChild("Frame")!.GetComponent<Panel>()!;
 }

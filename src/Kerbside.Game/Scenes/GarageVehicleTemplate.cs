@@ -8,7 +8,8 @@ namespace Kerbside.Game.Scenes;
 
 /// <summary>
 /// A garage vehicle as a template for the level scene: its body, its drive on the HUD's controls, its engine note and
-/// its four cameras (chase, top and a side view each way), cycled by the camera button, and its parking sensors.
+/// its five cameras (chase, top, a side view each way and the rear view), cycled by the camera button, the rear view
+/// shown in the HUD's corner while reversing, and its parking sensors.
 /// </summary>
 internal static class GarageVehicleTemplate
 {
@@ -29,6 +30,8 @@ internal static class GarageVehicleTemplate
         cameras.Top = VehicleRig.TopCamera(scene, root, "TopCamera");
         cameras.Left = VehicleRig.SideCamera(scene, root, "LeftCamera", handling, side: -1f);
         cameras.Right = VehicleRig.SideCamera(scene, root, "RightCamera", handling, side: 1f);
+        cameras.Rear = VehicleRig.RearCameras(scene, root, "RearCamera", handling, drive, CameraHud.RearViewFrame(controls));
+        VehicleRig.PathInTopView(cameras.Top, drive);
         return root;
     }
 

@@ -97,8 +97,53 @@ internal static class VehicleRig
         return camera;
     }
 
+    /// <summary>
+    /// The rear view, full and in the HUD's corner frame while reversing: two cameras over the rear bumper, looking
+    /// back and down through a wide lens and shown as in a mirror, each painting the guide lines on the ground. The
+    /// full one (<paramref name="name"/>) is a view of the camera cycle; the other is the inset, shown by the
+    /// vehicle's <see cref="ReversingInset"/> in <paramref name="frame"/>.
+    /// </summary>
+    public static SceneObject RearCameras(Scene scene, SceneObject vehicle, string name, VehicleHandling handling, VehicleController drive, Panel frame)
+    {
+        var full = RearCamera(scene, vehicle, name, handling, drive, RearTitle);
+        var inset = RearCamera(scene, vehicle, name + "Inset", handling, drive, RearTitle);
+        var camera = inset.GetComponent<Camera>()!;
+        // Never the main picture, even before the inset first finds its place in the frame.
+        camera.Inset = frame.Rect;
+        inset.SetActive(false);
+        var shows = vehicle.AddComponent<ReversingInset>();
+        shows.Vehicle = drive;
+        shows.Inset = camera;
+        shows.Frame = frame;
+        return full;
+    }
+
+    private static SceneObject RearCamera(Scene scene, SceneObject vehicle, string name, VehicleHandling handling, VehicleController drive, string title)
+    {
+        const float BehindBumper = 0.05f, HeightShare = 0.45f, LowestMount = 0.9f, HighestMount = 1.6f, LookDown = 38f, FieldOfView = 74f;
+        var mount = new Vector3(0f, Math.Clamp(handling.Height * HeightShare, LowestMount, HighestMount), -handling.Length / 2f - BehindBumper);
+        var camera = Camera(scene, vehicle, name, mount, Transform.EulerDegrees(LookDown, 180f, 0f), title);
+        var lens = camera.GetComponent<Camera>()!;
+        lens.FieldOfView = FieldOfView;
+        lens.Mirrored = true;
+        // A wall close behind pulls the camera in to the bumper, so it never looks out from inside the wall.
+        camera.AddComponent(new MountedCamera { Mount = mount, Anchor = new Vector3(0f, mount.Y, 0f) });
+        var marks = camera.AddComponent<GroundMarks>();
+        camera.AddComponent(new RearGuides { Vehicle = drive, Marks = marks });
+        return camera;
+    }
+
+    /// <summary>
+    /// Paints the vehicle's predicted path on the ground for its top camera, ahead or behind as it drives.
+    /// </summary>
+    public static void PathInTopView(SceneObject topCamera, VehicleController drive)
+    {
+        var marks = topCamera.AddComponent<GroundMarks>();
+        topCamera.AddComponent(new PathAhead { Vehicle = drive, Marks = marks });
+    }
+
     /// <summary>The views' names as the player sees them on switching.</summary>
-    public const string ChaseTitle = "Chase view", TopTitle = "Top view", LeftTitle = "Left view", RightTitle = "Right view";
+    public const string ChaseTitle = "Chase view", TopTitle = "Top view", LeftTitle = "Left view", RightTitle = "Right view", RearTitle = "Rear view";
 
     private static SceneObject Camera(Scene scene, SceneObject parent, string name, Vector3 position, Quaternion rotation, string title)
     {

@@ -260,17 +260,25 @@ public sealed class Engine
     /// <summary>Ends the run: the store's last writes are committed.</summary>
     public void Shutdown() => Store.Commit();
 
-    /// <summary>The camera the scene is seen through: the shown camera with the highest depth, the later one on a tie.</summary>
+    /// <summary>
+    /// The camera the scene is seen through: the shown camera with the highest depth, the later one on a tie, among
+    /// those not shown as an inset.
+    /// </summary>
     public Camera? ActiveCamera() => ActiveCamera(Scenes.Active);
 
-    /// <summary>The shown camera of a scene with the highest depth, the later one on a tie.</summary>
-    public static Camera? ActiveCamera(Scene? scene)
+    /// <summary>The shown camera of a scene with the highest depth, the later one on a tie, among those not shown as an inset.</summary>
+    public static Camera? ActiveCamera(Scene? scene) => ShownCamera(scene, inset: false);
+
+    /// <summary>The camera shown as an inset over the main picture, chosen as <see cref="ActiveCamera()"/> is; null: none.</summary>
+    public Camera? InsetCamera() => ShownCamera(Scenes.Active, inset: true);
+
+    private static Camera? ShownCamera(Scene? scene, bool inset)
     {
         if (scene is null) return null;
         Camera? best = null;
         foreach (var c in scene.Active.Components<Camera>())
         {
-            if (c.Enabled && (best is null || c.Depth >= best.Depth)) best = c;
+            if (c.Enabled && c.Inset.HasValue == inset && (best is null || c.Depth >= best.Depth)) best = c;
         }
         return best;
     }

@@ -44,6 +44,9 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// <summary>The collider and trigger boxes (F3).</summary>
     public ColliderOverlay Colliders { get; } = new();
 
+    /// <summary>The picture of a camera shown as an inset (a rear view while reversing).</summary>
+    public InsetView Inset { get; } = new();
+
     /// <summary>Saves a frame when asked.</summary>
     public FrameCapture Capture { get; } = new();
 
@@ -114,8 +117,11 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         engine.Ui.CanvasSize = mapping.CanvasSize;
         Raylib.BeginDrawing();
         _pictures?.BeginFrame();
-        _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var viewpoint = ShowsWorld(engine);
+        if (viewpoint is not null) _world.Prepare(scene);
+        // The inset is drawn into its own texture before the frame's target is bound, and laid over the world below.
+        var inset = viewpoint is not null ? RenderInset(engine, scene, mapping, width, height) : null;
+        _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var way = _canvas.Choose(viewpoint is not null, _targets.Frame is not null, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (viewpoint is not null)
         {
@@ -125,16 +131,19 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
             _flat.Begin();
             Rlgl.DisableColorBlend();
             Sky.Draw(width, height, camera, backdrop.Zenith.ToColor(), horizon);
-            WorldPass.Begin(camera);
+            WorldPass.Begin(camera, viewpoint.Mirrored);
             _world.Draw(scene, eye, ViewCamera.Frustum(viewpoint, (float)width / height));
             Colliders.Draw(scene);
+            GroundMarksPainter.Draw(viewpoint);
             WorldPass.End(WorldFinish.Needed(way, _softwareRenderer));
             _flat.End();
+            Inset.Show(inset);
             PartsLastFrame = _world.Geometry.PartCount;
             TrianglesLastFrame = _world.Geometry.TriangleCount;
         }
         else
         {
+            Inset.Show(null);
             // A canvas kept whole covers the window, which need not be cleared, unless the window is changing size
             // and its pixels are not yet those the canvas is drawn at.
             var sizeSettled = width == Raylib.GetRenderWidth() && height == Raylib.GetRenderHeight();
@@ -153,6 +162,17 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _text.AddPendingGlyphs();
         FramesDrawn++;
         if (FramesDrawn == 1) FirstFrameDrawn?.Invoke();
+    }
+
+    // Draws the shown inset camera's picture, at the window pixels its place covers; returns that place in window
+    // coordinates, or null when no inset is shown.
+    private Rectangle? RenderInset(Engine engine, Platform.Scenes.Scene? scene, CanvasMapping mapping, int width, int height)
+    {
+        if (engine.InsetCamera() is not { Inset: { } rect } camera) return null;
+        var place = mapping.ToWindow(rect);
+        var pixels = width > 0 ? (float)Raylib.GetRenderWidth() / width : 1f;
+        if (!Inset.Render(camera, scene, _world, _flat, (int)MathF.Round(place.Width * pixels), (int)MathF.Round(place.Height * pixels))) return null;
+        return place;
     }
 
     /// <summary>
@@ -175,6 +195,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     {
         if (_draw.Flat == _flat) _draw.Flat = null;
         _pictures?.Dispose();
+        Inset.Dispose();
         _world.Dispose();
         _canvas.Dispose();
         _multisample?.Dispose();

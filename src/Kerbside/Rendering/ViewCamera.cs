@@ -18,11 +18,16 @@ public static class ViewCamera
     public const float FarClip = 1000f;
 
     /// <summary>The raylib camera for a game camera, and the eye position in the game's space.</summary>
+    /// <remarks>
+    /// A <see cref="Camera.Mirrored"/> camera is placed as it stands, unmirrored, and its pass leaves the world
+    /// unmirrored too (see <see cref="WorldPass"/>): raylib's handedness then shows the picture left for right.
+    /// </remarks>
     public static Camera3D For(Camera camera, out Vector3 eye)
     {
         var transform = camera.Object.Transform;
         eye = transform.Position + camera.Shake;
         var fov = Math.Clamp(camera.FieldOfView, 5f, 170f);
+        if (camera.Mirrored) return new Camera3D(eye, eye + transform.Forward, transform.Up, fov, CameraProjection.Perspective);
         return new Camera3D(Mirror(eye), Mirror(eye + transform.Forward), Mirror(transform.Up), fov, CameraProjection.Perspective);
     }
 

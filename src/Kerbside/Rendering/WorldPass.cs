@@ -8,12 +8,15 @@ public static class WorldPass
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    /// <summary>Starts drawing the world through the camera.</summary>
-    public static void Begin(Camera3D camera)
+    /// <summary>
+    /// Starts drawing the world through the camera; <paramref name="mirrored"/> leaves the world unmirrored, which
+    /// shows it left for right (the camera must be placed unmirrored too, as <see cref="ViewCamera.For"/> does).
+    /// </summary>
+    public static void Begin(Camera3D camera, bool mirrored = false)
     {
         Raylib.BeginMode3D(camera);
-        Rlgl.Scalef(-1f, 1f, 1f);
-        Rlgl.SetCullFace(CullFront);
+        if (!mirrored) Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
         // The world is opaque: without blending the card need not read back what lies under each pixel.
         Rlgl.DisableColorBlend();
     }

@@ -36,24 +36,33 @@ public sealed class WorldRenderer : IDisposable
     public int BatchesOutOfView { get; private set; }
 
     /// <summary>
-    /// Draws the scene and the ground (inside the world pass) seen from <paramref name="eye"/>; still batches wholly
-    /// outside <paramref name="view"/> are left out.
+    /// Lays out the scene's geometry for this frame and sends what moved to the card, once however many views then
+    /// draw it.
     /// </summary>
-    public void Draw(Scene? scene, Vector3 eye, in ViewFrustum view)
+    public void Prepare(Scene? scene)
     {
         Geometry.Update(scene);
         var backdrop = scene?.Backdrop ?? Backdrop.Plain;
-        _shader.SetEye(eye);
-        _shader.SetFog(new Vector3(backdrop.Fog.R, backdrop.Fog.G, backdrop.Fog.B) / 255f);
         if (_groundColour != backdrop.Ground)
         {
             // Another scene's ground: its plain is made again, once.
             _ground.Upload(Ground.Build(backdrop.Ground.ToColor()));
             _groundColour = backdrop.Ground;
         }
+        _moving.Upload(Geometry.Moving);
+    }
+
+    /// <summary>
+    /// Draws the scene as <see cref="Prepare"/> left it, and the ground (inside the world pass), seen from
+    /// <paramref name="eye"/>; still batches wholly outside <paramref name="view"/> are left out.
+    /// </summary>
+    public void Draw(Scene? scene, Vector3 eye, in ViewFrustum view)
+    {
+        var backdrop = scene?.Backdrop ?? Backdrop.Plain;
+        _shader.SetEye(eye);
+        _shader.SetFog(new Vector3(backdrop.Fog.R, backdrop.Fog.G, backdrop.Fog.B) / 255f);
         var material = _shader.Material;
         // Nearest first, as a rule: the vehicle, then the yard, then the plain.
-        _moving.Upload(Geometry.Moving);
         _moving.Draw(material, Matrix4x4.Identity);
         var batches = Geometry.Batches;
         var outOfView = 0;

@@ -25,13 +25,13 @@ public sealed class LevelCameraAndHornTests : GaragePlay
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void The_camera_button_cycles_top_left_right_chase_naming_each_view(int vehicle)
+    public void The_camera_button_cycles_top_left_right_rear_chase_naming_each_view(int vehicle)
     {
         StartWith(vehicle);
         Assert.Equal("ChaseCamera", Host.Engine.ActiveCamera()!.Object.Name);
         Assert.False(Host.IsActive("HUD/ViewName"));
 
-        string[] cycle = ["TopCamera:Top view", "LeftCamera:Left view", "RightCamera:Right view", "ChaseCamera:Chase view", "TopCamera:Top view"];
+        string[] cycle = ["TopCamera:Top view", "LeftCamera:Left view", "RightCamera:Right view", "RearCamera:Rear view", "ChaseCamera:Chase view", "TopCamera:Top view"];
         foreach (var step in cycle)
         {
             var (camera, title) = (step.Split(':')[0], step.Split(':')[1]);

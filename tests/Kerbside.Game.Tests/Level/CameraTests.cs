@@ -6,7 +6,7 @@ namespace Kerbside.Game.Tests.Level;
 
 public sealed class CameraTests : LevelPlay
 {
-    private static readonly string[] Cameras = ["Topcam", "leftCam", "RightCam", "CamraVelk"];
+    private static readonly string[] Cameras = ["Topcam", "leftCam", "RightCam", "RearCam", "CamraVelk"];
 
     [Fact]
     public void The_bus_starts_on_its_chase_camera()
@@ -19,10 +19,10 @@ public sealed class CameraTests : LevelPlay
 
     // Each press's shown camera, after some presses already made.
     [Theory]
-    [InlineData(0, "Topcam,leftCam,RightCam,CamraVelk,Topcam,leftCam")]
-    [InlineData(2, "RightCam,CamraVelk,Topcam,leftCam,RightCam,CamraVelk")]
-    [InlineData(3, "CamraVelk,Topcam,leftCam,RightCam,CamraVelk,Topcam")]
-    public void The_camera_button_cycles_top_left_right_chase(int pressesBefore, string presses)
+    [InlineData(0, "Topcam,leftCam,RightCam,RearCam,CamraVelk,Topcam,leftCam")]
+    [InlineData(2, "RightCam,RearCam,CamraVelk,Topcam,leftCam,RightCam,RearCam,CamraVelk")]
+    [InlineData(4, "CamraVelk,Topcam,leftCam,RightCam,RearCam,CamraVelk,Topcam")]
+    public void The_camera_button_cycles_top_left_right_rear_chase(int pressesBefore, string presses)
     {
         var host = Start();
         host.Step();
@@ -40,8 +40,8 @@ public sealed class CameraTests : LevelPlay
     // No press leaves the count outside the cycle; set directly, such a count changes no camera until presses bring
     // it back into the cycle.
     [Theory]
-    [InlineData(4, "-,-,-,-,-,-")]
-    [InlineData(-1, "CamraVelk,Topcam,leftCam,RightCam,CamraVelk,Topcam")]
+    [InlineData(5, "-,-,-,-,-,-")]
+    [InlineData(-1, "CamraVelk,Topcam,leftCam,RightCam,RearCam,CamraVelk,Topcam")]
     [InlineData(-5, "-,-,-,-,CamraVelk,Topcam")]
     public void A_count_outside_the_cycle_shows_no_other_camera_until_it_comes_back(int count, string presses)
     {
@@ -58,13 +58,13 @@ public sealed class CameraTests : LevelPlay
     }
 
     [Fact]
-    public void Every_fourth_press_puts_the_cycle_back_to_its_start()
+    public void Every_fifth_press_puts_the_cycle_back_to_its_start()
     {
         var host = Start();
         var player = Bus.GetComponent<Player_Manager>()!;
         for (var round = 0; round < 2; round++)
         {
-            for (var i = 0; i < 4; i++) host.Click("HUD/CameraButton");
+            for (var i = 0; i < 5; i++) host.Click("HUD/CameraButton");
             Assert.Equal(0, player.camindexno);
             host.Step();
             Assert.Equal(["CamraVelk"], Shown());
