@@ -15,7 +15,9 @@ namespace Kerbside.Benchmarks;
 /// level 21 (a yard with room for its turning circle, 40 s on the clock) with the accelerator and steer-left held.
 /// Each iteration starts the level afresh and runs 900 frames (15 s: held, the accelerator empties the tank in 1,000),
 /// so every measured frame is one a player plays; a bump puts the bus back at its start and lifts the failure, as
-/// playing the level again would. Measured from the chase camera and from the top view, whose HUD follows the camera.
+/// playing the level again would. Measured from the chase camera and from the top view, whose HUD follows the camera,
+/// driving forward and reversing (the brake held instead: the rear view in its corner with its guide lines, the top
+/// view's path behind), and reversing with the aids turned off in the settings.
 /// </summary>
 [InvocationCount(FramesPerIteration)]
 public class Scene01Frame
@@ -26,6 +28,10 @@ public class Scene01Frame
     /// <summary>Camera button presses at the start of each level: 0 the chase camera, 1 the top view.</summary>
     [Params(0, 1)]
     public int CameraPresses { get; set; }
+
+    /// <summary>"forward", "reverse", or "reverse, aids off" (no rear view in the corner, no path in the top view).</summary>
+    [Params("forward", "reverse", "reverse, aids off")]
+    public string Drive { get; set; } = "forward";
 
     private HeadlessHost _host = null!;
     private Game_Manager _manager = null!;
@@ -39,7 +45,9 @@ public class Scene01Frame
         var first = Stopwatch.StartNew();
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {
-            DefaultSettings = GameScenes.DefaultSettings,
+            DefaultSettings = Drive.EndsWith("off", StringComparison.Ordinal)
+                ? new Dictionary<string, string>(GameScenes.DefaultSettings) { [AidSwitch.ReversingCamera] = AidSwitch.Off, [AidSwitch.Path] = AidSwitch.Off }
+                : GameScenes.DefaultSettings,
             BeforeFirstScene = _ => LevelSelectionManager.Level_Index = LevelIndex,
         });
         _host.Step();
@@ -59,7 +67,7 @@ public class Scene01Frame
         _manager = _host.Get<Game_Manager>("GameManager");
         _bus = _manager.playercar!;
         for (var i = 0; i < CameraPresses; i++) _host.Click("HUD/CameraButton");
-        _host.Get<Button>("HUD/Controls/Accelerate").Press();
+        _host.Get<Button>(Drive == "forward" ? "HUD/Controls/Accelerate" : "HUD/Controls/Brake").Press();
         _host.Get<Button>("HUD/Controls/SteerLeft").Press();
     }
 

@@ -66,12 +66,57 @@ public static partial class Program
                     $"{last.Triangles} triangles, {last.Rectangles} rectangles, {last.Glyphs} glyphs; multisampling {(last.Msaa ? "on" : "off")}" +
                     (sceneFrames < frames ? $"; {sceneFrames} frames, all inside the level's countdown" : ""));
             }
+            ReversingCamera(game, data, FramesInsideCountdown(1, frames), rounds, extra);
             StartUp(game, anchor, font, data, rounds * 2 + 1, extra);
             return 0;
         }
         finally
         {
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // Level 1 with the brake and the handbrake held from the first frame: the bus stands ready to reverse, so the rear
+    // view stays up in its corner for the whole run without the bus ever reaching anything behind it.
+    private static readonly string[] StandingToReverse =
+        ["--scene", "Scene01", "--level", "1", "--fixed-step", "--script-key", "Down@1-100000000", "--script-key", "Space@1-100000000"];
+
+    /// <summary>
+    /// The driving scene with the rear view shown against the same scene with it turned off in the settings, the two
+    /// run in turn each round: frames per second of each and their ratio (median and range), bytes per frame.
+    /// </summary>
+    private static void ReversingCamera(string game, string data, int frames, int rounds, string[] extra)
+    {
+        var config = Directory.CreateTempSubdirectory("kerbside-bench-config-").FullName;
+        // A settings folder for each: the player's own settings must not decide which is which.
+        string Settings(string name, string value)
+        {
+            var folder = Path.Combine(config, name, "kerbside");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "settings.json"), $$"""{ "aids.reversing-camera": "{{value}}" }""");
+            return Path.Combine(config, name);
+        }
+        var on = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = Settings("on", "on") };
+        var off = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = Settings("off", "off") };
+        try
+        {
+            var ratios = new List<double>();
+            Figures? shown = null, hidden = null;
+            for (var round = 0; round < rounds; round++)
+            {
+                string[] args = ["--data-dir", data, .. StandingToReverse, .. extra, "--bench-frames", Text(frames)];
+                shown = Figures.Parse(Dotnet(game, args, on).Output);
+                hidden = Figures.Parse(Dotnet(game, args, off).Output);
+                ratios.Add(shown.Fps / hidden.Fps);
+            }
+            ratios.Sort();
+            Console.WriteLine($"Scene01 level 1 reversing, rear view shown: {shown!.Fps:F0} fps, {shown.BytesPerFrame:F2} bytes per frame; " +
+                $"turned off: {hidden!.Fps:F0} fps, {hidden.BytesPerFrame:F2} bytes per frame (last round); shown against off, ratio median " +
+                $"{ratios[ratios.Count / 2]:F2} (range {ratios[0]:F2}-{ratios[^1]:F2} over {rounds} rounds); {frames} frames");
+        }
+        finally
+        {
+            Directory.Delete(config, recursive: true);
         }
     }
 
@@ -137,18 +182,19 @@ public static partial class Program
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     // Timed from launch to exit; the peak memory as the system counted it, where /usr/bin/time can say.
-    private static Outcome Dotnet(string program, IEnumerable<string> args)
+    private static Outcome Dotnet(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         const string Time = "/usr/bin/time";
         return File.Exists(Time)
-            ? Run(Time, ["-f", "peak-kilobytes %M", "dotnet", program, .. args])
-            : Run("dotnet", [program, .. args]);
+            ? Run(Time, ["-f", "peak-kilobytes %M", "dotnet", program, .. args], environment)
+            : Run("dotnet", [program, .. args], environment);
     }
 
-    private static Outcome Run(string file, IEnumerable<string> args)
+    private static Outcome Run(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();

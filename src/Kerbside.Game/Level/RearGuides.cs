@@ -1,6 +1,7 @@
 using Kerbside.Game.Content;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
 
 namespace Kerbside.Game.Level;
@@ -19,6 +20,12 @@ public sealed class RearGuides : Behaviour
     public const float TrackBeyondLastMark = 0.6f;
 
     private const float TrackWidth = 0.07f, BarWidth = 0.11f;
+
+    /// <summary>The tracks' colour (also the top view's path).</summary>
+    public static Rgba TrackColor => Palette.GuideTrack;
+
+    /// <summary>The colour of the bar half a metre behind the bumper.</summary>
+    public static Rgba NearColor => Palette.GuideNear;
 
     /// <summary>The vehicle the lines are worked out for (the camera's own).</summary>
     public VehicleController Vehicle = null!;

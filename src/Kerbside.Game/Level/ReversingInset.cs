@@ -13,6 +13,9 @@ namespace Kerbside.Game.Level;
 /// </summary>
 public sealed class ReversingInset : Behaviour
 {
+    /// <summary>The colour of the frame's border.</summary>
+    public static Rgba FrameColor => Content.Palette.Gold;
+
     /// <summary>The vehicle whose gear is followed.</summary>
     public VehicleController Vehicle = null!;
 

@@ -23,7 +23,7 @@ internal static class CameraHud
         // In a group of its own, so the top view does not count it among the widgets along the top it keeps clear of.
         var holder = UiKit.Group(scene, hud, RearViewName);
         var frame = UiKit.Panel(scene, holder, "Frame", RearViewRect, Rgba.Clear, 12f);
-        frame.BorderColor = Palette.Gold;
+        frame.BorderColor = ReversingInset.FrameColor;
         frame.BorderWidth = 4f;
         frame.BlocksPointer = false;
         frame.Anchor = new System.Numerics.Vector2(0f, 0f);

@@ -47,7 +47,7 @@ public sealed class GarageLevelKeysTests
     {
         using var rig = Level();
         var shown = new List<string>();
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 5; i++)
         {
             Hold(rig, key, pad);
             rig.Step();
@@ -55,7 +55,7 @@ public sealed class GarageLevelKeysTests
             rig.Step();
             shown.Add(rig.Host.Engine.ActiveCamera()!.Object.Name);
         }
-        Assert.Equal(["TopCamera", "LeftCamera", "RightCamera", "ChaseCamera"], shown);
+        Assert.Equal(["TopCamera", "LeftCamera", "RightCamera", "RearCamera", "ChaseCamera"], shown);
     }
 
     [Theory]
