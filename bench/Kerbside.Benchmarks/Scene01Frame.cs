@@ -46,7 +46,7 @@ public class Scene01Frame
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {
             DefaultSettings = Drive.EndsWith("off", StringComparison.Ordinal)
-                ? new Dictionary<string, string>(GameScenes.DefaultSettings) { [AidSwitch.ReversingCamera] = AidSwitch.Off, [AidSwitch.Path] = AidSwitch.Off }
+                ? new Dictionary<string, string>(GameScenes.DefaultSettings) { [AidSwitch.ReversingCamera] = Kerbside.Platform.Services.GameSettings.Off, [AidSwitch.Path] = Kerbside.Platform.Services.GameSettings.Off }
                 : GameScenes.DefaultSettings,
             BeforeFirstScene = _ => LevelSelectionManager.Level_Index = LevelIndex,
         });

@@ -24,17 +24,14 @@ public sealed class PathAhead : Behaviour
     /// <summary>Where the path is painted for this camera.</summary>
     public GroundMarks Marks = null!;
 
-    private bool _on;
+    private readonly FollowedSwitch _switch = new(AidSwitch.Path);
     private bool _reversing;
-
-    /// <inheritdoc />
-    public override void Start() => _on = AidSwitch.IsOn(Engine.Settings, AidSwitch.Path);
 
     /// <inheritdoc />
     public override void LateUpdate()
     {
         Marks.Clear();
-        if (!_on || Vehicle.Handling is not { } handling) return;
+        if (!_switch.IsOn(Engine.Settings) || Vehicle.Handling is not { } handling) return;
         if (ReverseGear.Reversing(Vehicle) is { } reversing) _reversing = reversing;
         var overhang = handling.Length / 2f - handling.Wheelbase / 2f;
         var axle = _reversing ? PathPrediction.RearAxle(handling) : PathPrediction.FrontAxle(handling);

@@ -25,18 +25,14 @@ public sealed class ReversingInset : Behaviour
     /// <summary>The HUD's frame the picture is shown in (its border is drawn over the picture's edge).</summary>
     public Panel Frame = null!;
 
-    private bool _on;
+    private readonly FollowedSwitch _switch = new(AidSwitch.ReversingCamera);
     private bool _reversing;
 
     /// <summary>Whether the rear view is shown in the frame now.</summary>
     public bool Shown { get; private set; }
 
     /// <inheritdoc />
-    public override void Start()
-    {
-        _on = AidSwitch.IsOn(Engine.Settings, AidSwitch.ReversingCamera);
-        Show(false);
-    }
+    public override void Start() => Show(false);
 
     /// <inheritdoc />
     public override void LateUpdate()
@@ -44,7 +40,7 @@ public sealed class ReversingInset : Behaviour
         if (ReverseGear.Reversing(Vehicle) is { } reversing) _reversing = reversing;
         var main = Engine.ActiveCamera()?.Object;
         var looksBehind = main is not null && (main.GetComponent<OverheadCamera>() is not null || main.GetComponent<RearGuides>() is not null);
-        Show(_on && _reversing && main is not null && !looksBehind);
+        Show(_switch.IsOn(Engine.Settings) && _reversing && main is not null && !looksBehind);
     }
 
     private void Show(bool shown)

@@ -54,7 +54,7 @@ public sealed class ReversingCameraWindowTests(XvfbDisplay xvfb) : IClassFixture
         var name = $"reversing-{level}-{view}-{(aidsOn ? "on" : "off")}";
         var config = Path.Combine(_temp.Path, "config", "kerbside");
         Directory.CreateDirectory(config);
-        var value = aidsOn ? "on" : AidSwitch.Off;
+        var value = aidsOn ? "on" : Kerbside.Platform.Services.GameSettings.Off;
         File.WriteAllText(Path.Combine(config, "settings.json"),
             $$"""{ "{{AidSwitch.ReversingCamera}}": "{{value}}", "{{AidSwitch.Path}}": "{{value}}" }""");
         var args = new List<string> { "--scene", "Scene01", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture),

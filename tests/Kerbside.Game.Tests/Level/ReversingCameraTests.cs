@@ -60,6 +60,32 @@ public sealed class ReversingCameraTests : LevelPlay
         Assert.False(host.IsActive(Frame));
     }
 
+    [Fact]
+    public void Turning_the_aids_off_and_on_again_mid_level_takes_effect_at_once()
+    {
+        var host = StartPractice();
+        host.Step();
+        host.Press("HUD/Controls/Brake");
+        host.Step(10);
+        Assert.True(InsetShown);
+
+        // As the settings screen does.
+        host.Engine.Settings.RememberOn(AidSwitch.ReversingCamera, false);
+        host.Step();
+        Assert.False(InsetShown);
+        host.Engine.Settings.RememberOn(AidSwitch.ReversingCamera, true);
+        host.Step();
+        Assert.True(InsetShown);
+
+        host.Click("HUD/CameraButton");
+        host.Step();
+        var path = host.Engine.ActiveCamera()!.Object.GetComponent<GroundMarks>()!;
+        Assert.True(path.Count > 0);
+        host.Engine.Settings.RememberOn(AidSwitch.Path, false);
+        host.Step();
+        Assert.Equal(0, path.Count);
+    }
+
     // Presses of the camera button: 1 the top view, 4 the full rear view.
     [Theory]
     [InlineData(1)]
