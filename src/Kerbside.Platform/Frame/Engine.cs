@@ -270,7 +270,10 @@ public sealed class Engine
     public static Camera? ActiveCamera(Scene? scene) => ShownCamera(scene, inset: false);
 
     /// <summary>The camera shown as an inset over the main picture, chosen as <see cref="ActiveCamera()"/> is; null: none.</summary>
-    public Camera? InsetCamera() => ShownCamera(Scenes.Active, inset: true);
+    public Camera? InsetCamera() => InsetCamera(Scenes.Active);
+
+    /// <summary>The camera shown as an inset over a scene's main picture; null: none.</summary>
+    public static Camera? InsetCamera(Scene? scene) => ShownCamera(scene, inset: true);
 
     private static Camera? ShownCamera(Scene? scene, bool inset)
     {

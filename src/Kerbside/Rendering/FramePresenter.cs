@@ -120,7 +120,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         var viewpoint = ShowsWorld(engine);
         if (viewpoint is not null) _world.Prepare(scene);
         // The inset is drawn into its own texture before the frame's target is bound, and laid over the world below.
-        var inset = viewpoint is not null ? RenderInset(engine, scene, mapping, width, height) : null;
+        var inset = viewpoint is not null ? RenderInset(scene, mapping, width, height) : null;
         _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var way = _canvas.Choose(viewpoint is not null, _targets.Frame is not null, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (viewpoint is not null)
@@ -166,9 +166,9 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
 
     // Draws the shown inset camera's picture, at the window pixels its place covers; returns that place in window
     // coordinates, or null when no inset is shown.
-    private Rectangle? RenderInset(Engine engine, Platform.Scenes.Scene? scene, CanvasMapping mapping, int width, int height)
+    private Rectangle? RenderInset(Platform.Scenes.Scene? scene, CanvasMapping mapping, int width, int height)
     {
-        if (engine.InsetCamera() is not { Inset: { } rect } camera) return null;
+        if (Engine.InsetCamera(scene) is not { Inset: { } rect } camera) return null;
         var place = mapping.ToWindow(rect);
         var pixels = width > 0 ? (float)Raylib.GetRenderWidth() / width : 1f;
         if (!Inset.Render(camera, scene, _world, _flat, (int)MathF.Round(place.Width * pixels), (int)MathF.Round(place.Height * pixels))) return null;
