@@ -48,8 +48,10 @@ public sealed class ReversingInset : Behaviour
         Shown = shown;
         if (Frame.Object.ActiveSelf != shown) Frame.Object.SetActive(shown);
         if (Inset.Object.ActiveSelf != shown) Inset.Object.SetActive(shown);
+        if (!shown) return;
+        // Its place is always set, so the camera is never taken for the main one, shown or not.
         var r = Frame.CanvasRect;
         var border = Frame.BorderWidth * r.Width / Frame.Rect.Width;
-        Inset.Inset = shown ? new RectF(r.X + border, r.Y + border, r.Width - 2f * border, r.Height - 2f * border) : null;
+        Inset.Inset = new RectF(r.X + border, r.Y + border, r.Width - 2f * border, r.Height - 2f * border);
     }
 }

@@ -180,7 +180,8 @@ public sealed class ReplayViewer : Behaviour, IViewedScene
         if (vehicle is null) return;
         foreach (var obj in vehicle.SelfAndDescendants())
         {
-            if (obj.GetComponent<Camera>() is null) continue;
+            // A camera shown as an inset (the rear view while reversing) is not a view of its own.
+            if (obj.GetComponent<Camera>() is not { Inset: null }) continue;
             _cameras.Add(obj);
             _cameraTitles.Add(obj.GetComponent<Level.CameraTitle>()?.Title ?? obj.Name);
         }

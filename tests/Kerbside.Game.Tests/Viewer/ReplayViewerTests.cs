@@ -164,7 +164,7 @@ public sealed class ReplayViewerTests : IDisposable
             titles.Add(_host.Text(Controls + "CameraButton/Caption"));
             cameras.Add(viewer.Camera);
         }
-        Assert.Equal([ReplayViewer.DrivenTitle, "Chase view", "Top view", "Left view", "Right view", ReplayViewer.OrbitTitle], titles);
+        Assert.Equal([ReplayViewer.DrivenTitle, "Chase view", "Top view", "Left view", "Right view", "Rear view", ReplayViewer.OrbitTitle], titles);
         Assert.Equal(cameras.Count, cameras.Distinct().Count() + 1);   // the player's own is the chase view
         Assert.Same(viewer.Orbit.Camera, cameras[^1]);
 
