@@ -66,7 +66,7 @@ public static partial class Program
                     $"{last.Triangles} triangles, {last.Rectangles} rectangles, {last.Glyphs} glyphs; multisampling {(last.Msaa ? "on" : "off")}" +
                     (sceneFrames < frames ? $"; {sceneFrames} frames, all inside the level's countdown" : ""));
             }
-            ReversingCamera(game, data, FramesInsideCountdown(1, frames), rounds, extra);
+            ReversingCamera(game, FramesInsideCountdown(1, frames), rounds, extra);
             StartUp(game, anchor, font, data, rounds * 2 + 1, extra);
             return 0;
         }
@@ -85,28 +85,27 @@ public static partial class Program
     /// The driving scene with the rear view shown against the same scene with it turned off in the settings, the two
     /// run in turn each round: frames per second of each and their ratio (median and range), bytes per frame.
     /// </summary>
-    private static void ReversingCamera(string game, string data, int frames, int rounds, string[] extra)
+    private static void ReversingCamera(string game, int frames, int rounds, string[] extra)
     {
-        var config = Directory.CreateTempSubdirectory("kerbside-bench-config-").FullName;
-        // A settings folder for each: the player's own settings must not decide which is which.
-        string Settings(string name, string value)
+        var profiles = Directory.CreateTempSubdirectory("kerbside-bench-aids-").FullName;
+        // A save of its own for each, its settings file beside it: the player's own settings decide nothing here.
+        string Profile(string value)
         {
-            var folder = Path.Combine(config, name, "kerbside");
+            var folder = Path.Combine(profiles, value);
             Directory.CreateDirectory(folder);
             File.WriteAllText(Path.Combine(folder, "settings.json"), $$"""{ "aids.reversing-camera": "{{value}}" }""");
-            return Path.Combine(config, name);
+            return folder;
         }
-        var on = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = Settings("on", "on") };
-        var off = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = Settings("off", "off") };
+        var on = Profile("on");
+        var off = Profile("off");
         try
         {
             var ratios = new List<double>();
             Figures? shown = null, hidden = null;
             for (var round = 0; round < rounds; round++)
             {
-                string[] args = ["--data-dir", data, .. StandingToReverse, .. extra, "--bench-frames", Text(frames)];
-                shown = Figures.Parse(Dotnet(game, args, on).Output);
-                hidden = Figures.Parse(Dotnet(game, args, off).Output);
+                shown = Figures.Parse(Dotnet(game, ["--data-dir", on, .. StandingToReverse, .. extra, "--bench-frames", Text(frames)]).Output);
+                hidden = Figures.Parse(Dotnet(game, ["--data-dir", off, .. StandingToReverse, .. extra, "--bench-frames", Text(frames)]).Output);
                 ratios.Add(shown.Fps / hidden.Fps);
             }
             ratios.Sort();
@@ -116,7 +115,7 @@ public static partial class Program
         }
         finally
         {
-            Directory.Delete(config, recursive: true);
+            Directory.Delete(profiles, recursive: true);
         }
     }
 
@@ -182,19 +181,18 @@ public static partial class Program
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     // Timed from launch to exit; the peak memory as the system counted it, where /usr/bin/time can say.
-    private static Outcome Dotnet(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    private static Outcome Dotnet(string program, IEnumerable<string> args)
     {
         const string Time = "/usr/bin/time";
         return File.Exists(Time)
-            ? Run(Time, ["-f", "peak-kilobytes %M", "dotnet", program, .. args], environment)
-            : Run("dotnet", [program, .. args], environment);
+            ? Run(Time, ["-f", "peak-kilobytes %M", "dotnet", program, .. args])
+            : Run("dotnet", [program, .. args]);
     }
 
-    private static Outcome Run(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    private static Outcome Run(string file, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();

@@ -51,7 +51,8 @@ public sealed class ReversingInset : Behaviour
         if (!shown) return;
         // Its place is always set, so the camera is never taken for the main one, shown or not.
         var r = Frame.CanvasRect;
-        var border = Frame.BorderWidth * r.Width / Frame.Rect.Width;
+        // The border is drawn astride the frame's edge: the picture reaches under its inner half.
+        var border = Frame.BorderWidth / 2f * r.Width / Frame.Rect.Width;
         Inset.Inset = new RectF(r.X + border, r.Y + border, r.Width - 2f * border, r.Height - 2f * border);
     }
 }

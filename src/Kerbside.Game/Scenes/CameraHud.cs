@@ -13,10 +13,10 @@ namespace Kerbside.Game.Scenes;
 /// </summary>
 internal static class CameraHud
 {
-    /// <summary>The frame the rear view is shown in while reversing, below the player's cards on the left.</summary>
+    /// <summary>The frame the rear view is shown in while reversing: below the player's cards, beside the parking sensors.</summary>
     public const string RearViewName = "RearView";
 
-    private static readonly RectF RearViewRect = new(16f, 176f, 336f, 210f);
+    private static readonly RectF RearViewRect = new(178f, 176f, 320f, 200f);
 
     public static void Build(Scene scene, SceneObject hud, DrivingControls controls)
     {

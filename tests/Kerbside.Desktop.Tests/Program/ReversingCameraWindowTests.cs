@@ -14,8 +14,8 @@ public sealed class ReversingCameraWindowTests(XvfbDisplay xvfb) : IClassFixture
 {
     private const int ShotFrame = 150;
 
-    // The rear view's frame in the canvas (1280 x 720 window: canvas pixels are window pixels).
-    private static readonly (int X, int Y, int Width, int Height) Inset = (20, 180, 328, 202);
+    // The rear view's picture inside its frame (1280 x 720 window: canvas pixels are window pixels).
+    private static readonly (int X, int Y, int Width, int Height) Inset = (180, 178, 316, 196);
 
     private readonly TempFolder _temp = new();
 
@@ -45,14 +45,15 @@ public sealed class ReversingCameraWindowTests(XvfbDisplay xvfb) : IClassFixture
         if (view != "inset") return;
         // The nearest bar, and the frame's border round the picture.
         Assert.True(Count(on, area, RearGuides.NearColor) > 100, "no bar half a metre behind the bumper");
-        Assert.True(Near(on.Pixel(17, 280), ReversingInset.FrameColor, 12), $"the frame's border is {on.Pixel(17, 280)}");
-        Assert.False(Near(off.Pixel(17, 280), ReversingInset.FrameColor, 12), "a frame with the rear view off");
+        Assert.True(Near(on.Pixel(178, 280), ReversingInset.FrameColor, 12), $"the frame's border is {on.Pixel(178, 280)}");
+        Assert.False(Near(off.Pixel(178, 280), ReversingInset.FrameColor, 12), "a frame with the rear view off");
     }
 
     private PngImage Shoot(string display, int level, string view, bool aidsOn)
     {
         var name = $"reversing-{level}-{view}-{(aidsOn ? "on" : "off")}";
-        var config = Path.Combine(_temp.Path, "config", "kerbside");
+        // The settings file lives beside the save the run is given.
+        var config = Path.Combine(_temp.Path, "data");
         Directory.CreateDirectory(config);
         var value = aidsOn ? "on" : Kerbside.Platform.Services.GameSettings.Off;
         File.WriteAllText(Path.Combine(config, "settings.json"),
