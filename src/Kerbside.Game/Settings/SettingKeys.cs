@@ -6,11 +6,11 @@ namespace Kerbside.Game.Settings;
 /// </summary>
 public static class SettingKeys
 {
-    public const string Sensors = "aids.sensors";
+    public const string Sensors = State.SensorSetting.Key;
     public const string ReversingCamera = "aids.reversing-camera";
     public const string BoxGuide = "aids.box-guide";
     public const string Path = "aids.path";
-    public const string Ghost = "aids.ghost";
+    public const string Ghost = Viewer.GhostCar.SettingKey;
 
     public const string UiScale = "ui.scale";
     public const int UiScaleMin = 80, UiScaleMax = 150, UiScaleDefault = 100, UiScaleStep = 10;
@@ -22,5 +22,5 @@ public static class SettingKeys
     public const int SteerSensitivityMin = 25, SteerSensitivityMax = 200, SteerSensitivityDefault = 100;
     public const string DeadZone = "input.dead-zone";
     public const int DeadZoneMin = 0, DeadZoneMax = 50, DeadZoneDefault = 10;
-    public const string ReverseSwap = "input.reverse-swap";
+    public const string ReverseSwap = Platform.Vehicle.DrivingControls.ReverseSwapSetting;
 }

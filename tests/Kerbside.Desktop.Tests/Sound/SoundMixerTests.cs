@@ -293,4 +293,24 @@ public sealed class SoundMixerTests
 
         Assert.All(rig.Voices.Made, voice => Assert.False(voice.IsPlaying));
     }
+
+    [Fact]
+    public void Levels_kept_in_the_settings_file_reach_the_voices_of_the_next_start()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(Kerbside.Platform.Services.GameSettings.FileName), """{ "sound.master": "50", "sound.music": "40", "sound.effects": 80 }""");
+        using var host = HeadlessHost.Start(new Kerbside.Platform.Scenes.SceneCatalog().Add("Menu", scene =>
+        {
+            scene.Create("Music").AddComponent(new AudioSource { Clip = GameSounds.MenuMusic, Loop = true, Channel = SoundChannel.Music });
+            scene.Create("Horn").AddComponent(new AudioSource { Clip = GameSounds.Horn, Volume = 0.5f });
+        }), "Menu", new HeadlessOptions { DataDirectory = folder.File("data"), ConfigDirectory = folder.Path });
+        var voices = new FakeVoices();
+        using var mixer = new SoundMixer(voices);
+
+        host.Step();
+        mixer.Update(host.Engine.Audio);
+
+        Assert.Equal(0.2f, voices.Made.Single(v => v.Clip == GameSounds.MenuMusic).Volume, 4);
+        Assert.Equal(0.2f, voices.Made.Single(v => v.Clip == GameSounds.Horn).Volume, 4);
+    }
 }
