@@ -8,6 +8,6 @@ public static class SensorSetting
     /// <summary>The setting's key.</summary>
     public const string Key = "aids.sensors";
 
-    /// <summary>Whether the sensors are on: anything but "off", a missing key included, leaves them on.</summary>
-    public static bool IsOn(GameSettings settings) => settings.GetString(Key) != "off";
+    /// <summary>Whether the sensors are on: only "off" turns them off, a missing or unreadable value leaves them on.</summary>
+    public static bool IsOn(GameSettings settings) => settings.GetOn(Key, true);
 }

@@ -1,7 +1,7 @@
 using Kerbside.Game.Content;
 using Kerbside.Game.Level;
 using Kerbside.Game.Scenes;
-using Kerbside.Game.State;
+using Kerbside.Game.Settings;
 using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;
@@ -95,7 +95,7 @@ public sealed class ParkingSensorTests : LevelPlay
     [Fact]
     public void Switched_off_the_sensors_see_nothing_and_their_gauge_is_hidden()
     {
-        var settings = new Dictionary<string, string>(GameScenes.DefaultSettings) { [SensorSetting.Key] = "off" };
+        var settings = new Dictionary<string, string>(GameScenes.DefaultSettings) { [SettingKeys.Sensors] = "off" };
         Start(0, catalog: GameScenes.CreateCatalog(new SensorYard()), settings: settings);
         Host.Step(2);
         Wall(SensorZone.Front, 0.5f);
@@ -112,7 +112,7 @@ public sealed class ParkingSensorTests : LevelPlay
     [InlineData("yes")]
     public void Any_setting_but_off_leaves_the_sensors_on(string value)
     {
-        var settings = new Dictionary<string, string>(GameScenes.DefaultSettings) { [SensorSetting.Key] = value };
+        var settings = new Dictionary<string, string>(GameScenes.DefaultSettings) { [SettingKeys.Sensors] = value };
         Start(0, catalog: GameScenes.CreateCatalog(new SensorYard()), settings: settings);
         Host.Step(2);
         Wall(SensorZone.Front, 0.5f);
@@ -120,5 +120,28 @@ public sealed class ParkingSensorTests : LevelPlay
 
         Assert.True(Host.IsActive("HUD/Sensors"));
         Assert.InRange(Sensors.Distance(SensorZone.Front), 0.48f, 0.52f);
+    }
+
+    [Fact]
+    public void Turning_the_setting_off_and_on_mid_drive_takes_effect_at_once()
+    {
+        StartYard();
+        Wall(SensorZone.Rear, 0.3f);
+        Host.Step(3);
+        var beeps = Bus.GetComponent<SensorBeeps>()!;
+        Assert.True(beeps.Tone.IsAudible);
+
+        // As the settings screen's driving aids row remembers the player's choice.
+        Host.Engine.Settings.RememberOn(SettingKeys.Sensors, false);
+        Host.Step();
+        Assert.False(Host.IsActive("HUD/Sensors"));
+        Assert.False(beeps.Tone.IsAudible);
+        Assert.True(float.IsPositiveInfinity(Sensors.NearestDistance));
+
+        Host.Engine.Settings.RememberOn(SettingKeys.Sensors, true);
+        Host.Step(2);
+        Assert.True(Host.IsActive("HUD/Sensors"));
+        Assert.True(beeps.Tone.IsAudible);
+        Assert.Equal("0.3 m", Host.Text("HUD/Sensors/Distance"));
     }
 }
