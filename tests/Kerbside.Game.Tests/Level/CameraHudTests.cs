@@ -100,6 +100,7 @@ public sealed class CameraHudTests : LevelPlay
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
     public void Driving_in_each_view_allocates_nothing_from_frame_to_frame(int presses)
     {
         var host = Start(20);
