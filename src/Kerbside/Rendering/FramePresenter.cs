@@ -119,8 +119,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _pictures?.BeginFrame();
         var viewpoint = ShowsWorld(engine);
         if (viewpoint is not null) _world.Prepare(scene);
-        // The inset is drawn into its own texture before the frame's target is bound, and laid over the world below.
-        var inset = viewpoint is not null ? RenderInset(scene, mapping, width, height) : null;
+        var inset = viewpoint is not null ? Engine.InsetCamera(scene) : null;
         _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var way = _canvas.Choose(viewpoint is not null, _targets.Frame is not null, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (viewpoint is not null)
@@ -135,15 +134,25 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
             _world.Draw(scene, eye, ViewCamera.Frustum(viewpoint, (float)width / height));
             Colliders.Draw(scene);
             GroundMarksPainter.Draw(viewpoint);
-            WorldPass.End(WorldFinish.Needed(way, _softwareRenderer));
+            var finish = WorldFinish.Needed(way, _softwareRenderer);
+            WorldPass.End(finish && inset is null);
             _flat.End();
-            Inset.Show(inset);
+            if (inset is { Inset: { } place })
+            {
+                // The inset's world is the last of the world: the wait for it, where one is needed, comes after it.
+                var pixels = width > 0 ? (float)Raylib.GetRenderWidth() / width : 1f;
+                Inset.Draw(inset, scene, _world, _flat, mapping.ToWindow(place), pixels, horizon, finish);
+            }
+            else
+            {
+                Inset.Skip();
+            }
             PartsLastFrame = _world.Geometry.PartCount;
             TrianglesLastFrame = _world.Geometry.TriangleCount;
         }
         else
         {
-            Inset.Show(null);
+            Inset.Skip();
             // A canvas kept whole covers the window, which need not be cleared, unless the window is changing size
             // and its pixels are not yet those the canvas is drawn at.
             var sizeSettled = width == Raylib.GetRenderWidth() && height == Raylib.GetRenderHeight();
@@ -162,17 +171,6 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _text.AddPendingGlyphs();
         FramesDrawn++;
         if (FramesDrawn == 1) FirstFrameDrawn?.Invoke();
-    }
-
-    // Draws the shown inset camera's picture, at the window pixels its place covers; returns that place in window
-    // coordinates, or null when no inset is shown.
-    private Rectangle? RenderInset(Platform.Scenes.Scene? scene, CanvasMapping mapping, int width, int height)
-    {
-        if (Engine.InsetCamera(scene) is not { Inset: { } rect } camera) return null;
-        var place = mapping.ToWindow(rect);
-        var pixels = width > 0 ? (float)Raylib.GetRenderWidth() / width : 1f;
-        if (!Inset.Render(camera, scene, _world, _flat, (int)MathF.Round(place.Width * pixels), (int)MathF.Round(place.Height * pixels))) return null;
-        return place;
     }
 
     /// <summary>
@@ -195,7 +193,6 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     {
         if (_draw.Flat == _flat) _draw.Flat = null;
         _pictures?.Dispose();
-        Inset.Dispose();
         _world.Dispose();
         _canvas.Dispose();
         _multisample?.Dispose();

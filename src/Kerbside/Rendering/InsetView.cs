@@ -7,62 +7,61 @@ using Camera = Kerbside.Platform.Rendering.Camera;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// A second camera's picture over the main one (a rear view in a corner): the world drawn through it into a texture
-/// of its own, made again only when the inset changes size, then shown in its rectangle before the canvas.
+/// A second camera's picture over the main one (a rear view in a corner): a second world pass into the same
+/// framebuffer, kept to the inset's rectangle by the viewport and the scissor, with a projection of the inset's own
+/// shape. Drawing it in place spares the renderer a switch of framebuffers and a wait for a texture each frame.
 /// </summary>
-public sealed class InsetView : IDisposable
+public sealed class InsetView
 {
-    private RenderTexture2D _target;
+    /// <summary>
+    /// How far the inset sees, in metres: a small picture looking down at the ground behind the vehicle shows nothing
+    /// farther that matters, and the yard beyond is left out of its pass.
+    /// </summary>
+    public const float FarClip = 60f;
 
     /// <summary>Whether the last frame showed an inset.</summary>
     public bool ShownLastFrame { get; private set; }
 
     /// <summary>
-    /// Draws the world through <paramref name="camera"/> into the texture at <paramref name="width"/> by
-    /// <paramref name="height"/> pixels. Call it outside any other target: drawing then goes back to the window.
+    /// Draws the world through <paramref name="camera"/> into <paramref name="place"/> (window coordinates, with
+    /// <paramref name="pixels"/> framebuffer pixels to a window pixel), after the main world pass; with
+    /// <paramref name="finish"/>, waits until the world is drawn, as the main pass would have.
     /// </summary>
-    public bool Render(Camera camera, Scene? scene, WorldRenderer world, FlatShader flat, int width, int height)
+    public void Draw(Camera camera, Scene? scene, WorldRenderer world, FlatShader flat, Rectangle place, float pixels, Color clear, bool finish)
     {
-        if (width < 2 || height < 2 || !Fit(width, height)) return false;
-        var backdrop = scene?.Backdrop ?? Backdrop.Plain;
-        Raylib.BeginTextureMode(_target);
+        var framebufferWidth = Raylib.GetRenderWidth();
+        var framebufferHeight = Raylib.GetRenderHeight();
+        var x = (int)MathF.Round(place.X * pixels);
+        var y = (int)MathF.Round(place.Y * pixels);
+        var width = (int)MathF.Round(place.Width * pixels);
+        var height = (int)MathF.Round(place.Height * pixels);
+        ShownLastFrame = width >= 2 && height >= 2;
+        if (!ShownLastFrame)
+        {
+            if (finish) WorldFinish.Wait();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        // The viewport and the scissor count rows from the bottom.
+        var bottom = framebufferHeight - y - height;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, bottom, width, height);
+        Rlgl.Viewport(x, bottom, width, height);
+        // The rear camera looks down at the ground: no sky to paint, only the colour at the horizon behind it.
+        FrameClear.Clear(clear);
         var view = ViewCamera.For(camera, out var eye);
         flat.Begin();
         Rlgl.DisableColorBlend();
-        Sky.Draw(width, height, view, backdrop.Zenith.ToColor(), backdrop.Horizon.ToColor());
-        WorldPass.Begin(view, camera.Mirrored);
-        world.Draw(scene, eye, ViewCamera.Frustum(camera, (float)width / height));
+        var aspect = (float)width / height;
+        WorldPass.Begin(view, camera.Mirrored, aspect, FarClip);
+        world.Draw(scene, eye, ViewCamera.Frustum(camera, aspect, FarClip));
         GroundMarksPainter.Draw(camera);
-        WorldPass.End(finish: false);
+        WorldPass.End(finish);
         flat.End();
-        Raylib.EndTextureMode();
-        return true;
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        Rlgl.DisableScissorTest();
     }
 
-    /// <summary>Shows the picture last rendered in <paramref name="place"/> (window coordinates), or notes that none is shown.</summary>
-    public void Show(Rectangle? place)
-    {
-        ShownLastFrame = place.HasValue;
-        if (place is not { } r) return;
-        var texture = _target.Texture;
-        // Render textures are stored bottom-up: read the picture flipped.
-        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), r, Vector2.Zero, 0f, Color.White);
-    }
-
-    private bool Fit(int width, int height)
-    {
-        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return true;
-        Release();
-        _target = Raylib.LoadRenderTexture(width, height);
-        return _target.Id != 0;
-    }
-
-    private void Release()
-    {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = default;
-    }
-
-    /// <inheritdoc />
-    public void Dispose() => Release();
+    /// <summary>Notes that this frame showed no inset.</summary>
+    public void Skip() => ShownLastFrame = false;
 }

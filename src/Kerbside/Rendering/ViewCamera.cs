@@ -32,11 +32,11 @@ public static class ViewCamera
     }
 
     /// <summary>The space a game camera sees in a window of the given width over height, in the game's space.</summary>
-    public static ViewFrustum Frustum(Camera camera, float aspect)
+    public static ViewFrustum Frustum(Camera camera, float aspect, float farClip = FarClip)
     {
         var transform = camera.Object.Transform;
         var fov = Math.Clamp(camera.FieldOfView, 5f, 170f);
-        return ViewFrustum.For(transform.Position + camera.Shake, transform.Forward, transform.Up, fov, aspect, NearClip, FarClip);
+        return ViewFrustum.For(transform.Position + camera.Shake, transform.Forward, transform.Up, fov, aspect, NearClip, farClip);
     }
 
     /// <summary>A point or direction of the game's space in raylib's.</summary>

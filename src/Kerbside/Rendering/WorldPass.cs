@@ -12,9 +12,20 @@ public static class WorldPass
     /// Starts drawing the world through the camera; <paramref name="mirrored"/> leaves the world unmirrored, which
     /// shows it left for right (the camera must be placed unmirrored too, as <see cref="ViewCamera.For"/> does).
     /// </summary>
-    public static void Begin(Camera3D camera, bool mirrored = false)
+    /// <remarks>
+    /// With <paramref name="aspect"/>, the picture's width over its height is that one instead of the framebuffer's
+    /// (an inset drawn into part of it), and it reaches <paramref name="farClip"/> metres.
+    /// </remarks>
+    public static void Begin(Camera3D camera, bool mirrored = false, float? aspect = null, float farClip = ViewCamera.FarClip)
     {
         Raylib.BeginMode3D(camera);
+        if (aspect is { } shape)
+        {
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.FovY * MathF.PI / 180f, shape, ViewCamera.NearClip, farClip));
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+        }
         if (!mirrored) Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
         // The world is opaque: without blending the card need not read back what lies under each pixel.
