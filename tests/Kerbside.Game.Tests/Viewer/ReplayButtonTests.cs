@@ -65,6 +65,42 @@ public sealed class ReplayButtonTests
     }
 
     [Fact]
+    public void The_replay_shows_the_hud_as_it_was_at_each_moment_and_plays_with_no_allocation_per_frame()
+    {
+        using var session = new DriveSession(0, record: true);
+        var shown = new Dictionary<int, (string Timer, float Fuel)>();
+        var holds = DriveRecording.Parse(RecordedDrives.ByLevel[1]);
+        foreach (var frame in new[] { 90, 200, 380 })
+        {
+            while (session.Frame < frame)
+            {
+                foreach (var h in holds.Holds)
+                {
+                    if (h.To == session.Frame) session.Release(h.Button);
+                    if (h.From == session.Frame) session.Press(h.Button);
+                }
+                session.Step();
+            }
+            shown[frame] = (session.Manager.timertext.Text, session.Manager.Fuel_bar.FillAmount);
+        }
+        session.Host.Click("HUD/PauseButton");
+        session.Host.Step();
+        var viewer = ReplayViewerBuilder.Open(session.Host.Engine, new ReplayedDrive(session.Recorder!.InProgress()!), "Level 1 replay");
+        foreach (var (frame, (timer, fuel)) in shown.Reverse())
+        {
+            viewer.Timeline.Seek(frame);
+            var manager = viewer.Scene!.FindByName("GameManager")!.GetComponent<Game_Manager>()!;
+            Assert.Equal(timer, manager.timertext.Text);
+            Assert.Equal(fuel, manager.Fuel_bar.FillAmount);
+        }
+
+        viewer.Timeline.Seek(0);
+        session.Host.Click(Controls + "PlayButton");
+        session.Host.Step(20);
+        Support.FrameAllocations.AssertNone(session.Host, 30);
+    }
+
+    [Fact]
     public void Without_a_recorder_the_cards_offer_no_replay()
     {
         using var session = new DriveSession(0);
