@@ -26,8 +26,9 @@ public sealed class AudioSource : Component
     /// <summary>Counts the starts of the clip, so a player can tell a fresh start from a sound still playing.</summary>
     public int StartCount { get; private set; }
 
-    /// <summary>True while the source should be heard.</summary>
-    public bool IsAudible => Enabled && Object.IsAlive && Object.ActiveInHierarchy && !Engine.Audio.Paused;
+    /// <summary>True while the source should be heard: not while its scene holds still under a viewed one.</summary>
+    public bool IsAudible => Enabled && Object.IsAlive && Object.ActiveInHierarchy && !Engine.Audio.Paused
+        && (Engine.Viewed is null || !ReferenceEquals(Object.Scene, Engine.Scenes.Active));
 
     /// <inheritdoc />
     protected override void OnEnabledChanged()

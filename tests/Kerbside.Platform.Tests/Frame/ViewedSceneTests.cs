@@ -29,6 +29,7 @@ public sealed class ViewedSceneTests
     private static SceneCatalog Rolling() => new SceneCatalog().Add("S", s =>
     {
         s.Create("Counter").AddComponent<Counter>();
+        s.Create("Engine").AddComponent(new Kerbside.Platform.Audio.AudioSource { Loop = true });
         var crate = s.Create("Crate");
         crate.AddComponent(new Rigidbody { Mass = 100f }).Velocity = new Vector3(0f, 0f, 5f);
         crate.AddComponent(new Collider { Size = Vector3.One });
@@ -36,7 +37,7 @@ public sealed class ViewedSceneTests
     });
 
     [Fact]
-    public void While_another_scene_is_viewed_the_active_one_neither_steps_nor_moves_and_then_runs_on()
+    public void While_another_scene_is_viewed_the_active_one_neither_steps_nor_moves_nor_sounds_and_then_runs_on()
     {
         using var host = HeadlessHost.Start(Rolling(), "S");
         var overlayTicks = host.Engine.Overlay.Create("Ticks").AddComponent<Counter>();
@@ -46,8 +47,11 @@ public sealed class ViewedSceneTests
         var (updates, position) = (counter.Updates, crate.Position);
         var overlayUpdates = overlayTicks.Updates;
 
+        var engineNote = host.Get<Kerbside.Platform.Audio.AudioSource>("Engine");
+        Assert.True(engineNote.IsAudible);
         host.Engine.Viewed = new Shown(null);
         host.Step(30);
+        Assert.False(engineNote.IsAudible);
         Assert.Equal(updates, counter.Updates);
         Assert.Equal(updates, counter.LateUpdates);
         Assert.Equal(position, crate.Position);
@@ -55,6 +59,7 @@ public sealed class ViewedSceneTests
 
         host.Engine.Viewed = null;
         host.Step(3);
+        Assert.True(engineNote.IsAudible);
         Assert.Equal(updates + 3, counter.Updates);
         Assert.NotEqual(position, crate.Position);
     }
