@@ -4,33 +4,26 @@ using static Kerbside.Platform.Ui.ShortcutControl;
 namespace Kerbside.Game.Content;
 
 /// <summary>
-/// The keys and gamepad controls of the game's buttons, registered by name the first time this class is used. A
-/// trigger holds its pedal when pulled past <see cref="TriggerThreshold"/>, the stick its steering past
-/// <see cref="StickThreshold"/>.
+/// The keys and gamepad controls of the game's buttons, registered by name the first time this class is used. The
+/// triggers press their pedals as far as they are pulled, the stick its steering as far as it leans.
 /// </summary>
 public static class GameShortcuts
 {
-    /// <summary>How far a trigger must be pulled to hold its pedal.</summary>
-    public const float TriggerThreshold = 0.3f;
-
-    /// <summary>How far the stick must lean to hold a steering button.</summary>
-    public const float StickThreshold = 0.35f;
-
     /// <summary>Up arrow or W; the gamepad's right trigger.</summary>
     public static readonly ButtonShortcut Accelerate =
-        ButtonShortcut.Register("accelerate", ShortcutAction.Hold, Key("Up"), Key("W"), Axis("RightTrigger", TriggerThreshold));
+        ButtonShortcut.Register("accelerate", ShortcutAction.Hold, Key("Up"), Key("W"), Axis("RightTrigger", 1));
 
     /// <summary>Down arrow or S; the gamepad's left trigger.</summary>
     public static readonly ButtonShortcut Brake =
-        ButtonShortcut.Register("brake", ShortcutAction.Hold, Key("Down"), Key("S"), Axis("LeftTrigger", TriggerThreshold));
+        ButtonShortcut.Register("brake", ShortcutAction.Hold, Key("Down"), Key("S"), Axis("LeftTrigger", 1));
 
     /// <summary>Left arrow or A; the gamepad's stick to the left.</summary>
     public static readonly ButtonShortcut SteerLeft =
-        ButtonShortcut.Register("steer-left", ShortcutAction.Hold, tiltLean: -1, Key("Left"), Key("A"), Axis("LeftX", -StickThreshold));
+        ButtonShortcut.Register("steer-left", ShortcutAction.Hold, tiltLean: -1, Key("Left"), Key("A"), Axis("LeftX", -1));
 
     /// <summary>Right arrow or D; the gamepad's stick to the right.</summary>
     public static readonly ButtonShortcut SteerRight =
-        ButtonShortcut.Register("steer-right", ShortcutAction.Hold, tiltLean: 1, Key("Right"), Key("D"), Axis("LeftX", StickThreshold));
+        ButtonShortcut.Register("steer-right", ShortcutAction.Hold, tiltLean: 1, Key("Right"), Key("D"), Axis("LeftX", 1));
 
     /// <summary>Space; the gamepad's bottom face button.</summary>
     public static readonly ButtonShortcut Handbrake = ButtonShortcut.Register("handbrake", ShortcutAction.Hold, Key("Space"), Pad("RightFaceDown"));

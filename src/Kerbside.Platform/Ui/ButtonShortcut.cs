@@ -21,15 +21,20 @@ public enum ShortcutControlKind
     /// <summary>A gamepad button.</summary>
     PadButton,
 
-    /// <summary>A gamepad axis pushed past a threshold (above it when positive, below its negative when negative).</summary>
+    /// <summary>
+    /// A gamepad axis (a trigger, a stick's lean one way, a wheel's turn, a pedal): an analog control that holds its
+    /// buttons as far as it is pulled, once past the player's dead zone.
+    /// </summary>
     PadAxis,
 }
 
 /// <summary>
 /// One key, pad button or pad axis. Names are the desktop's key, pad button and pad axis names ("Up", "W", "Space",
 /// "LeftShift", "RightFaceDown", "MiddleRight", "RightTrigger", "LeftX"), resolved once when the desktop sets up its input.
+/// An axis's <see cref="Direction"/> is the way it is pushed to hold the buttons: 1 toward its positive end, -1 toward
+/// its negative end.
 /// </summary>
-public readonly record struct ShortcutControl(ShortcutControlKind Kind, string Name, float Threshold = 0f)
+public readonly record struct ShortcutControl(ShortcutControlKind Kind, string Name, int Direction = 0)
 {
     /// <summary>A keyboard key.</summary>
     public static ShortcutControl Key(string name) => new(ShortcutControlKind.Key, name);
@@ -37,8 +42,8 @@ public readonly record struct ShortcutControl(ShortcutControlKind Kind, string N
     /// <summary>A gamepad button.</summary>
     public static ShortcutControl Pad(string name) => new(ShortcutControlKind.PadButton, name);
 
-    /// <summary>A gamepad axis past a threshold: a positive threshold is pushed above it, a negative one below it.</summary>
-    public static ShortcutControl Axis(string name, float threshold) => new(ShortcutControlKind.PadAxis, name, threshold);
+    /// <summary>A gamepad axis pushed toward its positive end (<paramref name="direction"/> 1) or its negative end (-1).</summary>
+    public static ShortcutControl Axis(string name, int direction) => new(ShortcutControlKind.PadAxis, name, Math.Sign(direction));
 }
 
 /// <summary>

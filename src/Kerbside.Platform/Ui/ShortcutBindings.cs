@@ -22,9 +22,6 @@ public enum BindingDevice
 /// </summary>
 public sealed class ShortcutBindings
 {
-    /// <summary>How far a bound axis with no registered axis to copy must be pushed.</summary>
-    public const float DefaultAxisThreshold = 0.5f;
-
     private const string Prefix = "input.";
     private readonly GameSettings _settings;
     private readonly DebugLog _log;
@@ -156,7 +153,7 @@ public sealed class ShortcutBindings
 
     /// <summary>The name a control is written under: a key or button's own name, an axis's with the way it is pushed.</summary>
     public static string NameOf(ShortcutControl control) =>
-        control.Kind == ShortcutControlKind.PadAxis ? control.Name + (control.Threshold < 0f ? "-" : "+") : control.Name;
+        control.Kind == ShortcutControlKind.PadAxis ? control.Name + (control.Direction < 0 ? "-" : "+") : control.Name;
 
     /// <summary>The device a control belongs to.</summary>
     public static BindingDevice DeviceOf(ShortcutControl control) =>
@@ -213,19 +210,10 @@ public sealed class ShortcutBindings
     private static ShortcutControl Parse(ButtonShortcut shortcut, BindingDevice device, string name)
     {
         if (device == BindingDevice.Keyboard) return ShortcutControl.Key(name);
-        var sign = name[^1] switch { '+' => 1f, '-' => -1f, _ => 0f };
-        if (sign == 0f) return ShortcutControl.Pad(name);
-        return ShortcutControl.Axis(name[..^1], sign * AxisThreshold(shortcut));
-    }
-
-    // A bound axis is pushed as far as the shortcut's own axis asks (a pedal's trigger, a steering stick).
-    private static float AxisThreshold(ButtonShortcut shortcut)
-    {
-        foreach (var control in shortcut.Controls)
-        {
-            if (control.Kind == ShortcutControlKind.PadAxis) return MathF.Abs(control.Threshold);
-        }
-        return DefaultAxisThreshold;
+        var sign = name[^1] switch { '+' => 1, '-' => -1, _ => 0 };
+        if (sign == 0) return ShortcutControl.Pad(name);
+        // A bound axis presses its buttons as far as it is pushed, past the player's dead zone.
+        return ShortcutControl.Axis(name[..^1], sign);
     }
 
     private static IReadOnlyList<ShortcutControl> Registered(ButtonShortcut shortcut, BindingDevice device)

@@ -100,6 +100,8 @@ public sealed class Image : Widget
 public sealed class Button : Widget, IPointerHandler
 {
     private int _holders;
+    private int _analogHolders;
+    private float _analogLevel;
 
     /// <summary>The keyboard and gamepad shortcut that holds this button while it is shown, or null for none.</summary>
     public ButtonShortcut? Shortcut { get; set; }
@@ -126,7 +128,20 @@ public sealed class Button : Widget, IPointerHandler
     public event Action? Released;
 
     /// <summary>True while something holds the button down.</summary>
-    public bool IsHeld => _holders > 0;
+    public bool IsHeld => _holders + _analogHolders > 0;
+
+    /// <summary>
+    /// How far the button is pressed, 0 to 1: fully while a pointer, key or pad button holds it; else as far as its
+    /// analog holder (a trigger, a stick) is pulled; 0 when nothing holds it.
+    /// </summary>
+    public float Level => _holders > 0 ? 1f : _analogHolders > 0 ? _analogLevel : 0f;
+
+    /// <summary>How far the analog holders pull the button, 0 to 1 (set each frame while one holds it; non-numbers read as 0).</summary>
+    public float AnalogLevel
+    {
+        get => _analogLevel;
+        set => _analogLevel = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>True while the mouse pointer is over the button (set by the desktop's input).</summary>
     public bool IsHovered { get; set; }
@@ -142,7 +157,7 @@ public sealed class Button : Widget, IPointerHandler
     {
         if (!Interactable || !IsShown) return;
         _holders++;
-        if (_holders == 1) Pressed?.Invoke();
+        if (_holders + _analogHolders == 1) Pressed?.Invoke();
     }
 
     /// <summary>Stops one hold of the button.</summary>
@@ -150,7 +165,27 @@ public sealed class Button : Widget, IPointerHandler
     {
         if (_holders == 0) return;
         _holders--;
-        if (_holders == 0) Released?.Invoke();
+        if (!IsHeld) Released?.Invoke();
+    }
+
+    /// <summary>
+    /// Starts an analog hold (a trigger or stick past its dead zone), pulling the button as far as <see cref="AnalogLevel"/>.
+    /// It is a hold like any other: the button lights up and reports its press. Does nothing while the button is not interactable.
+    /// </summary>
+    public void PressAnalog()
+    {
+        if (!Interactable || !IsShown) return;
+        _analogHolders++;
+        if (_holders + _analogHolders == 1) Pressed?.Invoke();
+    }
+
+    /// <summary>Stops one analog hold of the button.</summary>
+    public void ReleaseAnalog()
+    {
+        if (_analogHolders == 0) return;
+        _analogHolders--;
+        if (_analogHolders == 0) _analogLevel = 0f;
+        if (!IsHeld) Released?.Invoke();
     }
 
     /// <summary>Fires the click. Does nothing while the button is not interactable or hidden.</summary>
@@ -175,6 +210,8 @@ public sealed class Button : Widget, IPointerHandler
     protected internal override void OnCopied()
     {
         _holders = 0;
+        _analogHolders = 0;
+        _analogLevel = 0f;
         IsFocused = false;
     }
 }

@@ -5,8 +5,10 @@ namespace Kerbside.Platform.Vehicle;
 
 /// <summary>
 /// The driving controls of the HUD: the pedal, steering, handbrake and boost buttons and the steering wheel, turned
-/// into the inputs a vehicle reads each frame. A button held by a key or by the pointer is the same. Which steering
-/// controls show follows <see cref="VehicleSettings.Mode"/> every frame.
+/// into the inputs a vehicle reads each frame. A button held by a key or by the pointer is the same; one held by a
+/// trigger or a stick is pressed only as far as it is pulled, and the pedal or steering moves toward that level at
+/// the same rates. What the controls gave this frame is <see cref="Input"/>. Which steering controls show follows
+/// <see cref="VehicleSettings.Mode"/> every frame.
 /// </summary>
 public sealed class DrivingControls : Behaviour
 {
@@ -47,6 +49,9 @@ public sealed class DrivingControls : Behaviour
 
     /// <summary>A driving button was let go.</summary>
     public event Action<DrivingButton>? ButtonReleased;
+
+    /// <summary>What every driving control gave this frame, read at the start of the step.</summary>
+    public DrivingInput Input { get; private set; }
 
     /// <summary>The accelerator, 0 to 1.</summary>
     public float Throttle { get; private set; }
@@ -94,17 +99,20 @@ public sealed class DrivingControls : Behaviour
         var mode = VehicleSettings.Mode;
         ApplyVisibility(mode);
 
-        Throttle = Pedal(Throttle, Held(Accelerate), PedalRise, dt);
-        BrakeInput = Pedal(BrakeInput, Held(Brake), BrakeRise, dt);
-        HandbrakeHeld = Held(Handbrake);
-        BoostHeld = Held(Boost);
-
-        Steer = mode switch
+        var turn = mode switch
         {
             SteeringMode.Tilt => float.IsNaN(Engine.Tilt) ? 0f : Math.Clamp(Engine.Tilt, -1f, 1f),
             SteeringMode.Wheel => Wheel?.Value ?? 0f,
-            _ => ButtonSteer(dt),
+            _ => 0f,
         };
+        var input = new DrivingInput(Level(Accelerate), Level(Brake), Level(SteerLeft), Level(SteerRight), Level(Handbrake), Level(Boost), turn);
+        Input = input;
+
+        Throttle = Pedal(Throttle, input.Accelerate, PedalRise, dt);
+        BrakeInput = Pedal(BrakeInput, input.Brake, BrakeRise, dt);
+        HandbrakeHeld = input.Handbrake > 0f;
+        BoostHeld = input.Boost > 0f;
+        Steer = mode == SteeringMode.Buttons ? ButtonSteer(input, dt) : turn;
         // The spring acts after the reading, so a value the gamepad set this frame steers as set.
         Wheel?.Tick(dt);
     }
@@ -117,17 +125,18 @@ public sealed class DrivingControls : Behaviour
         SwapWhileReversing = Engine.Settings.GetOn(ReverseSwapSetting, fallback: false);
     }
 
-    private float ButtonSteer(float dt)
+    private float ButtonSteer(in DrivingInput input, float dt)
     {
-        var target = (Held(SteerRight) ? 1f : 0f) - (Held(SteerLeft) ? 1f : 0f);
+        var target = input.SteerRight - input.SteerLeft;
         if (SwapWhileReversing && Reversing) target = -target;
         return Ramp.MoveTowards(Steer, target, VehicleSettings.ButtonSensitivity * dt);
     }
 
-    private float Pedal(float value, bool held, float rise, float dt) =>
-        held ? Ramp.MoveTowards(value, 1f, rise * dt) : Ramp.MoveTowards(value, 0f, PedalFall * dt);
+    // Toward a pressed level at the pedal's rise, back toward a lighter one (or 0) at its fall.
+    private float Pedal(float value, float level, float rise, float dt) =>
+        Ramp.MoveTowards(value, level, (level > value ? rise : PedalFall) * dt);
 
-    private static bool Held(Button? button) => button is { IsHeld: true, IsShown: true };
+    private static float Level(Button? button) => button is { IsHeld: true, IsShown: true } ? button.Level : 0f;
 
     private void ApplyVisibility(SteeringMode mode)
     {

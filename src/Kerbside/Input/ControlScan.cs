@@ -50,7 +50,7 @@ public sealed class ControlScan
             // A trigger rests at -1 on some drivers: only a push towards +1 counts for it.
             var trigger = Axes[i] is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger;
             sbyte way = value > AxisPress ? (sbyte)1 : value < -AxisPress && !trigger ? (sbyte)-1 : (sbyte)0;
-            if (way != 0 && way != _axes[i] && PressedPad is null) PressedPad = ShortcutControl.Axis(AxisNames[i], way * AxisPress);
+            if (way != 0 && way != _axes[i] && PressedPad is null) PressedPad = ShortcutControl.Axis(AxisNames[i], way);
             _axes[i] = way;
         }
     }

@@ -12,6 +12,9 @@ namespace Kerbside.Desktop.Input;
 /// <summary>
 /// The desktop's input, polled at the start of each frame: the mouse as pointer 0 on the canvas (through the letterbox),
 /// hover, typing into the focused field, the keys and gamepad holding shortcut buttons, the window keys, and the tilt.
+/// The triggers and the stick press their buttons as far as they are pulled, through the player's dead zone and
+/// steering sensitivity (read from the settings, again whenever they change). An axis drives only once it has been seen at
+/// rest since the pad came: some pads read a trigger as half pulled until it is first touched.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -19,6 +22,11 @@ public sealed class DesktopInput : IInputSource
     private readonly IWindowControls _window;
     private ShortcutPresser _presser = new([]);
     private bool[] _blocked = [];
+    private bool[] _armed = [];
+    private float[] _levels = [];
+    private int _analogSettingsVersion = -1;
+    private AnalogResponse _pedals = AnalogResponse.Default;
+    private AnalogResponse _steering = AnalogResponse.Default;
     private int _shortcutsVersion = -1;
     private int _bindingsVersion = -1;
     private readonly TextTyping _typing = new();
@@ -50,6 +58,7 @@ public sealed class DesktopInput : IInputSource
         var scene = engine.Scenes.Active;
         var typing = _typing.Update(engine.Ui, _device);
         FollowShortcutRegistry(engine);
+        ReadAnalogSettings(engine);
         WindowKeys();
         _scan.Update(_device);
         FollowDevices(engine);
@@ -89,6 +98,8 @@ public sealed class DesktopInput : IInputSource
         foreach (var line in unknown) engine.Log.Warn(line);
         _blocked = new bool[_presser.Controls.Length];
         _navigation.Bind(_presser.Controls);
+        _armed = new bool[_presser.Controls.Length];
+        _levels = new float[_presser.Controls.Length];
     }
 
     // Prompts show the keys of the device pressed last, and the buttons of the pad plugged in.
@@ -121,6 +132,23 @@ public sealed class DesktopInput : IInputSource
         return false;
     }
 
+    // Read at the start and again whenever a setting changes, so a slider moved in the settings takes effect at once.
+    private void ReadAnalogSettings(Engine engine)
+    {
+        var settings = engine.Settings;
+        if (settings.Version == _analogSettingsVersion) return;
+        _analogSettingsVersion = settings.Version;
+        var deadZone = settings.GetWhole(AnalogResponse.DeadZoneKey, (int)AnalogResponse.DefaultDeadZonePercent, 0, (int)AnalogResponse.MaxDeadZonePercent);
+        var sensitivity = settings.GetWhole(AnalogResponse.SteerSensitivityKey, (int)AnalogResponse.DefaultSensitivityPercent,
+            (int)AnalogResponse.MinSensitivityPercent, (int)AnalogResponse.MaxSensitivityPercent);
+        _pedals = AnalogResponse.From(deadZone, AnalogResponse.DefaultSensitivityPercent);
+        _steering = AnalogResponse.From(deadZone, sensitivity);
+    }
+
+    /// <summary>The response of a control's axis: steering ones take the player's sensitivity, pedals the default curve.</summary>
+    private ref readonly AnalogResponse ResponseOf(in DeviceControl control) =>
+        ref control.Shortcut.TiltLean != 0 ? ref _steering : ref _pedals;
+
     private void WindowKeys()
     {
         var alt = _device.IsKeyDown(KeyboardKey.LeftAlt) || _device.IsKeyDown(KeyboardKey.RightAlt);
@@ -137,7 +165,15 @@ public sealed class DesktopInput : IInputSource
         var controls = _presser.Controls;
         for (var i = 0; i < controls.Length; i++)
         {
-            var held = controls[i].IsHeld(_device);
+            var level = controls[i].Level(_device, ResponseOf(controls[i]));
+            if (controls[i].IsAxis)
+            {
+                if (!_device.IsGamepadAvailable) _armed[i] = false;
+                else if (level == 0f) _armed[i] = true;
+                if (!_armed[i]) level = 0f;
+            }
+            _levels[i] = level;
+            var held = level > 0f;
             if (controls[i].Kind == ControlKind.Key)
             {
                 // The key that closed a panel does not also press the pause button behind it.
@@ -149,6 +185,7 @@ public sealed class DesktopInput : IInputSource
             }
             _presser.Apply(scene, i, held);
         }
+        _presser.ApplyLevels(_levels);
     }
 
     private void Pointer(UiSystem ui, Vector2 point, bool over)
@@ -174,13 +211,13 @@ public sealed class DesktopInput : IInputSource
         for (var i = 0; !typing && i < controls.Length; i++)
         {
             var lean = controls[i].Shortcut.TiltLean;
-            if (lean == 0 || controls[i].Kind != ControlKind.Key || !controls[i].IsHeld(_device)) continue;
+            if (lean == 0 || controls[i].Kind != ControlKind.Key || !controls[i].IsHeld(_device, _steering)) continue;
             if (lean < 0) left = true;
             else right = true;
         }
         var keySteer = (right ? 1 : 0) - (left ? 1 : 0);
         var buttonsTakeKeys = keySteer != 0 && ShortcutPresser.AnyShownSteering(scene);
-        float? stick = _device.IsGamepadAvailable ? _device.GamepadAxis(GamepadAxis.LeftX) : null;
+        float? stick = _device.IsGamepadAvailable ? _steering.SignedLevel(_device.GamepadAxis(GamepadAxis.LeftX)) : null;
         float? mouseTilt = over && width > 0 ? mouse.X / width * 2f - 1f : null;
         var moved = !float.IsNaN(_lastMouse.X) && mouse != _lastMouse;
         _lastMouse = mouse;
@@ -188,7 +225,7 @@ public sealed class DesktopInput : IInputSource
         engine.Tilt = tilt;
 
         // The on-screen wheel follows the keys and the stick too, unless the pointer is turning it.
-        var steering = (keySteer != 0 && !buttonsTakeKeys) || _tilt.KeysLead || (stick is { } s && MathF.Abs(s) > TiltControl.StickRest);
+        var steering = (keySteer != 0 && !buttonsTakeKeys) || _tilt.KeysLead || (stick is { } s && s != 0f);
         if (steering && FindShownWheel(scene) is { IsHeld: false } wheel) wheel.Value = tilt;
     }
 

@@ -9,7 +9,8 @@ namespace Kerbside.Desktop.Input;
 /// clicks them). So a card laid over the driving buttons takes the driving keys off them, as it takes the pointer. A
 /// tap whose every button is covered still works the shown ones: the pause key resumes from under its own card (but not
 /// from under a screen marked <see cref="ShortcutBarrier"/>). While
-/// a driving control stays held, buttons that come into reach are pressed and buttons that leave it are let go.
+/// a driving control stays held, buttons that come into reach are pressed and buttons that leave it are let go. An
+/// axis holds its buttons as an analog holder, pressing them as far as it is pulled (<see cref="ApplyLevels"/>).
 /// </summary>
 public sealed class ShortcutPresser
 {
@@ -100,7 +101,8 @@ public sealed class ShortcutPresser
             if (b is { IsShown: true, Interactable: true } && ReferenceEquals(b.Shortcut, shortcut) && !held.Contains(b)
                 && (!reachableOnly || navigation.IsReachable(b)))
             {
-                b.Press();
+                if (_controls[control].IsAxis) b.PressAnalog();
+                else b.Press();
                 held.Add(b);
             }
         }
@@ -115,9 +117,33 @@ public sealed class ShortcutPresser
             var b = held[i];
             if (b.Object.IsAlive && navigation is not null && navigation.IsReachable(b)) continue;
             held.RemoveAt(i);
-            b.Release();
+            Release(control, b);
         }
         PressShown(scene, control);
+    }
+
+    /// <summary>
+    /// Presses each button an axis holds as far as the strongest axis holding it is pulled this frame
+    /// (<paramref name="levels"/> by control, as <see cref="Controls"/>); call after every control's state is applied.
+    /// </summary>
+    public void ApplyLevels(ReadOnlySpan<float> levels)
+    {
+        for (var i = 0; i < _controls.Length; i++)
+        {
+            if (!_controls[i].IsAxis) continue;
+            foreach (var b in _held[i]) b.AnalogLevel = 0f;
+        }
+        for (var i = 0; i < _controls.Length; i++)
+        {
+            if (!_controls[i].IsAxis) continue;
+            foreach (var b in _held[i]) b.AnalogLevel = MathF.Max(b.AnalogLevel, levels[i]);
+        }
+    }
+
+    private void Release(int control, Button b)
+    {
+        if (_controls[control].IsAxis) b.ReleaseAnalog();
+        else b.Release();
     }
 
     private void LetGo(int control, bool click)
@@ -125,7 +151,7 @@ public sealed class ShortcutPresser
         var held = _held[control];
         for (var i = 0; i < held.Count; i++)
         {
-            held[i].Release();
+            Release(control, held[i]);
             if (click) held[i].Click();
         }
         held.Clear();

@@ -172,9 +172,9 @@ public sealed class DesktopInputTests
     [InlineData(GamepadAxis.LeftTrigger, 0.5f, "brake")]
     [InlineData(GamepadAxis.LeftX, -0.6f, "steer-left")]
     [InlineData(GamepadAxis.LeftX, 0.6f, "steer-right")]
-    [InlineData(GamepadAxis.LeftX, 0.2f, null)]
+    [InlineData(GamepadAxis.LeftX, 0.05f, null)]
     [InlineData(GamepadAxis.RightTrigger, -1f, null)]
-    public void Gamepad_axes_past_their_thresholds_hold_pedals_and_steering(GamepadAxis axis, float value, string? expectedName)
+    public void Gamepad_axes_past_their_dead_zones_hold_pedals_and_steering(GamepadAxis axis, float value, string? expectedName)
     {
         var expected = expectedName is null ? null : ContentRegistry.Shortcuts.Get(expectedName);
         using var rig = new InputRig(scene =>
@@ -185,6 +185,7 @@ public sealed class DesktopInputTests
         rig.Device.IsGamepadAvailable = true;
         rig.Device.SetAxis(GamepadAxis.RightTrigger, -1f);
         rig.Device.SetAxis(GamepadAxis.LeftTrigger, -1f);
+        rig.Step();
         rig.Device.SetAxis(axis, value);
         rig.Step();
         foreach (var s in new[] { GameShortcuts.Accelerate, GameShortcuts.Brake, GameShortcuts.SteerLeft, GameShortcuts.SteerRight })
@@ -292,14 +293,18 @@ public sealed class DesktopInputTests
     }
 
     [Fact]
-    public void A_pad_stick_sets_the_tilt_over_the_mouse()
+    public void A_pad_stick_sets_the_tilt_over_the_mouse_through_its_dead_zone_and_response()
     {
         using var rig = new InputRig(_ => { });
         rig.Device.MousePosition = new Vector2(1280f, 360f);
         rig.Device.IsGamepadAvailable = true;
         rig.Device.SetAxis(GamepadAxis.LeftX, -0.4f);
         rig.Step();
-        Assert.Equal(-0.4f, rig.Host.Engine.Tilt, 3);
+        Assert.Equal(AnalogResponse.Default.SignedLevel(-0.4f), rig.Host.Engine.Tilt, 3);
+        Assert.InRange(rig.Host.Engine.Tilt, -0.4f, -0.2f);
+        rig.Device.SetAxis(GamepadAxis.LeftX, 0.05f);
+        rig.Step();
+        Assert.Equal(0f, rig.Host.Engine.Tilt);
     }
 
     [Fact]

@@ -213,7 +213,9 @@ public sealed class ShortcutControlsTests
         var controls = ShortcutControls.Resolve(GameShortcuts.All);
         Assert.Equal(GameShortcuts.All.Sum(s => s.Controls.Count), controls.Length);
         Assert.Contains(controls, c => c is { Kind: ControlKind.Key, Code: (int)KeyboardKey.LeftShift } && c.Shortcut == GameShortcuts.Boost);
-        Assert.Contains(controls, c => c is { Kind: ControlKind.PadAxisBelow, Code: (int)GamepadAxis.LeftX, Threshold: 0.35f } && c.Shortcut == GameShortcuts.SteerLeft);
+        Assert.Contains(controls, c => c is { Kind: ControlKind.PadAxisBelow, Code: (int)GamepadAxis.LeftX, Rest: 0f } && c.Shortcut == GameShortcuts.SteerLeft);
+        // A trigger is read from its rest at -1, so one let go presses nothing.
+        Assert.Contains(controls, c => c is { Kind: ControlKind.PadAxisAbove, Code: (int)GamepadAxis.RightTrigger, Rest: -1f } && c.Shortcut == GameShortcuts.Accelerate);
         // Keys come first, so typing into a field blocks them as a group.
         Assert.True(controls.TakeWhile(c => c.Kind == ControlKind.Key).Count() == controls.Count(c => c.Kind == ControlKind.Key));
     }
@@ -221,7 +223,7 @@ public sealed class ShortcutControlsTests
     [Fact]
     public void A_control_the_device_does_not_know_is_left_out_and_named_with_its_shortcut()
     {
-        var honk = new ButtonShortcut("test-honk", ShortcutAction.Tap, 0, ShortcutControl.Key("Hooter"), ShortcutControl.Key("H"), ShortcutControl.Axis("Wobble", 0.5f));
+        var honk = new ButtonShortcut("test-honk", ShortcutAction.Tap, 0, ShortcutControl.Key("Hooter"), ShortcutControl.Key("H"), ShortcutControl.Axis("Wobble", 1));
         var unknown = new List<string>();
         var controls = ShortcutControls.Resolve([honk], unknown);
         Assert.Equal([new DeviceControl(ControlKind.Key, (int)KeyboardKey.H, honk)], controls);

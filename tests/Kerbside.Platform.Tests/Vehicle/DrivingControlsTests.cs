@@ -155,6 +155,72 @@ public sealed class DrivingControlsTests : IDisposable
         Assert.False(controls.HandbrakeHeld || controls.BoostHeld);
     }
 
+    [Fact]
+    public void A_pedal_held_partly_rises_to_its_level_at_the_pedal_s_rate_and_falls_to_a_lighter_one_at_the_falling_rate()
+    {
+        using var host = StartHud();
+        var controls = Controls(host);
+        var pedal = host.Get<Button>(Accelerate);
+        pedal.PressAnalog();
+        pedal.AnalogLevel = 0.5f;
+        host.Step();
+        // The first steps rise as a held key's would.
+        Assert.Equal(controls.PedalRise / 60f, controls.Throttle, 5);
+        host.Step(60);
+        Assert.Equal(0.5f, controls.Throttle);
+        pedal.AnalogLevel = 0.2f;
+        host.Step();
+        Assert.Equal(0.5f - controls.PedalFall / 60f, controls.Throttle, 5);
+        host.Step(60);
+        Assert.Equal(0.2f, controls.Throttle);
+        Assert.Equal(0.2f, controls.Input.Accelerate);
+        pedal.ReleaseAnalog();
+        host.Step(60);
+        Assert.Equal((0f, 0f), (controls.Throttle, controls.Input.Accelerate));
+    }
+
+    [Fact]
+    public void A_steer_button_held_partly_steers_part_of_the_way_at_the_set_rate()
+    {
+        using var host = StartHud();
+        var controls = Controls(host);
+        var left = host.Get<Button>(SteerLeft);
+        left.PressAnalog();
+        left.AnalogLevel = 0.25f;
+        host.Step();
+        Assert.Equal(-VehicleSettings.ButtonSensitivity / 60f, controls.Steer, 5);
+        host.Step(30);
+        Assert.Equal(-0.25f, controls.Steer);
+        // A key on the other side outweighs it.
+        host.Press(SteerRight);
+        host.Step(60);
+        Assert.Equal(0.75f, controls.Steer);
+    }
+
+    [Fact]
+    public void A_button_held_by_a_pointer_and_an_axis_at_once_reports_one_press_and_one_release_and_is_full_while_the_pointer_holds()
+    {
+        using var host = StartHud();
+        var heard = new List<string>();
+        Controls(host).ButtonPressed += b => heard.Add("pressed:" + b);
+        Controls(host).ButtonReleased += b => heard.Add("released:" + b);
+        var pedal = host.Get<Button>(Brake);
+        pedal.PressAnalog();
+        pedal.AnalogLevel = 0.4f;
+        host.Press(Brake);
+        Assert.Equal(1f, pedal.Level);
+        host.Release(Brake);
+        Assert.Equal(0.4f, pedal.Level);
+        Assert.True(pedal.IsHeld);
+        pedal.ReleaseAnalog();
+        Assert.Equal(0f, pedal.Level);
+        // An analog hold of a hidden or disabled button takes nothing, as a pointer's would.
+        pedal.Interactable = false;
+        pedal.PressAnalog();
+        Assert.False(pedal.IsHeld);
+        Assert.Equal(["pressed:Brake", "released:Brake"], heard);
+    }
+
     [Theory]
     [InlineData(DrivingButton.Accelerate, Accelerate)]
     [InlineData(DrivingButton.Brake, Brake)]
