@@ -6,8 +6,9 @@ using Kerbside.Platform.Vehicle;
 namespace Kerbside.Game.Replay;
 
 /// <summary>
-/// Where a drive's controls are read for its recording and fed back for its replay: the driving buttons held or let
-/// go, the tilt in the tilt mode and the wheel in the wheel mode, in the one place both directions share.
+/// Where a drive's controls are read for its recording and fed back for its replay: how far each driving button was
+/// pressed (fully by a key or a pointer, partly by a trigger or the stick), the tilt in the tilt mode and the wheel
+/// in the wheel mode, in the one place both directions share.
 /// </summary>
 public static class ControlTap
 {
@@ -48,13 +49,19 @@ public static class ControlTap
         || ReferenceEquals(button, controls.SteerLeft) || ReferenceEquals(button, controls.SteerRight)
         || ReferenceEquals(button, controls.Handbrake) || ReferenceEquals(button, controls.Boost);
 
-    private static float Held(Button? button) => button is { IsHeld: true } ? 1f : 0f;
+    private static float Held(Button? button) => button is { IsHeld: true } ? button.Level : 0f;
 
+    // A full press as a key's, a part one as a trigger's; going from one to the other keeps the button held throughout,
+    // so it reports no release and press between (as a key let go over a pulled trigger does not).
     private static void Hold(Button? button, float value)
     {
         if (button is null) return;
-        var wanted = value >= 0.5f;
-        if (wanted && !button.IsHeld) button.Press();
-        else if (!wanted && button.IsHeld) button.Release();
+        var full = value >= 1f;
+        var part = value > 0f && !full;
+        if (part && !button.IsHeldPartly) button.PressAnalog();
+        if (part) button.AnalogLevel = value;
+        if (full && !button.IsHeldFully) button.Press();
+        if (!full && button.IsHeldFully) button.Release();
+        if (!part && button.IsHeldPartly) button.ReleaseAnalog();
     }
 }

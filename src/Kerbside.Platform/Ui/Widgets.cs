@@ -136,6 +136,12 @@ public sealed class Button : Widget, IPointerHandler
     /// </summary>
     public float Level => _holders > 0 ? 1f : _analogHolders > 0 ? _analogLevel : 0f;
 
+    /// <summary>True while a pointer, key or pad button holds the button (fully).</summary>
+    public bool IsHeldFully => _holders > 0;
+
+    /// <summary>True while an analog control (a trigger, a stick) holds the button.</summary>
+    public bool IsHeldPartly => _analogHolders > 0;
+
     /// <summary>How far the analog holders pull the button, 0 to 1 (set each frame while one holds it; non-numbers read as 0).</summary>
     public float AnalogLevel
     {
