@@ -139,4 +139,17 @@ public static class GamePictures
     /// <summary>The ten flags a player can pick, in the order of their keys in the store.</summary>
     public static readonly IReadOnlyList<Picture> Flags =
         [Australia, Canada, Brazil, India, Indonesia, Pakistan, SaintLucia, UnitedKingdom, UnitedStates, VietNam];
+
+    /// <summary>How many directions the box guide's arrow is drawn in (one every 10 degrees).</summary>
+    public const int BoxArrowDirections = 36;
+
+    /// <summary>The box guide's arrow, one picture per direction, clockwise from pointing right.</summary>
+    public static readonly IReadOnlyList<Picture> BoxArrows = BoxArrowFamily();
+
+    private static Picture[] BoxArrowFamily()
+    {
+        var arrows = new Picture[BoxArrowDirections];
+        for (var i = 0; i < arrows.Length; i++) arrows[i] = Picture.Register($"guide.box-arrow.{i * 360 / BoxArrowDirections:000}", GuidePictures.BoxArrow(i, BoxArrowDirections));
+        return arrows;
+    }
 }

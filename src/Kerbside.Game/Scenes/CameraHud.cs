@@ -8,7 +8,8 @@ namespace Kerbside.Game.Scenes;
 
 /// <summary>
 /// The HUD's parts that follow the camera, the same in both flows: the view's name under the camera button for a
-/// moment after each switch, and the top view's clear picture (the pads shrink, the top camera frames around them).
+/// moment after each switch, the top view's clear picture (the pads shrink, the top camera frames around them), and the
+/// guide to the parking box while it is out of the picture.
 /// Built last, so every widget along the top is there to be kept out of the top view's frame.
 /// </summary>
 internal static class CameraHud
@@ -40,6 +41,7 @@ internal static class CameraHud
         var shown = hud.AddComponent<ShownCamera>();
         hud.AddComponent(new CameraTitleFlash { Cameras = shown, Panel = pill.Object, Label = name });
         hud.AddComponent(new TopViewHud { Cameras = shown, Controls = controls, Hud = hud });
+        BoxGuideHud.Build(scene, hud, shown);
     }
 
     /// <summary>The rear view's frame in the HUD that holds <paramref name="controls"/> (built by <see cref="Build"/>).</summary>
