@@ -8,7 +8,7 @@ public static class SettingKeys
 {
     public const string Sensors = State.SensorSetting.Key;
     public const string ReversingCamera = "aids.reversing-camera";
-    public const string BoxGuide = "aids.box-guide";
+    public const string BoxGuide = Level.BoxGuide.SettingKey;
     public const string Path = "aids.path";
     public const string Ghost = Viewer.GhostCar.SettingKey;
 
@@ -18,9 +18,12 @@ public static class SettingKeys
     public static readonly IReadOnlyList<string> Palettes = ["standard", "colour-safe"];
     public const string LargeText = "ui.large-text";
 
-    public const string SteerSensitivity = "input.steer-sensitivity";
-    public const int SteerSensitivityMin = 25, SteerSensitivityMax = 200, SteerSensitivityDefault = 100;
-    public const string DeadZone = "input.dead-zone";
-    public const int DeadZoneMin = 0, DeadZoneMax = 50, DeadZoneDefault = 10;
+    public const string SteerSensitivity = Platform.Vehicle.AnalogResponse.SteerSensitivityKey;
+    public const int SteerSensitivityMin = (int)Platform.Vehicle.AnalogResponse.MinSensitivityPercent,
+        SteerSensitivityMax = (int)Platform.Vehicle.AnalogResponse.MaxSensitivityPercent,
+        SteerSensitivityDefault = (int)Platform.Vehicle.AnalogResponse.DefaultSensitivityPercent;
+    public const string DeadZone = Platform.Vehicle.AnalogResponse.DeadZoneKey;
+    public const int DeadZoneMin = 0, DeadZoneMax = (int)Platform.Vehicle.AnalogResponse.MaxDeadZonePercent,
+        DeadZoneDefault = (int)Platform.Vehicle.AnalogResponse.DefaultDeadZonePercent;
     public const string ReverseSwap = Platform.Vehicle.DrivingControls.ReverseSwapSetting;
 }
