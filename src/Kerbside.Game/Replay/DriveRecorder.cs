@@ -73,6 +73,9 @@ public sealed class DriveRecorder : IFrameWatcher
         return recorder;
     }
 
+    /// <summary>The last drive recorded to its end, or null before the first.</summary>
+    public DriveReplay? LastRecorded { get; private set; }
+
     /// <summary>The drive in progress as recorded so far, or null when none is (for a crash report).</summary>
     public DriveReplay? InProgress() => _probe is null ? null : Recording();
 
@@ -194,6 +197,7 @@ public sealed class DriveRecorder : IFrameWatcher
     {
         var recording = Recording();
         _probe = null;
+        LastRecorded = recording;
         DriveRecorded?.Invoke(recording);
     }
 

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Scenes;
 
 /// <summary>
 /// Builds the replay viewer in the engine's overlay: the picture itself (a drag turns the free camera), the drive's
-/// name at the top, and along the foot a bar with the scrub bar over a row of controls: five seconds back, a frame
+/// name above the bar, and along the foot a bar with the scrub bar over a row of controls: five seconds back, a frame
 /// back, play and pause, a frame on, five seconds on, the time, the speed, the camera and the close button, which
 /// Escape (the pad's B) also presses. The arrows move among the bar's buttons; play and pause takes the focus first.
 /// </summary>
@@ -31,7 +31,8 @@ public static class ReplayViewerBuilder
         area.Viewer = viewer;
         viewer.Orbit = new OrbitCamera(overlay.Create("OrbitCamera", root));
 
-        var tag = UiKit.Panel(overlay, root, "Title", new RectF((Widget.CanvasWidth - 420f) / 2f, 16f, 420f, 48f), Rgba.Hex(0x000000, 170), 24f);
+        // Just above the bar, clear of the HUD's countdown and gauges along the top.
+        var tag = UiKit.Panel(overlay, root, "Title", new RectF((Widget.CanvasWidth - 420f) / 2f, BarTop - 58f, 420f, 48f), Rgba.Hex(0x000000, 170), 24f);
         UiKit.Label(overlay, tag.Object, "Text", new RectF(0f, 0f, 420f, 48f), title, 24f, Palette.Text, bold: true);
 
         var bar = UiKit.Panel(overlay, root, "Bar", new RectF(0f, BarTop, Widget.CanvasWidth, BarHeight), Rgba.Hex(0x000000, 190), 0f);

@@ -14,8 +14,11 @@ public sealed class GhostCar : Behaviour
     /// <summary>The setting that turns the ghost on and off ("on" by default).</summary>
     public const string SettingKey = "aids.ghost";
 
+    /// <summary>The ghost's object in its scene.</summary>
+    public const string ObjectName = "BestRunGhost";
+
     /// <summary>How much of what lies behind the ghost it hides.</summary>
-    public const float Opacity = 0.4f;
+    public const float Opacity = 0.5f;
 
     /// <summary>The track it follows.</summary>
     public PoseTrack? Track;
@@ -36,7 +39,7 @@ public sealed class GhostCar : Behaviour
     {
         var track = PoseTrack.Record(best);
         if (track is null) return null;
-        var root = scene.Create("Ghost");
+        var root = scene.Create(ObjectName);
         var ghost = root.AddComponent<GhostCar>();
         ghost.Track = track;
         var body = scene.Create("Body", root);

@@ -19,10 +19,11 @@ public sealed class ReplayButton : Behaviour
     /// <inheritdoc />
     public override void Start() => Button?.Object.SetActive(Recorder() is not null);
 
-    /// <summary>Opens the viewer on the drive in progress.</summary>
+    /// <summary>Opens the viewer on the drive in progress, or on the one just recorded to its end.</summary>
     public void Open()
     {
-        if (Recorder()?.InProgress() is not { Frames.Count: > 0 } drive) return;
+        var recorder = Recorder();
+        if ((recorder?.InProgress() ?? recorder?.LastRecorded) is not { Frames.Count: > 0 } drive) return;
         ReplayViewerBuilder.Open(Engine, new ReplayedDrive(drive), Title(drive.Header));
     }
 

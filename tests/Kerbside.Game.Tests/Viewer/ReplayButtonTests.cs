@@ -101,6 +101,18 @@ public sealed class ReplayButtonTests
     }
 
     [Fact]
+    public void Replay_long_after_the_end_shows_the_whole_drive_as_recorded()
+    {
+        using var session = new DriveSession(0, record: true);
+        DrivePlayer.Play(session, DriveRecording.Parse(RecordedDrives.ByLevel[1]));
+        session.Host.Step(DriveRecorder.TailFrames + 60);
+        var recorded = session.Recorder!.LastRecorded!;
+
+        session.Host.Click("Panels/CompletePanel/Card/Replay/ReplayButton");
+        Assert.Equal(recorded.Frames.Count, session.Host.Get<ReplayViewer>("ReplayViewer").Timeline.FrameCount);
+    }
+
+    [Fact]
     public void Without_a_recorder_the_cards_offer_no_replay()
     {
         using var session = new DriveSession(0);
