@@ -28,4 +28,7 @@ public static class GameShapes
 
     /// <summary>A parking box painted on the ground.</summary>
     public static readonly Shape ParkingBox = Shape.Register("parking-box", ObstacleShapes.ParkingBox);
+
+    /// <summary>The parking box hatched at its head, for the colour-safe palette.</summary>
+    public static readonly Shape ParkingBoxHatched = Shape.Register("parking-box-hatched", ObstacleShapes.ParkingBoxHatched);
 }

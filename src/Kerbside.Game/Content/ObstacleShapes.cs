@@ -83,6 +83,28 @@ public static class ObstacleShapes
         parts.Box(new Vector3(left + bowl, y, letter / 4f), new Vector3(stroke, PaintThickness, letter / 2f), paint);
     }
 
+    /// <summary>
+    /// The parking box with its head end hatched by stripes across it, so the box reads as a parking box by its
+    /// pattern as well as by its paint.
+    /// </summary>
+    public static void ParkingBoxHatched(Visual visual, ShapeParts parts)
+    {
+        ParkingBox(visual, parts);
+        var size = visual.Size;
+        var paint = visual.HasDefaultColor ? BayYellow : visual.Color;
+        float w = size.X, l = size.Z;
+        var line = Math.Clamp(MathF.Min(w, l) * 0.05f, 0.08f, 0.2f);
+        // Four stripes fill the head's last fifth, clear of the "P" in the middle.
+        const int stripes = 4;
+        var band = l * 0.2f;
+        var pitch = band / stripes;
+        for (var i = 0; i < stripes; i++)
+        {
+            var z = l / 2f - line - pitch * (i + 0.5f);
+            parts.Box(new Vector3(0f, PaintLift, z), new Vector3(w - 2f * line, PaintThickness, pitch * 0.45f), paint);
+        }
+    }
+
     /// <summary>A cut cone between two heights (shares of the size's height from its middle), radii as shares of its width.</summary>
     private static void Stack(ShapeParts parts, Vector3 size, float bottomRadius, float topRadius, float from, float to, Rgba color)
     {

@@ -33,13 +33,20 @@ public static class GameScenes
     {
         GameContent.Register();
         return new SceneCatalog { Backdrop = GameBackdrops.Day }
-            .Add(SceneNames.MainMenu, scene => MainMenuBuilder.Build(scene, courses))
-            .Add(SceneNames.LevelSelection, scene => LevelSelectionBuilder.Build(scene, courses))
-            .Add(SceneNames.Scene01, scene => Scene01Builder.Build(scene, courses))
-            .Add(GarageFlowStart, scene => HubBuilder.Build(scene, garageCourses, vehicles))
-            .Add(GarageSceneNames.Level, scene => VehicleSceneBuilder.Build(scene, garageCourses, vehicles))
-            .Add(StartScreenBuilder.SceneName, scene => StartScreenBuilder.Build(scene, courses, garageCourses));
+            .Add(SceneNames.MainMenu, Painted(scene => MainMenuBuilder.Build(scene, courses)))
+            .Add(SceneNames.LevelSelection, Painted(scene => LevelSelectionBuilder.Build(scene, courses)))
+            .Add(SceneNames.Scene01, Painted(scene => Scene01Builder.Build(scene, courses)))
+            .Add(GarageFlowStart, Painted(scene => HubBuilder.Build(scene, garageCourses, vehicles)))
+            .Add(GarageSceneNames.Level, Painted(scene => VehicleSceneBuilder.Build(scene, garageCourses, vehicles)))
+            .Add(StartScreenBuilder.SceneName, Painted(scene => StartScreenBuilder.Build(scene, courses, garageCourses)));
     }
+
+    // Every scene is painted in the player's palette once built, and again whenever the setting changes.
+    private static Action<Scene> Painted(Action<Scene> build) => scene =>
+    {
+        build(scene);
+        Settings.PaletteSwitch.Fit(scene);
+    };
 
     /// <summary>Reads both flows' course files, if they are not read yet (safe from any thread).</summary>
     public static void ReadCourses()

@@ -231,6 +231,7 @@ public sealed class SteeringChoiceMarks : Behaviour
 {
     private Button _wheel = null!;
     private Button _buttons = null!;
+    private Settings.ChosenPalette _palette;
 
     /// <summary>The two steering buttons.</summary>
     public void Set(Button wheel, Button buttons)
@@ -243,7 +244,8 @@ public sealed class SteeringChoiceMarks : Behaviour
     public override void Update()
     {
         var wheel = Platform.Vehicle.VehicleSettings.SteeringWheelSteering;
-        _wheel.Color = wheel ? Palette.Go : Palette.Grey;
-        _buttons.Color = wheel ? Palette.Grey : Palette.Go;
+        var go = _palette.Of(Engine.Settings).Go;
+        _wheel.Color = wheel ? go : Palette.Grey;
+        _buttons.Color = wheel ? Palette.Grey : go;
     }
 }

@@ -315,13 +315,15 @@ public sealed class SettingsMarker : Behaviour
 
     private static readonly Rgba Chosen = Palette.Gold;
     private static readonly Rgba Plain = Palette.Blue;
+    private Settings.ChosenPalette _palette;
 
     /// <inheritdoc />
     public override void Update()
     {
         var paused = Engine.Audio.Paused;
-        SoundOn.Color = paused ? Palette.Grey : Palette.Go;
-        SoundOff.Color = paused ? Palette.Stop : Palette.Grey;
+        var palette = _palette.Of(Engine.Settings);
+        SoundOn.Color = paused ? Palette.Grey : palette.Go;
+        SoundOff.Color = paused ? palette.Stop : Palette.Grey;
         var mode = Platform.Vehicle.VehicleSettings.Mode;
         Tilt.Color = mode == Platform.Vehicle.SteeringMode.Tilt ? Chosen : Plain;
         Wheel.Color = mode == Platform.Vehicle.SteeringMode.Wheel ? Chosen : Plain;

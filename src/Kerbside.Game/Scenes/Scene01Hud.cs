@@ -82,6 +82,7 @@ internal static class Scene01Hud
         UiKit.Label(scene, frame.Object, "Caption", new RectF(0f, 2f, 320f, 22f), "PARKING", 18f, Palette.SoftText, bold: true);
         gm.parkingbar = UiKit.Bar(scene, frame.Object, "ParkingFill", new RectF(16f, 28f, 288f, 16f), Palette.Parking);
         gm.parkingbar.FillAmount = 0f;
+        CueMarks.Notch(scene, frame.Object, gm.parkingbar.Rect);
         // Shown by the parking target when the bus first drives in.
         frame.Object.SetActive(false);
     }

@@ -34,6 +34,7 @@ internal static class Scene01Panels
     private static void BuildComplete(Scene scene, SceneObject panels, Game_Manager gm, LevelOutcome outcome)
     {
         var (root, card) = UiKit.Modal(scene, panels, "CompletePanel", CardWidth, 420f, "Level Complete!", Palette.Backdrop, Palette.Gold);
+        CueMarks.OnRibbon(scene, card, success: true);
         gm.completepanel = root;
         var stars = UiKit.Group(scene, card, "Stars");
         gm.Completeimage = stars;
@@ -66,6 +67,7 @@ internal static class Scene01Panels
     private static void BuildFail(Scene scene, SceneObject panels, Game_Manager gm, LevelOutcome outcome)
     {
         var (root, card) = UiKit.Modal(scene, panels, "FailPanel", CardWidth, 380f, "Level Failed", Palette.Backdrop, Palette.Stop);
+        CueMarks.OnRibbon(scene, card, success: false);
         gm.failPanel = root;
         UiKit.LeaveWorldInView(root, card);
         outcome.FailReason = UiKit.Label(scene, card, "Message", new RectF(0f, 80f, CardWidth, 60f), LevelOutcome.HitText, 34f, Palette.Text, bold: true);

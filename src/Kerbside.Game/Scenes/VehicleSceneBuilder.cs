@@ -119,6 +119,7 @@ internal static class VehicleSceneHud
         UiKit.Label(scene, bar.Object, "Caption", new RectF(0f, 2f, 320f, 22f), "PARKING", 18f, Palette.SoftText, bold: true);
         var fill = UiKit.Bar(scene, bar.Object, "ParkingFill", new RectF(16f, 28f, 288f, 16f), Palette.Parking);
         fill.FillAmount = 0f;
+        CueMarks.Notch(scene, bar.Object, fill.Rect);
         bar.Object.SetActive(false);
 
         var pause = UiKit.IconButton(scene, hud, "PauseButton", new RectF(1194f, 16f, 70f, 70f), GamePictures.Pause, Palette.Blue, GameShortcuts.Pause);

@@ -53,6 +53,7 @@ internal static class VehicleScenePanels
         var panels = UiKit.Group(scene, null, "Panels");
 
         var (complete, completeCard) = UiKit.Modal(scene, panels, "CompletePanel", CardWidth, 420f, "Parked!", Palette.Backdrop, Palette.Gold);
+        CueMarks.OnRibbon(scene, completeCard, success: true);
         UiKit.Image(scene, completeCard, "Badge", new RectF((CardWidth - 130f) / 2f, 50f, 130f, 130f), GamePictures.Star, Palette.Gold);
         var reward = UiKit.Panel(scene, completeCard, "Reward", new RectF((CardWidth - 220f) / 2f, 196f, 220f, 60f), Palette.Track, 30f);
         UiKit.Image(scene, reward.Object, "Coin", new RectF(14f, 10f, 40f, 40f), GamePictures.Coin);
@@ -68,6 +69,7 @@ internal static class VehicleScenePanels
 
         var (crash, crashCard) = UiKit.Modal(scene, panels, "CrashPanel", CardWidth, 340f, "Crashed!", Palette.Backdrop, Palette.Stop);
         UiKit.LeaveWorldInView(crash, crashCard);
+        CueMarks.OnRibbon(scene, crashCard, success: false);
         var crashMessage = UiKit.Label(scene, crashCard, "Message", new RectF(0f, 70f, CardWidth, 60f), ObstacleName.Unnamed, 34f, Palette.Text, bold: true);
         UiKit.Label(scene, crashCard, "Hint", new RectF(0f, 130f, CardWidth, 40f), "Steady does it!", 24f, Palette.SoftText);
         var crashRetry = Caption(scene, crashCard, "RestartButton", 220f, 1, "Retry", GamePictures.Restart, Palette.Go, 2);
@@ -78,6 +80,7 @@ internal static class VehicleScenePanels
         crash.SetActive(false);
 
         var (timeUp, timeUpCard) = UiKit.Modal(scene, panels, "TimeUpPanel", CardWidth, 340f, "Time's Up!", Palette.Backdrop, Palette.Stop);
+        CueMarks.OnRibbon(scene, timeUpCard, success: false);
         UiKit.Label(scene, timeUpCard, "Message", new RectF(0f, 70f, CardWidth, 100f), "The clock beat you this time.", 26f, Palette.SoftText);
         var timeUpRetry = Caption(scene, timeUpCard, "RestartButton", 220f, 1, "Retry", GamePictures.Restart, Palette.Go, 2);
         timeUpRetry.Clicked += controller.RestartBtn;
