@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Kerbside.Desktop.Rendering;
 
 namespace Kerbside.Desktop.CommandLine;
@@ -24,8 +23,7 @@ public static class LaunchCommandLine
     public static int GarageLevelCount => Kerbside.Game.Courses.CourseSet.GarageFlow.LevelCount;
 
     /// <summary>The program's version, as <c>--version</c> prints it.</summary>
-    public static string Version { get; } =
-        typeof(LaunchCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public static string Version => Kerbside.Platform.Services.ProgramVersion.Text;
 
     /// <summary>The options, as the help lists them (the hidden ones are for scripted and measured runs).</summary>
     internal static IReadOnlyList<LaunchOption> Options { get; } =

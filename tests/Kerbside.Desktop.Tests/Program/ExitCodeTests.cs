@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Kerbside.Desktop.Tests.Support;
 
 namespace Kerbside.Desktop.Tests.Program;
@@ -58,13 +59,17 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [Fact]
-    public void Version_prints_the_version_and_exits_0_without_starting()
+    public void Version_prints_the_version_and_its_commit_and_exits_0_without_starting()
     {
         // No display is named: a run that went on to start the game would exit 1.
         var run = KerbsideProcess.Run(null, _temp.Path, "--version");
         Assert.Equal(0, run.ExitCode);
-        Assert.Matches(@"^Kerbside \d+\.\d+\.\d+\s*$", run.Output);
+        var printed = Regex.Match(run.Output, @"^Kerbside \d+\.\d+\.\d+ \(commit ([0-9a-f]{12})\)\s*$");
+        Assert.True(printed.Success, run.Output);
         Assert.Equal("", run.Error);
+
+        // Built from a clone, the commit is the one checked out.
+        if (SourceTree.HeadCommit() is { } head) Assert.StartsWith(printed.Groups[1].Value, head, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string> UnusableDataDirectories => new()
