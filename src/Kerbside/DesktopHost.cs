@@ -4,6 +4,7 @@ using Kerbside.Desktop.Input;
 using Kerbside.Desktop.Rendering;
 using Kerbside.Desktop.Sound;
 using Kerbside.Desktop.Window;
+using Kerbside.Game.Content;
 using Kerbside.Game.Scenes;
 using Kerbside.Platform;
 using Kerbside.Platform.Hosting;
@@ -107,6 +108,8 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         _presenter.FirstFrameDrawn = () =>
         {
             ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null);
+            // After the first frame, so painting it never delays the game's start.
+            if (!WindowIcon.Show(GamePictures.ProgramIcon)) engine.Log.Warn("The window's icon could not be painted.");
             GameScenes.ReportCourseProblems(engine.Log, Console.Error);
         };
         return null;

@@ -136,6 +136,9 @@ public static class GamePictures
     /// <summary>The flag of Viet Nam.</summary>
     public static readonly Picture VietNam = Picture.Register("flag.vitnam", FlagPictures.VietNam);
 
+    /// <summary>The game's own picture: the window's icon and the launchers' (the desktop shows it, no scene does).</summary>
+    public static readonly Picture ProgramIcon = Picture.Register("program.icon", ProgramIconPicture.Draw);
+
     /// <summary>The ten flags a player can pick, in the order of their keys in the store.</summary>
     public static readonly IReadOnlyList<Picture> Flags =
         [Australia, Canada, Brazil, India, Indonesia, Pakistan, SaintLucia, UnitedKingdom, UnitedStates, VietNam];

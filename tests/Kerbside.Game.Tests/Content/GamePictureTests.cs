@@ -70,6 +70,8 @@ public sealed class GamePictureTests
             foreach (var entry in found) shown.Add(entry.Picture);
         }
 
+        // The program's icon is shown by the desktop, on the window and its launchers, never in a scene.
+        shown.Add(GamePictures.ProgramIcon);
         var unused = ContentRegistry.Pictures.All().Where(p => !shown.Contains(p)).Select(p => p.Name).ToArray();
         Assert.True(unused.Length == 0, "Registered but shown nowhere: " + string.Join(", ", unused));
     }
