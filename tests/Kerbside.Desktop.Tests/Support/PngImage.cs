@@ -43,9 +43,10 @@ public sealed class PngImage
         return (most, at);
     }
 
-    public static PngImage Read(string path)
+    public static PngImage Read(string path) => Decode(File.ReadAllBytes(path));
+
+    public static PngImage Decode(byte[] bytes)
     {
-        var bytes = File.ReadAllBytes(path);
         ReadOnlySpan<byte> signature = [137, 80, 78, 71, 13, 10, 26, 10];
         if (!bytes.AsSpan(0, 8).SequenceEqual(signature)) throw new InvalidDataException("Not a PNG file.");
         int width = 0, height = 0, channels = 0;
