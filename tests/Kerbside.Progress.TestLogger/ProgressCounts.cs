@@ -1,0 +1,62 @@
+using System.Globalization;
+using Microsoft.VisualStudio.TestPlatform.ObjectModel;
+
+namespace Kerbside.Progress;
+
+/// <summary>The finished tests of each test assembly, and the progress line due after each result, if one is.</summary>
+public sealed class ProgressCounts(TimeSpan between, Func<System.Diagnostics.Stopwatch> startClock)
+{
+    /// <summary>The longest a run goes without a progress line while results come in.</summary>
+    public const int DefaultSecondsBetweenLines = 10;
+
+    private readonly Dictionary<string, Counts> _assemblies = new(StringComparer.Ordinal);
+    private readonly System.Diagnostics.Stopwatch _clock = startClock();
+    private readonly Lock _gate = new();
+
+    /// <summary>Counts a result; returns the line to print when the assembly's last line is old enough.</summary>
+    public string? Add(string source, TestOutcome outcome) => Add(source, outcome, _clock.Elapsed);
+
+    /// <summary>Counts a result at a moment of the run (for tests, which move the clock themselves).</summary>
+    public string? Add(string source, TestOutcome outcome, TimeSpan now)
+    {
+        lock (_gate)
+        {
+            if (!_assemblies.TryGetValue(source, out var counts))
+            {
+                counts = new Counts { LastLine = now };
+                _assemblies[source] = counts;
+            }
+            switch (outcome)
+            {
+                case TestOutcome.Passed: counts.Passed++; break;
+                case TestOutcome.Failed: counts.Failed++; break;
+                default: counts.Skipped++; break;
+            }
+            if (now - counts.LastLine < between) return null;
+            counts.LastLine = now;
+            return Line(source, counts, now, "so far");
+        }
+    }
+
+    /// <summary>The closing line of every assembly that had results.</summary>
+    public IReadOnlyList<string> Finish()
+    {
+        lock (_gate)
+        {
+            var now = _clock.Elapsed;
+            return _assemblies.OrderBy(a => a.Key, StringComparer.Ordinal).Select(a => Line(a.Key, a.Value, now, "in all")).ToArray();
+        }
+    }
+
+    private static string Line(string source, Counts c, TimeSpan now, string when) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"  {Path.GetFileNameWithoutExtension(source)}: {c.Passed + c.Failed + c.Skipped} tests finished {when} ({c.Passed} passed, {c.Failed} failed, {c.Skipped} skipped) at {(int)now.TotalMinutes}:{now.Seconds:00}");
+
+    private sealed class Counts
+    {
+        public int Passed;
+        public int Failed;
+        public int Skipped;
+        public TimeSpan LastLine;
+    }
+}
