@@ -9,18 +9,19 @@ public sealed class ProgressCountsTests
     private static readonly TimeSpan Between = TimeSpan.FromSeconds(10);
 
     [Fact]
-    public void A_line_comes_once_the_interval_has_passed_since_the_last_and_counts_every_result_so_far()
+    public void A_line_comes_each_interval_counting_every_result_so_far_even_when_none_came_since()
     {
         var counts = new ProgressCounts(Between, System.Diagnostics.Stopwatch.StartNew);
 
-        Assert.Null(counts.Add("/t/Kerbside.Desktop.Tests.dll", TestOutcome.Passed, TimeSpan.FromSeconds(1)));
-        Assert.Null(counts.Add("/t/Kerbside.Desktop.Tests.dll", TestOutcome.Failed, TimeSpan.FromSeconds(9)));
-        var line = counts.Add("/t/Kerbside.Desktop.Tests.dll", TestOutcome.Skipped, TimeSpan.FromSeconds(11.5));
-        Assert.Equal("  Kerbside.Desktop.Tests: 3 tests finished so far (1 passed, 1 failed, 1 skipped) at 0:11", line);
+        counts.Add("/t/Kerbside.Desktop.Tests.dll", TestOutcome.Passed, TimeSpan.FromSeconds(1));
+        counts.Add("/t/Kerbside.Desktop.Tests.dll", TestOutcome.Failed, TimeSpan.FromSeconds(9));
+        Assert.Empty(counts.Due(TimeSpan.FromSeconds(10.5)));
+        counts.Add("/t/Kerbside.Desktop.Tests.dll", TestOutcome.Skipped, TimeSpan.FromSeconds(11));
+        Assert.Equal(["  Kerbside.Desktop.Tests: 3 tests finished so far (1 passed, 1 failed, 1 skipped) at 0:11"], counts.Due(TimeSpan.FromSeconds(11.5)));
 
-        // The next line waits for a whole interval after this one, not after the first result.
-        Assert.Null(counts.Add("/t/Kerbside.Desktop.Tests.dll", TestOutcome.Passed, TimeSpan.FromSeconds(20)));
-        Assert.StartsWith("  Kerbside.Desktop.Tests: 5 tests finished so far", counts.Add("/t/Kerbside.Desktop.Tests.dll", TestOutcome.Passed, TimeSpan.FromSeconds(75)));
+        // The next line waits a whole interval after this one, and comes though no test finished meanwhile.
+        Assert.Empty(counts.Due(TimeSpan.FromSeconds(20)));
+        Assert.Equal(["  Kerbside.Desktop.Tests: 3 tests finished so far (1 passed, 1 failed, 1 skipped) at 0:21"], counts.Due(TimeSpan.FromSeconds(21.5)));
     }
 
     [Fact]

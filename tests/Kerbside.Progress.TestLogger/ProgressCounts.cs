@@ -3,7 +3,7 @@ using Microsoft.VisualStudio.TestPlatform.ObjectModel;
 
 namespace Kerbside.Progress;
 
-/// <summary>The finished tests of each test assembly, and the progress line due after each result, if one is.</summary>
+/// <summary>The finished tests of each test assembly, and the progress lines due as the run goes on.</summary>
 public sealed class ProgressCounts(TimeSpan between, Func<System.Diagnostics.Stopwatch> startClock)
 {
     /// <summary>The longest a run goes without a progress line while results come in.</summary>
@@ -13,11 +13,11 @@ public sealed class ProgressCounts(TimeSpan between, Func<System.Diagnostics.Sto
     private readonly System.Diagnostics.Stopwatch _clock = startClock();
     private readonly Lock _gate = new();
 
-    /// <summary>Counts a result; returns the line to print when the assembly's last line is old enough.</summary>
-    public string? Add(string source, TestOutcome outcome) => Add(source, outcome, _clock.Elapsed);
+    /// <summary>Counts a result.</summary>
+    public void Add(string source, TestOutcome outcome) => Add(source, outcome, _clock.Elapsed);
 
     /// <summary>Counts a result at a moment of the run (for tests, which move the clock themselves).</summary>
-    public string? Add(string source, TestOutcome outcome, TimeSpan now)
+    public void Add(string source, TestOutcome outcome, TimeSpan now)
     {
         lock (_gate)
         {
@@ -32,9 +32,25 @@ public sealed class ProgressCounts(TimeSpan between, Func<System.Diagnostics.Sto
                 case TestOutcome.Failed: counts.Failed++; break;
                 default: counts.Skipped++; break;
             }
-            if (now - counts.LastLine < between) return null;
-            counts.LastLine = now;
-            return Line(source, counts, now, "so far");
+        }
+    }
+
+    /// <summary>The lines due now: one for each assembly whose last line is a whole interval old, results or none since.</summary>
+    public IReadOnlyList<string> Due() => Due(_clock.Elapsed);
+
+    /// <summary>The lines due at a moment of the run.</summary>
+    public IReadOnlyList<string> Due(TimeSpan now)
+    {
+        lock (_gate)
+        {
+            var lines = new List<string>();
+            foreach (var (source, counts) in _assemblies.OrderBy(a => a.Key, StringComparer.Ordinal))
+            {
+                if (now - counts.LastLine < between) continue;
+                counts.LastLine = now;
+                lines.Add(Line(source, counts, now, "so far"));
+            }
+            return lines;
         }
     }
 

@@ -6,7 +6,7 @@ namespace Kerbside.Progress;
 
 /// <summary>
 /// Prints a running count of finished tests for each test assembly while a long run goes on, so a run of several
-/// minutes never looks hung: a line at most every few seconds, and one when the assembly is done.
+/// minutes never looks hung: a line every few seconds, and one when the assembly is done.
 /// </summary>
 [FriendlyName("progress")]
 [ExtensionUri("logger://kerbside/progress")]
@@ -21,13 +21,18 @@ public sealed class ProgressLogger : ITestLoggerWithParameters
     private void Listen(TestLoggerEvents events)
     {
         ArgumentNullException.ThrowIfNull(events);
-        events.TestResult += (_, e) =>
-        {
-            if (_counts.Add(e.Result.TestCase.Source, e.Result.Outcome) is { } line) Console.WriteLine(line);
-        };
+        // A line comes every interval even while one long test runs and no result arrives.
+        var ticks = new Timer(_ => Print(_counts.Due()), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+        events.TestResult += (_, e) => _counts.Add(e.Result.TestCase.Source, e.Result.Outcome);
         events.TestRunComplete += (_, _) =>
         {
-            foreach (var line in _counts.Finish()) Console.WriteLine(line);
+            ticks.Dispose();
+            Print(_counts.Finish());
         };
+    }
+
+    private static void Print(IReadOnlyList<string> lines)
+    {
+        foreach (var line in lines) Console.WriteLine(line);
     }
 }
