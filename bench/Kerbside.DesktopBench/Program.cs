@@ -10,17 +10,21 @@ namespace Kerbside.DesktopBench;
 /// Measures what a player gets in the real window, each figure paired in the same run with the bare Raylib-cs
 /// yardstick (bench/Kerbside.Anchor) drawing as many triangles as one mesh and the same rectangles and text:
 /// frames per second of each scene at the default settings with no frame cap, the ratio to the yardstick, managed
-/// bytes per frame; then the time from launch to the exit after the first drawn frame and the peak memory, against
-/// the yardstick's. Runs the built desktop program (src/Kerbside/bin), all on one virtual display of its own
-/// (Xvfb) when none is named.
+/// bytes per frame; then each scene's frame times (median, 99th percentile, worst and hitches over twice the median)
+/// over the first ten seconds after it loads and over a steady stretch after that (a minute unless --steady says);
+/// then the time from launch to the exit after the first drawn frame and the peak memory, against the yardstick's.
+/// Runs the built desktop program (src/Kerbside/bin), all on one virtual display of its own (Xvfb) when none is named.
 /// <code>
-/// dotnet run -c Release --project bench/Kerbside.DesktopBench -- [frames] [rounds] [extra game options...]
+/// dotnet run -c Release --project bench/Kerbside.DesktopBench -- [frames] [rounds] [--steady SECONDS] [extra game options...]
 /// </code>
 /// </summary>
 public static partial class Program
 {
     private const int WarmUpFrames = 300;
     private const float FrameSeconds = 1f / 60f;
+
+    // The stretch after a scene loads that the game's frame-time run measures first.
+    private const double FirstSeconds = Kerbside.Desktop.Window.FrameTimeBench.FirstSeconds;
 
     // A driving level's frames are stepped a 60th of a second each and kept inside its countdown, so every measured
     // frame is one of a level being played, not its failure card.
@@ -32,8 +36,22 @@ public static partial class Program
         ("LevelSelection", ["--scene", "LevelSelection"], null),
     ];
 
+    /// <summary>The steady stretch of the frame-time runs, in seconds, unless --steady says.</summary>
+    private const int DefaultSteadySeconds = 60;
+
     public static int Main(string[] args)
     {
+        var steady = DefaultSteadySeconds;
+        var at = Array.IndexOf(args, "--steady");
+        if (at >= 0)
+        {
+            if (at + 1 >= args.Length || !int.TryParse(args[at + 1], out steady) || steady < 1)
+            {
+                Console.Error.WriteLine("--steady needs a whole number of seconds, 1 or more.");
+                return 2;
+            }
+            args = [.. args[..at], .. args[(at + 2)..]];
+        }
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2000;
         var rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 3;
         var extra = args.Skip(2).ToArray();
@@ -67,6 +85,7 @@ public static partial class Program
                     (sceneFrames < frames ? $"; {sceneFrames} frames, all inside the level's countdown" : ""));
             }
             ReversingCamera(game, FramesInsideCountdown(1, frames), rounds, extra);
+            FrameTimes(game, data, steady, extra);
             StartUp(game, anchor, font, data, rounds * 2 + 1, extra);
             return 0;
         }
@@ -132,6 +151,22 @@ public static partial class Program
         if (!LevelTimes.TryGet(level - 1, out var seconds)) return frames;
         var fit = (int)((seconds - 2f) / FrameSeconds) - WarmUpFrames;
         return Math.Clamp(fit, 1, frames);
+    }
+
+    // One run a scene, stepped by the real time so a level's countdown runs as a player's does: its steady stretch
+    // ends two seconds before the countdown would.
+    private static void FrameTimes(string game, string data, int steady, string[] extra)
+    {
+        Console.WriteLine($"frame times, uncapped, from the scene's first frame: first {FirstSeconds} s, then a steady stretch; a hitch is a frame over twice the stretch's median");
+        foreach (var (name, sceneArgs, level) in Scenes)
+        {
+            var seconds = steady;
+            if (level is { } l && LevelTimes.TryGet(l - 1, out var countdown)) seconds = Math.Clamp((int)(countdown - FirstSeconds - 2), 1, steady);
+            var args = sceneArgs.Where(a => a != "--fixed-step");
+            var output = Dotnet(game, ["--data-dir", data, .. args, .. extra, "--bench-frame-times", Text(seconds)]).Output;
+            foreach (var line in output.Split('\n').Where(l => l.StartsWith("frame-times", StringComparison.Ordinal)))
+                Console.WriteLine($"{name}: {line["frame-times ".Length..]}");
+        }
     }
 
     // The yardstick opens its window as the game did, with or without multisampling.

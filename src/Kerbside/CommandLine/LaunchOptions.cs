@@ -78,6 +78,9 @@ public sealed record LaunchOptions
     /// <summary>Measure this many uncapped frames after a warm-up and print frames per second and bytes per frame.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>Measure each frame's time, uncapped, over the first ten seconds and then over this many more, and print their figures.</summary>
+    public int? BenchFrameTimes { get; init; }
+
     /// <summary>The window's size at start in pixels (null: 1280x720).</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
