@@ -1,6 +1,7 @@
 using Kerbside.Desktop.Tests.Support;
 using Kerbside.Game.Content;
 using Kerbside.IconMaker;
+using Kerbside.Packaging.Tests.Support;
 
 namespace Kerbside.Packaging.Tests;
 
@@ -12,7 +13,7 @@ public sealed class ShippedIconTests
     [Fact]
     public void The_kept_icon_files_are_the_ones_the_game_s_picture_makes()
     {
-        var folder = Path.Combine(RepositoryRoot(), "packaging", "icons");
+        var folder = Path.Combine(Repository.Root, "packaging", "icons");
         var made = IconSet.Make(GamePictures.ProgramIcon);
 
         Assert.Equal(made.Keys.Order(StringComparer.Ordinal), Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
@@ -35,12 +36,5 @@ public sealed class ShippedIconTests
             ? (IconFiles.ReadIco(kept).Select(p => (p.Size.ToString(), p.Png)).ToList(), IconFiles.ReadIco(made).Select(p => (p.Size.ToString(), p.Png)).ToList())
             : (IconFiles.ReadIcns(kept), IconFiles.ReadIcns(made));
         return a.Count == b.Count && a.Zip(b).All(p => p.First.Item1 == p.Second.Item1 && PngImage.Decode(p.First.Item2).Rgba.SequenceEqual(PngImage.Decode(p.Second.Item2).Rgba));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Kerbside.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("The tests run outside the repository.");
     }
 }
