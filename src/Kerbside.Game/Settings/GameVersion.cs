@@ -1,11 +1,10 @@
-using System.Reflection;
+using Kerbside.Platform.Services;
 
 namespace Kerbside.Game.Settings;
 
-/// <summary>The game's version as its build stamps it (the same that <c>--version</c> prints).</summary>
+/// <summary>The game's version as its build stamps it, with its commit: the same text <c>--version</c> prints.</summary>
 public static class GameVersion
 {
-    /// <summary>The informational version of the game's assemblies, or "unknown" when the build gave none.</summary>
-    public static string Text { get; } =
-        typeof(GameVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    /// <summary>The version and its commit, e.g. "0.1.0 (commit 0123456789ab)".</summary>
+    public static string Text => ProgramVersion.Text;
 }

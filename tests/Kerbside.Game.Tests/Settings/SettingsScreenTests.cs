@@ -320,7 +320,8 @@ public sealed class SettingsScreenTests() : HeadlessPlay("kerbside-settings-")
         Section(host, "About");
 
         Assert.Equal(GameVersion.Text, host.Text($"{Card}/About/Version/Value"));
-        Assert.NotEqual("unknown", GameVersion.Text);
+        // The version and the commit it was built from, as --version prints them.
+        Assert.Matches(@"^\d+\.\d+\.\d+ \(commit [0-9a-f]{12}\)$", GameVersion.Text);
     }
 
     [Fact]
