@@ -31,6 +31,8 @@ public static class DesktopGame
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(LaunchOptions options)
     {
+        if (options.CheckReplayPath is { } check) return CheckReplay(check);
+        if (options.ReplayPath is { } replayPath) return PlayReplay(options, replayPath);
         var catalog = Catalog(options.Developer);
         var firstScene = FirstSceneChoice.Choose(options, catalog, out var sceneError);
         if (firstScene is null)
@@ -73,8 +75,58 @@ public static class DesktopGame
         }
         catch (Exception failure)
         {
-            Console.Error.WriteLine(MessageLine.Quote(CrashReport.Record(failure, desktop.Log, dataDirectory)));
+            Console.Error.WriteLine(MessageLine.Quote(CrashReport.Record(failure, desktop.Log, dataDirectory, desktop.DriveInProgress)));
             return CrashReport.ExitCode;
+        }
+    }
+
+    // Headless: no window, no save (the replay runs on a save of its own, thrown away after).
+    private static int CheckReplay(string path)
+    {
+        try
+        {
+            return ReplayCheckCommand.Run(path, Console.Out, Console.Error);
+        }
+        catch (Exception failure)
+        {
+            MessageLine.WriteError($"the replay stopped on an unexpected error: {failure}");
+            return CrashReport.ExitCode;
+        }
+    }
+
+    // In the window, on a save of its own: the drive's scene writes its progress as it did, but not to the player's save.
+    private static int PlayReplay(LaunchOptions options, string path)
+    {
+        if (ReplayCheckCommand.Open(path, Console.Error) is not { } replay) return ReplayCheckCommand.NotAReplay;
+        var noDisplay = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable);
+        if (noDisplay is not null)
+        {
+            Console.Error.WriteLine(MessageLine.Quote(noDisplay));
+            return NoDisplay;
+        }
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "kerbside-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var desktop = new DesktopHost(options, dataDirectory, _ => { }) { Replay = replay };
+            try
+            {
+                return desktop.Run(Catalog(options.Developer), replay.Header.Scene);
+            }
+            catch (Exception failure)
+            {
+                Console.Error.WriteLine(MessageLine.Quote(CrashReport.Record(failure, desktop.Log, null, null)));
+                return CrashReport.ExitCode;
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dataDirectory, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
         }
     }
 }

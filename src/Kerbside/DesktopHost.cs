@@ -5,9 +5,11 @@ using Kerbside.Desktop.Rendering;
 using Kerbside.Desktop.Sound;
 using Kerbside.Desktop.Window;
 using Kerbside.Game.Content;
+using Kerbside.Game.Replay;
 using Kerbside.Game.Scenes;
 using Kerbside.Platform;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Replay;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Services;
 using Raylib_cs;
@@ -28,6 +30,14 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
     private GameWindow? _window;
     private FramePresenter? _presenter;
     private WindowPresenter? _windowPresenter;
+    private DriveRecorder? _recorder;
+    private ReplayFeed? _feed;
+
+    /// <summary>A drive to play in the window instead of the game (null: the game, its drives recorded and kept beside the save).</summary>
+    public DriveReplay? Replay { get; init; }
+
+    /// <summary>The drive being played when the program stopped, for a crash report (null when none was).</summary>
+    public DriveReplay? DriveInProgress => _recorder?.InProgress(unfinishedFrame: true);
     // The renderer's state is the window's: where the canvas's calls go and which framebuffers a frame is drawn into.
     private readonly CanvasDraw _canvasCalls = new();
     private readonly DrawTargets _drawTargets = new();
@@ -81,6 +91,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         var display = StartDisplay.For(options, ReadSettingsEarly());
         using (checkConnection) _window = cannotOpen is null ? GameWindow.Open(display) : null;
         _game = starting.GetAwaiter().GetResult();
+        if (Replay is not null) _feed = new ReplayFeed(Replay, _game.Engine, _recorder!);
         started(_game.Engine);
         if (_window is null)
         {
@@ -100,7 +111,8 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");
         // What the fonts and the window's set-up freed is not needed again.
         NativeHeap.GiveBackFreePages();
-        engine.Input = new DesktopInput(InputDevice(), new WindowControls(_window, _presenter.Colliders));
+        // A replay's own feed is its input: the recorded controls and clicks, not the player's.
+        if (_feed is null) engine.Input = new DesktopInput(InputDevice(), new WindowControls(_window, _presenter.Colliders));
         // From here on the display settings the player changes reach the window at once.
         engine.Window = new DesktopWindowService(_window, _presenter, renderer);
         _windowPresenter = new WindowPresenter(_presenter, () => AudioOutput.Open(engine.Log));
@@ -125,10 +137,17 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
             ConfigDirectory = SettingsDirectory,
             DefaultSettings = GameScenes.DefaultSettings,
             VideoFactory = GameScenes.CreateSponsorReel,
-            BeforeFirstScene = _ =>
+            BeforeFirstScene = engine =>
             {
                 if (options.Level is { } level && options.LevelIsGarage) GameScenes.SelectGarageLevelForDevelopment(level);
                 else if (options.Level is { } flowLevel) GameScenes.SelectLevelForDevelopment(flowLevel);
+                if (Replay is not null)
+                {
+                    _recorder = ReplayFeed.SetUp(engine, Replay.Header);
+                    return;
+                }
+                _recorder = DriveRecorder.Attach(engine);
+                new ReplayStore(dataDirectory, engine.Log).KeepFrom(_recorder);
             },
         });
         StartUpWarmUp.WorldGeometryOf(game.Engine.Scenes.Active);
@@ -173,6 +192,12 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
             {
                 if (options.ScriptedShots[i].Frame == frames + 1) presenter.Capture.Request(options.ScriptedShots[i].Path);
             }
+            if (_feed is not null)
+            {
+                PlayReplayFrame(game);
+                frames++;
+                continue;
+            }
             // The game decides what losing the focus means (the driving scenes pause); it is told before the frame.
             game.SetFocus(focus.Read());
             // A scripted run steps the game as the headless host does, so a recorded drive plays back the same.
@@ -187,6 +212,19 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         }
         Console.WriteLine($"Screenshot saved to {presenter.Capture.SavedPath} ({GameWindow.Width}x{GameWindow.Height}).");
         return 0;
+    }
+
+    // A replay's frame runs with its recorded delta; once the drive is over its last frame stays on screen.
+    private void PlayReplayFrame(GameHost game)
+    {
+        var feed = _feed!;
+        if (feed.Finished)
+        {
+            game.Engine.Presenter?.Present(game.Engine);
+            return;
+        }
+        game.Frame(feed.BeforeFrame());
+        feed.AfterFrame();
     }
 
     private static void ReportStartUp(DebugLog log, bool print)

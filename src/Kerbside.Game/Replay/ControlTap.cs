@@ -29,7 +29,11 @@ public static class ControlTap
         if (mode == SteeringMode.Wheel && controls.Wheel is { } wheel) sample.Wheel = wheel.Value;
     }
 
-    /// <summary>Feeds recorded controls in through the path the player's input takes: buttons pressed and let go, the tilt and the wheel set.</summary>
+    /// <summary>
+    /// Feeds recorded controls in through the path the player's input takes: the tilt and the wheel set, and any
+    /// driving button whose recorded presses and releases (replayed as events, in their order) left it otherwise
+    /// than the scene read it, pressed or let go.
+    /// </summary>
     public static void Apply(DrivingControls controls, Engine engine, in ControlSample sample)
     {
         Hold(controls.Accelerate, sample.Accelerate);
@@ -42,12 +46,6 @@ public static class ControlTap
         if (mode == SteeringMode.Tilt) engine.Tilt = sample.Tilt;
         if (mode == SteeringMode.Wheel && controls.Wheel is { } wheel) wheel.Value = sample.Wheel;
     }
-
-    /// <summary>Whether a driving button is one of the controls (recorded as a control, not as an event).</summary>
-    public static bool IsControl(DrivingControls controls, Button button) =>
-        ReferenceEquals(button, controls.Accelerate) || ReferenceEquals(button, controls.Brake)
-        || ReferenceEquals(button, controls.SteerLeft) || ReferenceEquals(button, controls.SteerRight)
-        || ReferenceEquals(button, controls.Handbrake) || ReferenceEquals(button, controls.Boost);
 
     private static float Held(Button? button) => button is { IsHeld: true } ? button.Level : 0f;
 

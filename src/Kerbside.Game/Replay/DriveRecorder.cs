@@ -76,15 +76,20 @@ public sealed class DriveRecorder : IFrameWatcher
     /// <summary>The last drive recorded to its end, or null before the first.</summary>
     public DriveReplay? LastRecorded { get; private set; }
 
-    /// <summary>The drive in progress as recorded so far, or null when none is (for a crash report).</summary>
-    public DriveReplay? InProgress() => _probe is null ? null : Recording();
+    /// <summary>
+    /// The drive in progress as recorded so far, or null when none is. With <paramref name="unfinishedFrame"/>, a
+    /// frame that was begun and never finished (the program stopped inside it) is kept too, with an empty check, so a
+    /// crash report's replay runs into the same frame again.
+    /// </summary>
+    public DriveReplay? InProgress(bool unfinishedFrame = false) =>
+        _probe is null ? null : Recording(unfinishedFrame && _phase != Phase.Between ? 1 : 0);
 
     /// <inheritdoc />
     public void SceneLoaded(Engine engine, Scene scene)
     {
         if (FirstDriveOnly && _drive > 0) return;
         var probe = DriveProbe.For(scene);
-        if (probe?.Controls is not { } controls) return;
+        if (probe?.Controls is null) return;
         _drive++;
         _probe = probe;
         _frameCount = 0;
@@ -95,7 +100,7 @@ public sealed class DriveRecorder : IFrameWatcher
         _controls = default;
         _state = default;
         _phase = Phase.Between;
-        CollectButtons(scene, controls);
+        CollectButtons(scene);
         _header = new DriveHeader
         {
             GameVersion = GameVersion.Current,
@@ -163,7 +168,9 @@ public sealed class DriveRecorder : IFrameWatcher
     public void FocusChanged(Engine engine, bool focused) =>
         Add(focused ? ReplayEventKind.FocusGained : ReplayEventKind.FocusLost, -1, _drive);
 
-    private void CollectButtons(Scene scene, DrivingControls controls)
+    // The driving buttons too: the order of their presses and releases within a frame counts (a release stops the
+    // fuel's drain even while another button is held), and the held state read afterwards does not keep it.
+    private void CollectButtons(Scene scene)
     {
         _buttons.Clear();
         var drive = _drive;
@@ -174,7 +181,7 @@ public sealed class DriveRecorder : IFrameWatcher
                 var components = o.Components;
                 for (var i = 0; i < components.Count; i++)
                 {
-                    if (components[i] is not Button button || ControlTap.IsControl(controls, button) || o.GetComponent<Viewer.OpensReplay>() is not null) continue;
+                    if (components[i] is not Button button || o.GetComponent<Viewer.OpensReplay>() is not null) continue;
                     var index = _buttons.Count;
                     _buttons.Add(button);
                     button.Pressed += () => Add(ReplayEventKind.Press, index, drive);
@@ -195,15 +202,17 @@ public sealed class DriveRecorder : IFrameWatcher
 
     private void Finish()
     {
-        var recording = Recording();
+        var recording = Recording(0);
         _probe = null;
         LastRecorded = recording;
         DriveRecorded?.Invoke(recording);
     }
 
-    private DriveReplay Recording()
+    private DriveReplay Recording(int unfinished = 0)
     {
         var result = _outcomeFrame >= 0 ? _result : new DriveResult(false, false, _state.Countdown, _seconds);
-        return new DriveReplay(_header!, _frames.AsSpan(0, _frameCount).ToArray(), _events.AsSpan(0, _eventCount).ToArray(), result);
+        var frames = _frames.AsSpan(0, _frameCount + unfinished).ToArray();
+        if (unfinished > 0) frames[^1].Check = default;
+        return new DriveReplay(_header!, frames, _events.AsSpan(0, _eventCount).ToArray(), result);
     }
 }

@@ -50,8 +50,10 @@ public sealed partial class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     /// <summary>Creates an empty world with the usual gravity.</summary>
     public JitterPhysicsWorld()
     {
-        // Sleeping bodies would miss velocities set by game code and static scenery moved into them.
-        _world = new World { AllowDeactivation = false };
+        // Sleeping bodies would miss velocities set by game code and static scenery moved into them. Contacts are
+        // solved in the order they were made, not in the order of the library's own ids (counted over the whole
+        // process), so a drive replayed in another process meets the same contacts in the same order.
+        _world = new World { AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
         _onBeginCollide = OnBeginCollide;
         _rayFilter = proxy => proxy is not RigidBodyShape shape || !ReferenceEquals(shape.RigidBody, _rayIgnored);
     }

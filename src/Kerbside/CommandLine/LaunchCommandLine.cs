@@ -41,6 +41,8 @@ public static class LaunchCommandLine
         new("--msaa", ArgumentKind.Value, "4x multisampling: auto (on a graphics card, off on a software renderer; the default), on or off.", "auto|on|off"),
         new("--no-msaa", ArgumentKind.Flag, "The same as --msaa off."),
         new("--show-colliders", ArgumentKind.Flag, "Show collider and trigger boxes (F3 toggles)."),
+        new("--replay", ArgumentKind.Value, "Play a replay file in the window.", "FILE"),
+        new("--check-replay", ArgumentKind.Value, "Re-run a replay file headless and say whether it reproduces (exit 0), diverges (1) or is not a replay (2).", "FILE"),
         new("--script-click", ArgumentKind.Values, "Inject a click at canvas point X,Y on frame F (X,Y@F).", Hidden: true),
         new("--script-key", ArgumentKind.Values, "Hold a key from frame F to frame T, T not included (KEY@F-T).", Hidden: true),
         new("--script-text", ArgumentKind.Values, "Type text on frame F (TEXT@F).", Hidden: true),
@@ -144,6 +146,13 @@ public static class LaunchCommandLine
         var dir = given.Value("--data-dir");
         if (dir is { Length: 0 }) return Bad("--data-dir needs a directory.");
 
+        var replay = given.Value("--replay");
+        var checkReplay = given.Value("--check-replay");
+        if (replay is { Length: 0 } || checkReplay is { Length: 0 }) return Bad((replay is not null ? "--replay" : "--check-replay") + " needs a replay file.");
+        if (replay is not null && checkReplay is not null) return Bad("Use either --replay or --check-replay, not both.");
+        if ((replay ?? checkReplay) is not null && (startFlow is not null || sceneName is not null || levelNumber is not null))
+            return Bad("A replay starts its own level; leave out --flow, --scene and --level.");
+
         return new LaunchRequest(new LaunchOptions
         {
             Flow = startFlow,
@@ -166,6 +175,8 @@ public static class LaunchCommandLine
             BenchFrames = benchCount,
             BenchFrameTimes = frameTimeSeconds,
             Developer = given.Flag("--dev"),
+            ReplayPath = replay,
+            CheckReplayPath = checkReplay,
         }, 0, null);
     }
 

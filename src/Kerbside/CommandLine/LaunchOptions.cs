@@ -86,4 +86,10 @@ public sealed record LaunchOptions
 
     /// <summary>Adds the developer scenes (the widget gallery) to the catalogue.</summary>
     public bool Developer { get; init; }
+
+    /// <summary>A replay file to play in the window (null: play the game).</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>A replay file to re-run headless and check, with no window (null: play the game).</summary>
+    public string? CheckReplayPath { get; init; }
 }

@@ -40,6 +40,17 @@ public sealed class LaunchCommandLineTests
     }
 
     [Theory]
+    [InlineData("--replay", "drive.kreplay", "drive.kreplay", null)]
+    [InlineData("--check-replay", "drive.kreplay", null, "drive.kreplay")]
+    public void A_replay_file_is_played_or_checked(string option, string value, string? played, string? checkedFile)
+    {
+        var options = Parse(option, value).Options!;
+
+        Assert.Equal(played, options.ReplayPath);
+        Assert.Equal(checkedFile, options.CheckReplayPath);
+    }
+
+    [Theory]
     [InlineData("--level", "1")]
     [InlineData("--frames", "0")]
     [InlineData("--scene", "AnyName")]
@@ -98,6 +109,10 @@ public sealed class LaunchCommandLineTests
     [InlineData("--script-click", "10,20")]
     [InlineData("--script-click", "10,20@0")]
     [InlineData("--msaa", "8x")]
+    [InlineData("--replay", "")]
+    [InlineData("--replay", "a.kreplay", "--check-replay", "b.kreplay")]
+    [InlineData("--check-replay", "b.kreplay", "--level", "3")]
+    [InlineData("--replay", "a.kreplay", "--flow", "garage")]
     [InlineData("--msaa")]
     [InlineData("--no-msaa", "--msaa", "on")]
     [InlineData("--window", "800")]

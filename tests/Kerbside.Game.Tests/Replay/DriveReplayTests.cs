@@ -23,13 +23,15 @@ public sealed class DriveReplayTests
         { "level 1 left standing", Ending.TimeOut, "" },
         // The handbrake holds the bus still while the tank drains, well inside level 1's 40 s.
         { "level 1 on the handbrake", Ending.OutOfFuel, "handbrake 0-1100" },
+        // A button let go while another is held stops the fuel's drain: the order within the frame counts.
+        { "level 4 parked", Ending.Park, RecordedDrives.ByLevel[4] },
     };
 
     [Theory]
     [MemberData(nameof(LevelFlowDrives))]
     public void A_level_flow_drive_replays_to_the_same_end(string name, Ending ending, string drive)
     {
-        var recording = RecordedPlay.LevelFlow(1, drive);
+        var recording = RecordedPlay.LevelFlow(int.Parse(name.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture), drive);
 
         AssertReplays(name, ending, recording);
     }
@@ -39,6 +41,8 @@ public sealed class DriveReplayTests
         { "free level 1 parked", Ending.Park, 1, ProofVehicle.CityCar, GarageRecordedDrives.ByLevel[(1, ProofVehicle.CityCar)] },
         { "free level 1 backed into the wall", Ending.Crash, 1, ProofVehicle.Coach, "brake 0-300" },
         { "timed level 21 left standing", Ending.TimeOut, 21, ProofVehicle.Coach, "" },
+        { "climbing level 45 parked", Ending.Park, 45, ProofVehicle.Coach, GarageRecordedDrives.ByLevel[(45, ProofVehicle.Coach)] },
+        { "climbing level 49 parked", Ending.Park, 49, ProofVehicle.Coach, GarageRecordedDrives.ByLevel[(49, ProofVehicle.Coach)] },
     };
 
     [Theory]
