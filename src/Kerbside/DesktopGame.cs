@@ -107,7 +107,8 @@ public static class DesktopGame
         var dataDirectory = Path.Combine(Path.GetTempPath(), "kerbside-replay-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var desktop = new DesktopHost(options, dataDirectory, _ => { }) { Replay = replay };
+            // Its settings beside its save, too: the drive's own settings are set for it, never written over the player's.
+            using var desktop = new DesktopHost(options with { DataDirectory = dataDirectory }, dataDirectory, _ => { }) { Replay = replay };
             try
             {
                 return desktop.Run(Catalog(options.Developer), replay.Header.Scene);

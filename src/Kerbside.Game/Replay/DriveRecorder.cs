@@ -114,6 +114,7 @@ public sealed class DriveRecorder : IFrameWatcher
             Loading = probe.Loading,
             Focused = engine.HasFocus,
             ButtonCount = _buttons.Count,
+            Settings = ReplaySettings.Capture(engine.Settings),
         };
     }
 

@@ -77,6 +77,7 @@ public sealed class ReplayFeed : IInputSource
             PlayerIns.isloading = header.Loading;
             for (var k = 1; k <= GarageVehicles.All.Count; k++) engine.Store.SetInt(PrefKeys.Car[k], k - 1 == header.Vehicle ? 1 : 0);
         }
+        ReplaySettings.Apply(engine.Settings, header.Settings);
         if (engine.HasFocus != header.Focused) engine.SetFocus(header.Focused);
         return DriveRecorder.Attach(engine, firstDriveOnly: true);
     }

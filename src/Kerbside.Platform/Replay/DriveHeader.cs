@@ -41,4 +41,7 @@ public sealed record DriveHeader
 
     /// <summary>How many buttons the scene had when it started (events name a button by its place among them).</summary>
     public required int ButtonCount { get; init; }
+
+    /// <summary>The player's settings that change how the scene drives, as they stood at the start: one "key=value" a line.</summary>
+    public string Settings { get; init; } = "";
 }

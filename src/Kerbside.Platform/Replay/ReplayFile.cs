@@ -47,6 +47,7 @@ public static class ReplayFile
         w.Text(h.Scene);
         w.Text(h.Course);
         w.Text(h.CourseHash);
+        w.Text(h.Settings);
         w.I32(h.LevelIndex);
         w.I32(h.Vehicle);
         w.U8((byte)h.Steering);
@@ -136,6 +137,7 @@ public static class ReplayFile
         var scene = r.Text("scene");
         var course = r.Text("course");
         var courseHash = r.Text("course hash");
+        var settings = r.Text("settings");
         var levelIndex = r.Count("level", int.MaxValue);
         var vehicle = r.Count("vehicle", int.MaxValue);
         var steering = r.Steering();
@@ -147,6 +149,7 @@ public static class ReplayFile
             Scene = scene,
             Course = course,
             CourseHash = courseHash,
+            Settings = settings,
             LevelIndex = levelIndex,
             Vehicle = vehicle,
             Steering = steering,

@@ -1,4 +1,8 @@
+using Kerbside.Game.Level;
 using Kerbside.Game.Replay;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
+using Kerbside.Platform.Hosting;
 using Kerbside.Game.Tests.Drives;
 using Kerbside.Platform.Replay;
 using Kerbside.Platform.Vehicle;
@@ -55,6 +59,45 @@ public sealed class ReplayExactnessTests
 
         Assert.True(check.Reproduced, $"differs from frame {check.Divergence?.Frame} in {check.Divergence?.Items}");
         Assert.Equal(kept.Frames.Count, check.Frames);
+    }
+
+    [Fact]
+    public void The_steering_swapped_while_reversing_is_replayed_as_the_player_had_it()
+    {
+        DriveReplay? kept = null;
+        using (var host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
+        {
+            DefaultSettings = GameScenes.DefaultSettings,
+            BeforeFirstScene = engine =>
+            {
+                ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+                VehicleSettings.Reset();
+                engine.Settings.RememberOn(DrivingControls.ReverseSwapSetting, true);
+                DriveRecorder.Attach(engine).DriveRecorded += r => kept = r;
+            },
+        }))
+        {
+            // Backing away from the start with the wheel over, then the level left.
+            host.Press("Brake");
+            host.Step(30);
+            host.Press("SteerLeft");
+            host.Step(60);
+            host.Release("SteerLeft");
+            host.Release("Brake");
+            host.Step(10);
+            host.Click("PauseButton");
+            host.Click("Panels/PausePanel/Card/RestartButton");
+            host.Step();
+        }
+        Assert.Equal("input.reverse-swap=on", kept!.Header.Settings);
+
+        using (var playback = DrivePlayback.Start(kept))
+        {
+            var check = playback.Run();
+            Assert.True(check.Reproduced, $"differs from frame {check.Divergence?.Frame} in {check.Divergence?.Items}");
+        }
+        using var without = DrivePlayback.Start(new DriveReplay(kept.Header with { Settings = "" }, [.. kept.Frames], [.. kept.Events], kept.Result));
+        Assert.False(without.Run().Reproduced, "the setting made no difference to the drive");
     }
 
     public static TheoryData<string, int, DriveStateItems> Tamperings => new()

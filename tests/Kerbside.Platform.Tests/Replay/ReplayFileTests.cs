@@ -61,7 +61,7 @@ public sealed class ReplayFileTests : IDisposable
         var tiny = ReplayFile.ToBytes(ReplayFixture.Drive(1));
         // Where the frame count lies: after the mark, the version, four texts, the header's numbers and the result.
         var header = ReplayFixture.Drive(60).Header;
-        var frameCountAt = 8 + 2 + 4 + header.GameVersion.Length + header.Scene.Length + header.Course.Length + header.CourseHash.Length
+        var frameCountAt = 8 + 2 + 5 + header.GameVersion.Length + header.Scene.Length + header.Course.Length + header.CourseHash.Length + header.Settings.Length
                            + 4 + 4 + 1 + 4 + 1 + 4 + 1 + 4 + 4;
         byte[] With(int at, int value)
         {

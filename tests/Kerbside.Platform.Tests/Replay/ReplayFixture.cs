@@ -32,6 +32,7 @@ public static class ReplayFixture
             Loading = true,
             Focused = false,
             ButtonCount = 30,
+            Settings = "input.reverse-swap=on",
         };
         ReplayEvent[] events =
         [
