@@ -11,16 +11,16 @@ using Kerbside.Platform.Ui;
 namespace Kerbside.Benchmarks;
 
 /// <summary>
-/// One frame of a replay re-run headless, as a check or a seek does it: a 15 s drive on level 21 (the bus driving
-/// circles with the accelerator and steer-left held) is recorded once, then played back frame by frame through the
-/// driving scene, each frame's state checked against the recording; each iteration plays the drive from its start.
-/// The mean gives the replay's speed in frames a second; the file's size per minute of driving is printed.
+/// One frame of a replay re-run headless, as a check or a seek does it: a 15 s drive on level 1 (the bus driven up the
+/// yard, braked short of the box, then steered left and right as it stands) is recorded once, then played back frame
+/// by frame through the driving scene, each frame's state checked against the recording; each iteration plays the
+/// drive from its start. The mean gives the replay's speed in frames a second; the file's size a minute is printed.
 /// </summary>
 [InvocationCount(FramesPerIteration)]
 public class ReplayFrame
 {
-    private const int LevelIndex = 20;
     private const int FramesPerIteration = 900;
+    private const int FirstFrames = 2;
 
     private DriveReplay _drive = null!;
     private DrivePlayback? _playback;
@@ -33,17 +33,16 @@ public class ReplayFrame
         using (var host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {
             DefaultSettings = GameScenes.DefaultSettings,
-            BeforeFirstScene = engine =>
-            {
-                LevelSelectionManager.Level_Index = LevelIndex;
-                recorder = DriveRecorder.Attach(engine);
-            },
+            BeforeFirstScene = engine => recorder = DriveRecorder.Attach(engine),
         }))
         {
-            host.Get<Button>("HUD/Controls/Accelerate").Press();
-            host.Get<Button>("HUD/Controls/SteerLeft").Press();
-            host.Step(FramesPerIteration + 1);
-            _drive = recorder!.InProgress()!;
+            Hold(host, "Accelerate", 120);
+            host.Step(5);
+            Hold(host, "Brake", 10);
+            host.Step(165);
+            for (var turn = 0; turn < 20; turn++) Hold(host, turn % 2 == 0 ? "SteerLeft" : "SteerRight", 30);
+            host.Step(FirstFrames + 1);
+            _drive = recorder!.InProgress() ?? throw new InvalidOperationException("The drive ended before it was recorded whole.");
         }
         var bytes = ReplayFile.ToBytes(_drive).Length;
         Console.WriteLine($"// replay: {_drive.Frames.Count} frames ({_drive.RealSeconds:F1} s) take {bytes} bytes, {bytes * 60.0 / _drive.RealSeconds / 1024:F1} KiB a minute");
@@ -55,6 +54,8 @@ public class ReplayFrame
     {
         _playback?.Dispose();
         _playback = DrivePlayback.Start(_drive);
+        // The scene's first frames (which make its first texts) are left out, as a seek's frames after them count.
+        for (var i = 0; i < FirstFrames; i++) _playback.Step();
     }
 
     /// <summary>One replayed frame; returns the frame reached so the work cannot be left out.</summary>
@@ -73,6 +74,14 @@ public class ReplayFrame
 
     [GlobalCleanup]
     public void Cleanup() => _playback?.Dispose();
+
+    private static void Hold(HeadlessHost host, string button, int frames)
+    {
+        var b = host.Get<Button>("HUD/Controls/" + button);
+        b.Press();
+        host.Step(frames);
+        b.Release();
+    }
 }
 
 /// <summary>
