@@ -111,6 +111,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");
         // What the fonts and the window's set-up freed is not needed again.
         NativeHeap.GiveBackFreePages();
+        GamepadMappings.Load(engine.Log);
         // A replay's own feed is its input: the recorded controls and clicks, not the player's.
         if (_feed is null) engine.Input = new DesktopInput(InputDevice(), new WindowControls(_window, _presenter.Colliders));
         // From here on the display settings the player changes reach the window at once.

@@ -12,8 +12,10 @@ public static class GameContent
         _ = GameShapes.Bus;
         _ = GamePictures.Flags;
         _ = SensorPictures.Arcs;
+        _ = PadButtonPictures.Xbox;
         _ = GameSounds.Horn;
         _ = GameShortcuts.Accelerate;
+        _ = Platform.Ui.NavigationShortcuts.All;
         _ = HandlingPresets.Bus;
     }
 }

@@ -84,20 +84,8 @@ internal static class MainMenuPanels
         return controls;
     }
 
-    // How to Play's key lists, each a key and what it does, laid out as two even columns.
-    private static readonly (string Key, string Action)[] KeyboardKeys =
-    [
-        ("Up / W", "accelerate"), ("Down / S", "brake, reverse"), ("Left / A", "steer left"), ("Right / D", "steer right"),
-        ("Space", "handbrake"), ("Left Shift", "boost"), ("P", "pause"), ("Escape", "pause, back"), ("C", "camera"),
-        ("H", "horn"), ("R", "retry"), ("N", "next"), ("Arrows, Enter", "menus"), ("F11", "fullscreen"),
-    ];
-
-    private static readonly (string Key, string Action)[] GamepadKeys =
-    [
-        ("Right trigger", "accelerate"), ("Left trigger", "brake"), ("Left stick", "steer"), ("A", "handbrake, choose"),
-        ("B", "boost, back"), ("Y", "camera"), ("X", "horn"), ("Start", "pause"), ("D-pad", "menus"),
-    ];
-
+    // How to Play lists every action with its key and its pad button as bound now; the window's own key after them.
+    private static readonly (string Key, string Action)[] WindowKeys = [("F11", "fullscreen")];
     private const float InfoBoxTop = 150f;
     private const float KeyRowHeight = 23f;
     private const float KeyTextSize = 19f;
@@ -105,15 +93,21 @@ internal static class MainMenuPanels
     private static void BuildGameInfo(Scene scene, SceneObject panels, MainMenuManager menu)
     {
         const float width = 1120f, keysWidth = 340f, gap = 20f;
-        var boxHeight = BoxHeightFor(KeyboardKeys.Length);
+        var boxHeight = BoxHeightFor(GameActions.All.Count + WindowKeys.Length);
         var (root, card) = UiKit.Modal(scene, panels, "GameInfoPanel", width, InfoBoxTop + boxHeight + 30f, "How to Play", Palette.Backdrop, Palette.Blue);
         menu.GameInfo_Pnl = root;
         UiKit.CloseButton(scene, root, card, width, menu.Info_Exit);
         UiKit.Label(scene, card, "Goal", new RectF(40f, 52f, width - 80f, 84f),
             "Drive the bus into the painted box and hold it there while the parking bar fills.\nTouch nothing, beat the clock and mind the fuel: driving burns it.",
             22f, Palette.Text);
-        KeyTable(scene, InfoBox(scene, card, "Keys", 40f, keysWidth, boxHeight, "KEYBOARD"), keysWidth, KeyboardKeys);
-        KeyTable(scene, InfoBox(scene, card, "Gamepad", 40f + keysWidth + gap, keysWidth, boxHeight, "GAMEPAD"), keysWidth, GamepadKeys);
+        var keys = InfoBox(scene, card, "Keys", 40f, keysWidth, boxHeight, "KEYBOARD");
+        var pad = InfoBox(scene, card, "Gamepad", 40f + keysWidth + gap, keysWidth, boxHeight, "GAMEPAD");
+        // On the panels' group, which is always live, so the tables are filled before the panel first opens.
+        var table = panels.AddComponent<BoundKeyTable>();
+        table.KeyboardHeading = keys.FindChild("Heading")!.GetComponent<Label>()!;
+        table.PadHeading = pad.FindChild("Heading")!.GetComponent<Label>()!;
+        table.KeyboardKeys = KeyTable(scene, keys, keysWidth, GameActions.All, WindowKeys);
+        table.PadKeys = KeyTable(scene, pad, keysWidth, GameActions.All, []);
         var creditsWidth = width - 80f - 2f * (keysWidth + gap);
         var credits = InfoBox(scene, card, "Credits", 40f + 2f * (keysWidth + gap), creditsWidth, boxHeight, "CREDITS");
         const string text = "Kerbside\nA Kerbside Games production\n\nDesign, code, pictures\nand sounds made in-house.\n\nThank you for playing!";
@@ -132,19 +126,24 @@ internal static class MainMenuPanels
         return box.Object;
     }
 
-    // One row per key: the key in a column of its own, what it does in a second column, every row the same height.
-    private static void KeyTable(Scene scene, SceneObject box, float width, (string Key, string Action)[] rows)
+    // One row per action, then the fixed rows: the key in a column of its own, what it does in a second column, every
+    // row the same height. Returns the actions' key labels, for the table to fill in as they are bound.
+    private static Label[] KeyTable(Scene scene, SceneObject box, float width, IReadOnlyList<GameAction> actions, (string Key, string Action)[] fixedRows)
     {
         const float left = 20f, keyWidth = 140f, gap = 10f;
         var actionWidth = width - left - keyWidth - gap - left;
-        for (var i = 0; i < rows.Length; i++)
+        var keys = new Label[actions.Count];
+        for (var i = 0; i < actions.Count + fixedRows.Length; i++)
         {
             var y = 56f + i * KeyRowHeight;
-            var key = UiKit.Label(scene, box, "Key" + (i + 1), new RectF(left, y, keyWidth, KeyRowHeight), rows[i].Key, KeyTextSize, Palette.Text, bold: true, align: TextAlign.Left);
+            var (text, caption) = i < actions.Count ? ("", actions[i].Caption.ToLowerInvariant()) : fixedRows[i - actions.Count];
+            var key = UiKit.Label(scene, box, "Key" + (i + 1), new RectF(left, y, keyWidth, KeyRowHeight), text, KeyTextSize, Palette.Text, bold: true, align: TextAlign.Left);
             key.ShrinkToFit = true;
-            var action = UiKit.Label(scene, box, "Action" + (i + 1), new RectF(left + keyWidth + gap, y, actionWidth, KeyRowHeight), rows[i].Action, KeyTextSize, Palette.SoftText, align: TextAlign.Left);
+            var action = UiKit.Label(scene, box, "Action" + (i + 1), new RectF(left + keyWidth + gap, y, actionWidth, KeyRowHeight), caption, KeyTextSize, Palette.SoftText, align: TextAlign.Left);
             action.ShrinkToFit = true;
+            if (i < actions.Count) keys[i] = key;
         }
+        return keys;
     }
 
     private static void BuildCountry(Scene scene, SceneObject panels, MainMenuManager menu)

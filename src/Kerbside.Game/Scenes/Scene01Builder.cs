@@ -37,6 +37,7 @@ public static class Scene01Builder
         var names = new string[courses.Count];
         for (var i = 0; i < names.Length; i++) names[i] = courses.Name(i);
         Scene01Panels.Build(scene, gm, names, FirstLoadSeconds);
+        ControlPrompts.AddToShortcutButtons(scene);
         SettingsScreenBuilder.CornerButton(scene, gm.pausepanel.FindChild("Card")!, SettingsScreenBuilder.Build(scene));
         var mark = CrashMarker.Create(scene);
         gm.Bus1.GetComponent<CrashFeedback>()!.Mark = mark;

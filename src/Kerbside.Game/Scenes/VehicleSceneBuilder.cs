@@ -33,6 +33,7 @@ public static class VehicleSceneBuilder
         var courseRoot = scene.Create("Courses");
         var hud = VehicleSceneHud.Build(scene, controller, courses);
         var panels = VehicleScenePanels.Build(scene, controller);
+        ControlPrompts.AddToShortcutButtons(scene);
         SettingsScreenBuilder.CornerButton(scene, controller.PausePnl.FindChild("Card")!, SettingsScreenBuilder.Build(scene));
         var mark = CrashMarker.Create(scene);
         mark.Caption = panels.CrashMessage;

@@ -59,15 +59,30 @@ public sealed class GamePictureTests
     public void The_scenes_show_every_picture_the_game_registers()
     {
         var shown = new HashSet<Picture>();
+        // With the keyboard in use, and with each kind of pad: the prompts show the buttons of the pad in use.
+        string?[] pads = [null, "Xbox Wireless Controller", "Sony DualSense", "Nintendo Switch Pro Controller", "USB Gamepad"];
         foreach (var scene in SceneNames())
         {
-            ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
-            using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), scene, new HeadlessOptions { DefaultSettings = GameScenes.DefaultSettings });
-            _ = new SponsorReel(host.Engine);
-            var found = new List<(string, Picture Picture, RectF)>();
-            Collect(host.Scene.Roots, "", found);
-            Collect(host.Engine.Overlay.Roots, "", found);
-            foreach (var entry in found) shown.Add(entry.Picture);
+            foreach (var pad in pads)
+            {
+                ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+                using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), scene, new HeadlessOptions
+                {
+                    DefaultSettings = GameScenes.DefaultSettings,
+                    BeforeFirstScene = engine =>
+                    {
+                        if (pad is null) return;
+                        engine.Devices.PadConnected(pad);
+                        engine.Devices.Used(BindingDevice.Pad);
+                    },
+                });
+                _ = new SponsorReel(host.Engine);
+                host.Step();
+                var found = new List<(string, Picture Picture, RectF)>();
+                Collect(host.Scene.Roots, "", found);
+                Collect(host.Engine.Overlay.Roots, "", found);
+                foreach (var entry in found) shown.Add(entry.Picture);
+            }
         }
 
         // The program's icon is shown by the desktop, on the window and its launchers, never in a scene.

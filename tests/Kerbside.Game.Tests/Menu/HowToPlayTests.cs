@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Kerbside.Game.Content;
 using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Ui;
@@ -24,7 +23,7 @@ public sealed class HowToPlayTests : MenuTest
             {
                 if (control.Kind != ShortcutControlKind.Key) continue;
                 // The desktop's key names, as a player reads them: "LeftShift" is "Left Shift".
-                var shown = Regex.Replace(control.Name, "(?<=[a-z])(?=[A-Z])", " ");
+                var shown = ControlNames.Of(control, PadStyle.Xbox);
                 Assert.True(listed.Contains(shown), $"How to Play does not list {shown} ({shortcut.Name}).");
             }
         }
