@@ -171,6 +171,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         IInputDevice device = new RaylibInputDevice();
         if (options.ScriptedClicks.Count > 0) device = new ScriptedPointer(device, options.ScriptedClicks);
         if (options.ScriptedKeys.Count > 0 || options.ScriptedTexts.Count > 0) device = new ScriptedKeyboard(device, options.ScriptedKeys, options.ScriptedTexts);
+        if (options.ScriptedPad.Count > 0) device = new ScriptedPad(device, options.ScriptedPad, options.ScriptedPadName);
         return device;
     }
 

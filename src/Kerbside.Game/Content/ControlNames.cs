@@ -13,7 +13,7 @@ public static class ControlNames
         ["Zero"] = "0", ["One"] = "1", ["Two"] = "2", ["Three"] = "3", ["Four"] = "4", ["Five"] = "5", ["Six"] = "6",
         ["Seven"] = "7", ["Eight"] = "8", ["Nine"] = "9", ["Apostrophe"] = "'", ["Comma"] = ",", ["Minus"] = "-",
         ["Period"] = ".", ["Slash"] = "/", ["Semicolon"] = ";", ["Equal"] = "=", ["LeftBracket"] = "[",
-        ["Backslash"] = "\\", ["RightBracket"] = "]", ["Grave"] = "`", ["Escape"] = "Esc", ["KpEnter"] = "Keypad Enter",
+        ["Backslash"] = "\\", ["RightBracket"] = "]", ["Grave"] = "`", ["Escape"] = "Esc", ["KpEnter"] = "Num Enter",
         ["PageUp"] = "Page Up", ["PageDown"] = "Page Down", ["CapsLock"] = "Caps Lock", ["LeftSuper"] = "Left Super",
         ["RightSuper"] = "Right Super",
     };
@@ -42,8 +42,8 @@ public static class ControlNames
 
     private static readonly Dictionary<string, string> Axes = new(StringComparer.Ordinal)
     {
-        ["LeftX-"] = "Left stick left", ["LeftX+"] = "Left stick right", ["LeftY-"] = "Left stick up", ["LeftY+"] = "Left stick down",
-        ["RightX-"] = "Right stick left", ["RightX+"] = "Right stick right", ["RightY-"] = "Right stick up", ["RightY+"] = "Right stick down",
+        ["LeftX-"] = "Stick left", ["LeftX+"] = "Stick right", ["LeftY-"] = "Stick up", ["LeftY+"] = "Stick down",
+        ["RightX-"] = "R stick left", ["RightX+"] = "R stick right", ["RightY-"] = "R stick up", ["RightY+"] = "R stick down",
     };
 
     /// <summary>What an action with no control of a device shows.</summary>

@@ -73,7 +73,7 @@ public sealed class ControlPrompt : Behaviour
         Glyph.Object.SetActive(picture is not null);
         Text.Text = picture is null ? ControlNames.Of(controls[0], devices.PadStyle) : "";
         Face.Color = picture is null ? _faceColor : Rgba.Clear;
-        Face.BorderWidth = picture is null ? 1.5f : 0f;
+        Face.BorderColor = picture is null ? Palette.SoftText : Rgba.Clear;
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kerbside.Desktop.Input;
 using Kerbside.Desktop.Rendering;
 
 namespace Kerbside.Desktop.CommandLine;
@@ -45,6 +46,8 @@ public static class LaunchCommandLine
         new("--check-replay", ArgumentKind.Value, "Re-run a replay file headless and say whether it reproduces (exit 0), diverges (1) or is not a replay (2).", "FILE"),
         new("--script-click", ArgumentKind.Values, "Inject a click at canvas point X,Y on frame F (X,Y@F).", Hidden: true),
         new("--script-key", ArgumentKind.Values, "Hold a key from frame F to frame T, T not included (KEY@F-T).", Hidden: true),
+        new("--script-pad", ArgumentKind.Values, "Hold a gamepad button from frame F to frame T, T not included (BUTTON@F-T); a pad is plugged in.", Hidden: true),
+        new("--script-pad-name", ArgumentKind.Value, "The name the scripted pad reports (default an Xbox pad's).", "NAME", Hidden: true),
         new("--script-text", ArgumentKind.Values, "Type text on frame F (TEXT@F).", Hidden: true),
         new("--script-shot", ArgumentKind.Values, "Save frame F as a PNG (PATH@F).", Hidden: true),
         new("--fixed-step", ArgumentKind.Flag, "Advance exactly 1/60 s per frame, however long a frame takes (scripted runs).", Hidden: true),
@@ -100,6 +103,13 @@ public static class LaunchCommandLine
         {
             if (!TryParseKey(text, out var key)) return Bad($"--script-key wants KEY@FROM-TO with a key name and frames from 1 (got \"{text}\").");
             keys.Add(key);
+        }
+
+        var pad = new List<ScriptedPadButton>();
+        foreach (var text in given.Values("--script-pad"))
+        {
+            if (!ScriptedPad.TryParse(text, out var button)) return Bad($"--script-pad wants BUTTON@FROM-TO with a pad button name and frames from 1 (got \"{text}\").");
+            pad.Add(button);
         }
 
         var typing = new List<ScriptedText>();
@@ -169,6 +179,8 @@ public static class LaunchCommandLine
             ShowColliders = given.Flag("--show-colliders"),
             ScriptedClicks = clicks,
             ScriptedKeys = keys,
+            ScriptedPad = pad,
+            ScriptedPadName = given.Value("--script-pad-name") ?? ScriptedPad.DefaultName,
             ScriptedTexts = typing,
             ScriptedShots = shots,
             FixedStep = given.Flag("--fixed-step"),

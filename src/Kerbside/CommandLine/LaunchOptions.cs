@@ -69,6 +69,12 @@ public sealed record LaunchOptions
     /// <summary>Keys held through the keyboard path over given frames.</summary>
     public IReadOnlyList<ScriptedKey> ScriptedKeys { get; init; } = [];
 
+    /// <summary>Gamepad buttons held over given frames (a pad counts as plugged in when any are given).</summary>
+    public IReadOnlyList<Input.ScriptedPadButton> ScriptedPad { get; init; } = [];
+
+    /// <summary>The name the scripted pad reports.</summary>
+    public string ScriptedPadName { get; init; } = "";
+
     /// <summary>Text typed through the keyboard path on given frames.</summary>
     public IReadOnlyList<ScriptedText> ScriptedTexts { get; init; } = [];
 
