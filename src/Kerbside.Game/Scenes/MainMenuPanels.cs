@@ -192,6 +192,8 @@ internal static class MainMenuPanels
         var focus = panels.AddComponent<NameFieldFocus>();
         focus.Panel = root;
         focus.Field = field;
+        // For a player on a pad: keys to type the name with.
+        OnScreenKeyboardBuilder.Build(scene, root, root, field, menu.save_Name);
         root.SetActive(false);
     }
 

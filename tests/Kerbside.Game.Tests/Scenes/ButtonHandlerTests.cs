@@ -114,7 +114,20 @@ public sealed class ButtonHandlerTests
         return all;
     };
 
-    private static Dictionary<string, string> MainMenuButtons() => WithControlsPanel("Panels/", "Panels/SettingsPanel/Card/", MainMenuTable());
+    private static Dictionary<string, string> MainMenuButtons() => WithOnScreenKeyboard(WithControlsPanel("Panels/", "Panels/SettingsPanel/Card/", MainMenuTable()));
+
+    // The name panel's keyboard for a pad: a key for each character, then Shift, Space, Delete and Done.
+    private static Dictionary<string, string> WithOnScreenKeyboard(Dictionary<string, string> table)
+    {
+        const string keys = "Panels/UserNamePanel/OnScreenKeyboard/";
+        foreach (var name in "1234567890QWERTYUIOPASDFGHJKLZXCVBNM".Select(c => c.ToString()).Concat(["Dash", "Dot", "Apostrophe", "Underscore"]))
+            table[keys + "Key" + name] = On<KeyboardKeyCap>(nameof(KeyboardKeyCap.Pressed));
+        table[keys + "ShiftKey"] = On<OnScreenKeyboard>(nameof(OnScreenKeyboard.Shift));
+        table[keys + "SpaceKey"] = On<OnScreenKeyboard>(nameof(OnScreenKeyboard.Space));
+        table[keys + "DeleteKey"] = On<OnScreenKeyboard>(nameof(OnScreenKeyboard.Delete));
+        table[keys + "DoneKey"] = On<OnScreenKeyboard>(nameof(OnScreenKeyboard.Done));
+        return table;
+    }
 
     // The Controls panel opened from a settings card: a key and a pad button for every action, reset, the reverse swap.
     private static Dictionary<string, string> WithControlsPanel(string panels, string settingsCard, Dictionary<string, string> table)
