@@ -147,4 +147,15 @@ public sealed class ControlsPanelTests : IDisposable
         rig.Tap(KeyboardKey.J);
         Assert.Equal("Left Shift", Cell(rig, "Key-boost"));
     }
+
+    [Fact]
+    public void The_reverse_swap_is_switched_on_the_panel_and_kept_in_the_settings()
+    {
+        using var rig = ControlsPanel();
+        Assert.Equal("Swap steering in reverse: Off", rig.Host.Text("Panels/ControlsPanel/Card/ReverseSwapButton/Caption"));
+        rig.Host.Click("Panels/ControlsPanel/Card/ReverseSwapButton");
+        rig.Step();
+        Assert.Equal("Swap steering in reverse: On", rig.Host.Text("Panels/ControlsPanel/Card/ReverseSwapButton/Caption"));
+        Assert.Contains("\"input.reverse-swap\": \"on\"", File.ReadAllText(Path.Combine(_dir, GameSettings.FileName)));
+    }
 }
