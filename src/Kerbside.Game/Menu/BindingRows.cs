@@ -109,7 +109,7 @@ public sealed class BindingRows : Behaviour
         (device == BindingDevice.Keyboard ? r.KeyButton : r.PadButton).Color = WaitingColor;
         Say(device == BindingDevice.Keyboard
             ? $"Press the new key for {r.Action.Caption} (Esc gives up)."
-            : $"Press the new gamepad button for {r.Action.Caption} (Esc gives up).", refused: false);
+            : $"Press the new gamepad button for {r.Action.Caption} (Esc, or a wait of {WaitSeconds:0} s, gives up).", refused: false);
     }
 
     /// <summary>Puts every action back to its default keys and buttons.</summary>

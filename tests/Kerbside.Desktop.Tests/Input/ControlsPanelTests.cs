@@ -158,4 +158,22 @@ public sealed class ControlsPanelTests : IDisposable
         Assert.Equal("Swap steering in reverse: On", rig.Host.Text("Panels/ControlsPanel/Card/ReverseSwapButton/Caption"));
         Assert.Contains("\"input.reverse-swap\": \"on\"", File.ReadAllText(Path.Combine(_dir, GameSettings.FileName)));
     }
+
+    [Fact]
+    public void A_pad_alone_rebinds_a_pad_button_and_the_press_that_chose_the_row_is_not_taken_for_it()
+    {
+        using var rig = ControlsPanel();
+        PadWalk.Reach(rig, "Panels/ControlsPanel/Card/Pad-camera");
+        // A chooses the row; held on past that press, it is not the new button.
+        rig.Device.HoldPad(GamepadButton.RightFaceDown);
+        rig.Step(3);
+        Assert.Equal("Press a button", Cell(rig, "Pad-camera"));
+        rig.Device.LetPad(GamepadButton.RightFaceDown);
+        rig.Step();
+        PadWalk.Press(rig, GamepadButton.RightTrigger1);
+
+        Assert.Equal("RB", Cell(rig, "Pad-camera"));
+        Assert.Equal("Camera: RB.", Status(rig));
+        Assert.True(rig.Host.IsActive("Panels/ControlsPanel"));
+    }
 }

@@ -39,38 +39,12 @@ public sealed class OnScreenKeyboardTests
         return rig;
     }
 
-    private static void Press(InputRig rig, GamepadButton button)
-    {
-        rig.Device.HoldPad(button);
-        rig.Step();
-        rig.Device.LetPad(button);
-        rig.Step();
-    }
-
-    // Walks the focus to a key with the d-pad as a player would: up or down to its row, then along the row.
-    private static void Reach(InputRig rig, string key)
-    {
-        var target = rig.Host.Get<Button>(Keys + key);
-        for (var moves = 0; moves < 40; moves++)
-        {
-            var at = rig.Host.FocusedButton;
-            Assert.NotNull(at);
-            if (ReferenceEquals(at, target)) return;
-            var (from, to) = (at!.CanvasRect.Center, target.CanvasRect.Center);
-            var button = MathF.Abs(to.Y - from.Y) > target.CanvasRect.Height / 2f
-                ? to.Y < from.Y ? GamepadButton.LeftFaceUp : GamepadButton.LeftFaceDown
-                : to.X < from.X ? GamepadButton.LeftFaceLeft : GamepadButton.LeftFaceRight;
-            Press(rig, button);
-        }
-        Assert.Fail($"The d-pad did not reach {key}: it is on {rig.Host.FocusedButton?.Object.Path}.");
-    }
-
     private static void TypeByPad(InputRig rig, params string[] keys)
     {
         foreach (var key in keys)
         {
-            Reach(rig, key);
-            Press(rig, GamepadButton.RightFaceDown);
+            PadWalk.Reach(rig, Keys + key);
+            PadWalk.Press(rig, GamepadButton.RightFaceDown);
         }
     }
 
@@ -79,13 +53,13 @@ public sealed class OnScreenKeyboardTests
     {
         using var rig = NamePanel();
         Assert.False(rig.Host.IsActive(Keys.TrimEnd('/')));
-        Press(rig, GamepadButton.LeftFaceDown);
+        PadWalk.Press(rig, GamepadButton.LeftFaceDown);
         Assert.True(rig.Host.IsActive(Keys.TrimEnd('/')), "the pad did not bring the keyboard up");
 
         TypeByPad(rig, "KeyB", "ShiftKey", "KeyU", "KeyS", "SpaceKey", "Key7", "KeyX", "DeleteKey");
         Assert.Equal("Bus 7", rig.Host.Get<TextInput>("NameField").Text);
         // The pad's back button deletes, and leaves the panel open.
-        Press(rig, GamepadButton.RightFaceRight);
+        PadWalk.Press(rig, GamepadButton.RightFaceRight);
         Assert.Equal("Bus ", rig.Host.Get<TextInput>("NameField").Text);
         Assert.True(rig.Host.IsActive("Panels/UserNamePanel"));
         TypeByPad(rig, "Key9", "DoneKey");
@@ -98,9 +72,9 @@ public sealed class OnScreenKeyboardTests
     public void The_keyboard_keeps_the_field_s_sixteen_characters_and_gives_way_to_a_real_keyboard()
     {
         using var rig = NamePanel();
-        Press(rig, GamepadButton.LeftFaceDown);
-        Reach(rig, "KeyA");
-        for (var i = 0; i < 20; i++) Press(rig, GamepadButton.RightFaceDown);
+        PadWalk.Press(rig, GamepadButton.LeftFaceDown);
+        PadWalk.Reach(rig, Keys + "KeyA");
+        for (var i = 0; i < 20; i++) PadWalk.Press(rig, GamepadButton.RightFaceDown);
         Assert.Equal(new string('A', 16), rig.Host.Get<TextInput>("NameField").Text);
 
         rig.Tap(KeyboardKey.LeftShift);
