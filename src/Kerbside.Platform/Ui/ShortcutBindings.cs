@@ -30,6 +30,7 @@ public sealed class ShortcutBindings
     private Func<ShortcutControl, bool> _isKnown = _ => true;
     private int _registryVersion = -1;
     private bool _fileChecked;
+    private readonly HashSet<string> _told = new(StringComparer.Ordinal);
 
     /// <summary>Reads the bindings from these settings, logging bad entries to <paramref name="log"/>.</summary>
     public ShortcutBindings(GameSettings settings, DebugLog log)
@@ -199,7 +200,8 @@ public sealed class ShortcutBindings
             if (!_isKnown(control))
             {
                 var what = device == BindingDevice.Keyboard ? "a key" : "a gamepad button or axis";
-                _log.Warn($"Settings: \"{key}\" names \"{names[i]}\", which is not {what}; \"{shortcut.Name}\" keeps {Text(Registered(shortcut, device))}.");
+                // Told once for each bad text, however often the bindings are read again.
+                if (_told.Add(key + "=" + text)) _log.Warn($"Settings: \"{key}\" names \"{names[i]}\", which is not {what}; \"{shortcut.Name}\" keeps {Text(Registered(shortcut, device))}.");
                 return null;
             }
             controls[i] = control;

@@ -98,6 +98,11 @@ public sealed class KeyBindingTests : IDisposable
         Assert.Contains(warnings, w => w.Contains("\"input.camera.pad\"") && w.Contains("\"Sideways-\""));
         Assert.Contains(warnings, w => w.Contains("\"input.jump.key\"") && w.Contains("not an action"));
         Assert.DoesNotContain(warnings, w => w.Contains("input.boost"));
+
+        // Binding another key reads the file's entries again; a bad one is not told twice.
+        rig.Host.Engine.Bindings.Bind(Kerbside.Game.Content.GameShortcuts.Camera, ShortcutControl.Key("V"));
+        rig.Step();
+        Assert.Single(rig.Host.Log.Entries, e => e.Line.Contains("\"Banana\""));
     }
 
     [Theory]
