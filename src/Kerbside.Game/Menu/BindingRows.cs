@@ -27,7 +27,7 @@ public sealed class BindingRow
 /// The Controls panel's rows: a click on a row's key or pad button waits for the next key or pad button pressed
 /// (Escape, a click elsewhere or <see cref="WaitSeconds"/> without a press give up) and binds it to the row's action.
 /// A control another action of the same set already has is refused, and the line under the rows says which action
-/// has it. Reset puts every action back to its default keys and buttons; the reverse swap is switched here too.
+/// has it. Reset puts every action back to its default keys and buttons.
 /// </summary>
 public sealed class BindingRows : Behaviour
 {
@@ -40,15 +40,11 @@ public sealed class BindingRows : Behaviour
     /// <summary>The line under the rows: what to press, what was bound, what was refused.</summary>
     public Label Status = null!;
 
-    /// <summary>The reverse swap's button text ("Swap steering in reverse: Off").</summary>
-    public Label SwapText = null!;
-
     private int _waitingRow = -1;
     private BindingDevice _waitingDevice;
     private float _waitLeft;
     private int _bindingsVersion = -1;
     private int _devicesVersion = -1;
-    private int _settingsVersion = -1;
 
     /// <summary>The status line's colours: plain, and for a refusal.</summary>
     public Rgba StatusColor, RefusedColor;
@@ -86,7 +82,7 @@ public sealed class BindingRows : Behaviour
                 GiveUp("Nothing was pressed; nothing changed.");
             }
         }
-        if (bindings.Version != _bindingsVersion || Engine.Devices.Version != _devicesVersion || Engine.Settings.Version != _settingsVersion) Refresh();
+        if (bindings.Version != _bindingsVersion || Engine.Devices.Version != _devicesVersion) Refresh();
     }
 
     /// <summary>Waits for a key (or pad button) for a row; a second click on the waiting button gives up.</summary>
@@ -118,14 +114,6 @@ public sealed class BindingRows : Behaviour
         Cancel();
         Engine.Bindings.ResetAll();
         Say("Every key and button is back to its default.", refused: false);
-        Refresh();
-    }
-
-    /// <summary>Switches the reverse swap of the steering keys.</summary>
-    public void ToggleReverseSwap()
-    {
-        var settings = Engine.Settings;
-        settings.RememberOn(Platform.Vehicle.DrivingControls.ReverseSwapSetting, !settings.GetOn(Platform.Vehicle.DrivingControls.ReverseSwapSetting, false));
         Refresh();
     }
 
@@ -180,13 +168,10 @@ public sealed class BindingRows : Behaviour
     {
         _bindingsVersion = Engine.Bindings.Version;
         _devicesVersion = Engine.Devices.Version;
-        _settingsVersion = Engine.Settings.Version;
         for (var i = 0; i < Rows.Length; i++)
         {
             if (i != _waitingRow) ShowBinding(i);
         }
-        var swap = Engine.Settings.GetOn(Platform.Vehicle.DrivingControls.ReverseSwapSetting, false);
-        SwapText.Text = swap ? "Swap steering in reverse: On" : "Swap steering in reverse: Off";
     }
 
     private void ShowBinding(int i)

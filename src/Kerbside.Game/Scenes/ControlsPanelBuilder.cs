@@ -7,8 +7,8 @@ using Kerbside.Platform.Ui;
 namespace Kerbside.Game.Scenes;
 
 /// <summary>
-/// The Controls panel: a row for every action with its keyboard and gamepad binding (click one, then press the new
-/// key or button), a line that tells what happened, the reverse swap and a reset to the default keys.
+/// The Controls section's bindings panel: a row for every action with its keyboard and gamepad binding (click one,
+/// then press the new key or button), a line that tells what happened, and a reset to the default keys.
 /// </summary>
 internal static class ControlsPanelBuilder
 {
@@ -21,6 +21,8 @@ internal static class ControlsPanelBuilder
     public static ControlsPanelOpener Build(Scene scene, SceneObject parent)
     {
         var (root, card) = UiKit.Modal(scene, parent, "ControlsPanel", Width, Height, "Controls", Palette.Backdrop, Palette.Blue);
+        // Opaque: the settings screen it is opened from must not show through its rows.
+        card.GetComponent<Panel>()!.Color = Palette.Card.WithAlpha(255);
         var opener = parent.AddComponent(new ControlsPanelOpener { Panel = root });
         UiKit.CloseButton(scene, root, card, Width, opener.Close);
         var rows = card.AddComponent<BindingRows>();
@@ -54,11 +56,7 @@ internal static class ControlsPanelBuilder
         var statusTop = FirstRow + perColumn * RowStep;
         rows.Status = UiKit.Label(scene, card, "Status", new RectF(40f, statusTop, Width - 80f, 34f), "Click a key or button, then press the new one.", TextSize, Palette.SoftText);
         rows.Status.ShrinkToFit = true;
-        var swap = UiKit.CaptionButton(scene, card, "ReverseSwapButton", UiKit.RowSlot(Width, statusTop + 44f, 440f, 60f, 2, 0), "", null, Palette.Blue);
-        swap.Clicked += rows.ToggleReverseSwap;
-        rows.SwapText = swap.Object.FindChild("Caption")!.GetComponent<Label>()!;
-        rows.SwapText.ShrinkToFit = true;
-        var reset = UiKit.CaptionButton(scene, card, "ResetButton", UiKit.RowSlot(Width, statusTop + 44f, 440f, 60f, 2, 1), "Reset to defaults", GamePictures.Restart, Palette.Grey);
+        var reset = UiKit.CaptionButton(scene, card, "ResetButton", UiKit.RowSlot(Width, statusTop + 44f, 440f, 60f, 1, 0), "Reset to defaults", GamePictures.Restart, Palette.Grey);
         reset.Clicked += rows.ResetToDefaults;
         root.SetActive(false);
         return opener;

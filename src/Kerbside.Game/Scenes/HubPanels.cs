@@ -76,7 +76,7 @@ internal static class HubPanels
         hub.Panel[MainHandler.FreeListOverlay] = root;
     }
 
-    /// <summary>Where the settings card's button to the full settings screen sits, under the privacy policy and the controls.</summary>
+    /// <summary>Where the settings card's button to the full settings screen sits, under the privacy policy.</summary>
     public static readonly RectF AllSettingsSlot = new(40f, 340f, 560f, ButtonHeight);
 
     /// <summary>Settings: the music, the steering mode, the privacy policy and the way to every other setting.</summary>
@@ -103,10 +103,8 @@ internal static class HubPanels
         buttons.Clicked += hub.Controls;
         card.AddComponent<SteeringChoiceMarks>().Set(wheel, buttons);
 
-        var privacy = UiKit.CaptionButton(scene, card, "PrivacyButton", new RectF(40f, 250f, 300f, ButtonHeight), "Privacy Policy", GamePictures.Shield, Palette.Grey);
+        var privacy = UiKit.CaptionButton(scene, card, "PrivacyButton", new RectF(40f, 250f, 560f, ButtonHeight), "Privacy Policy", GamePictures.Shield, Palette.Grey);
         privacy.Clicked += hub.PrivacyPolicy;
-        var controls = UiKit.CaptionButton(scene, card, "ControlsButton", new RectF(360f, 250f, 240f, ButtonHeight), "Controls", GamePictures.Settings, Palette.Grey);
-        controls.Clicked += ControlsPanelBuilder.Build(scene, canvas).Open;
         var ok = UiKit.CaptionButton(scene, card, "OkButton", UiKit.RowSlot(width, 450f, 200f, ButtonHeight, 1, 0), "OK", GamePictures.Play, Palette.Go);
         ok.Clicked += hub.SettingOkBtn;
         ok.FocusFirst = true;

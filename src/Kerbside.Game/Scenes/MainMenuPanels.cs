@@ -21,7 +21,7 @@ internal static class MainMenuPanels
     public static readonly RectF CalendarArea = new(40f, 70f, 1000f, 420f);
 
     /// <summary>Where the settings card's button to the full settings screen sits.</summary>
-    public static readonly RectF AllSettingsSlot = UiKit.RowSlot(SettingsWidth, 420f, 260f, 72f, 2, 1);
+    public static readonly RectF AllSettingsSlot = UiKit.RowSlot(SettingsWidth, 420f, 300f, 72f, 1, 0);
 
     private const float SettingsWidth = 640f;
 
@@ -29,13 +29,11 @@ internal static class MainMenuPanels
     {
         var panels = UiKit.Group(scene, null, "Panels");
         BuildDailyReward(scene, panels, menu);
-        var controlsButton = BuildSettings(scene, panels, menu);
+        BuildSettings(scene, panels, menu);
         BuildGameInfo(scene, panels, menu);
         BuildCountry(scene, panels, menu);
         BuildUserName(scene, panels, menu);
         BuildCharacter(scene, panels, menu);
-        // Over the settings it is opened from.
-        controlsButton.Clicked += ControlsPanelBuilder.Build(scene, panels).Open;
         var stack = panels.AddComponent<PanelStack>();
         stack.Roots = [menu.DailyReaward_Pnl, menu.SettingPanel, menu.GameInfo_Pnl, menu.SelCountry_Pnl, menu.Username_Pnl, menu.Character_Pnl];
     }
@@ -52,8 +50,7 @@ internal static class MainMenuPanels
         root.SetActive(false);
     }
 
-    // Returns the button that opens the Controls panel, which is built over the others.
-    private static Button BuildSettings(Scene scene, SceneObject panels, MainMenuManager menu)
+    private static void BuildSettings(Scene scene, SceneObject panels, MainMenuManager menu)
     {
         const float width = SettingsWidth;
         var (root, card) = UiKit.Modal(scene, panels, "SettingsPanel", width, 520f, "Settings", Palette.Backdrop, Palette.Blue);
@@ -79,9 +76,7 @@ internal static class MainMenuPanels
         marker.Buttons = buttons;
         UiKit.Label(scene, card, "SteeringHint", new RectF(30f, 330f, width - 60f, 80f),
             "Tilt: move the mouse or the stick left and right.\nWheel: drag the on-screen wheel. Buttons: left and right pads.", 20f, Palette.SoftText);
-        var controls = UiKit.CaptionButton(scene, card, "ControlsButton", UiKit.RowSlot(width, 420f, 260f, 72f, 2, 0), "Controls", GamePictures.Settings, Palette.Grey);
         root.SetActive(false);
-        return controls;
     }
 
     // How to Play lists every action with its key and its pad button as bound now; the window's own key after them.

@@ -33,6 +33,9 @@ internal static class SettingsScreenBuilder
         ("About", "About", AboutRows),
     ];
 
+    private const int ControlsSection = 2;
+    private const string BindingsRow = "Bindings";
+
     public static SettingsScreen Build(Scene scene)
     {
         var (root, card) = UiKit.Modal(scene, null, Name, CardWidth, CardHeight, "Settings", Palette.Backdrop, Palette.Blue);
@@ -55,6 +58,9 @@ internal static class SettingsScreenBuilder
             rows(new SettingRows(scene, section.Object));
             screen.Sections[i] = section.Object;
         }
+        // The Controls section's key and pad bindings: rows of their own, on a panel over the screen.
+        var bindings = ControlsPanelBuilder.Build(scene, root);
+        screen.Sections[ControlsSection].FindChild(BindingsRow)!.FindChild("Button")!.GetComponent<Button>()!.Clicked += bindings.Open;
         UiKit.Label(scene, card, "Footer", new RectF(RowsLeft, CardHeight - 52f, SettingRows.Width, 36f), "Changes take effect at once and are kept.", 20f, Palette.SoftText);
         screen.ShowSection(0);
         root.SetActive(false);
@@ -105,6 +111,7 @@ internal static class SettingsScreenBuilder
             SettingKeys.SteerSensitivityMin, SettingKeys.SteerSensitivityMax, 5, SettingKeys.SteerSensitivityDefault);
         rows.Slider("DeadZone", "Stick dead zone", SettingKeys.DeadZone, SettingKeys.DeadZoneMin, SettingKeys.DeadZoneMax, 1, SettingKeys.DeadZoneDefault);
         rows.Toggle("ReverseSwap", "Swap steering in reverse", SettingKeys.ReverseSwap, false);
+        rows.ButtonRow(BindingsRow, "Keys and buttons", "Change keys and buttons", GamePictures.Settings);
     }
 
     private static void InterfaceRows(SettingRows rows)

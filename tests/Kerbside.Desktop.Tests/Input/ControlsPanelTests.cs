@@ -10,7 +10,7 @@ using Raylib_cs;
 
 namespace Kerbside.Desktop.Tests.Input;
 
-/// <summary>The Controls panel of the main menu's settings: click a row's key, press the new one.</summary>
+/// <summary>The settings screen's key and pad bindings, opened from the main menu: click a row's key, press the new one.</summary>
 [Collection(ProcessWideCollection.Name)]
 public sealed class ControlsPanelTests : IDisposable
 {
@@ -44,21 +44,25 @@ public sealed class ControlsPanelTests : IDisposable
     {
         var rig = new InputRig(GameScenes.CreateCatalog(), SceneNames.MainMenu, SameProfile);
         rig.Step();
-        rig.Host.Click("SettingsButton");
-        rig.Step();
-        rig.Host.Click("Panels/SettingsPanel/Card/ControlsButton");
-        rig.Step();
-        Assert.True(rig.Host.IsActive("Panels/ControlsPanel"));
+        foreach (var path in new[] { "SettingsButton", "Panels/SettingsPanel/Card/AllSettingsButton", "SettingsScreen/Card/Tabs/ControlsTab", "SettingsScreen/Card/Controls/Bindings/Button" })
+        {
+            rig.Host.Click(path);
+            rig.Step();
+        }
+        Assert.True(rig.Host.IsActive(Panel));
         return rig;
     }
 
-    private static string Status(InputRig rig) => rig.Host.Text("Panels/ControlsPanel/Card/Status");
+    private const string Panel = "SettingsScreen/ControlsPanel";
+    private const string Card = Panel + "/Card/";
 
-    private static string Cell(InputRig rig, string name) => rig.Host.Text($"Panels/ControlsPanel/Card/{name}/Text");
+    private static string Status(InputRig rig) => rig.Host.Text(Card + "Status");
+
+    private static string Cell(InputRig rig, string name) => rig.Host.Text(Card + name + "/Text");
 
     private static void Rebind(InputRig rig, string cell, KeyboardKey key)
     {
-        rig.Host.Click("Panels/ControlsPanel/Card/" + cell);
+        rig.Host.Click(Card + cell);
         rig.Step();
         rig.Tap(key);
     }
@@ -82,7 +86,7 @@ public sealed class ControlsPanelTests : IDisposable
             Assert.Equal("I", Cell(rig, "Key-accelerate"));
             Assert.Equal("Accelerate: I.", Status(rig));
             // The key that was bound did nothing else on its way in.
-            Assert.True(rig.Host.IsActive("Panels/ControlsPanel"));
+            Assert.True(rig.Host.IsActive(Panel));
         }
         ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
         Assert.True(SpeedHolding(KeyboardKey.I) > 0.5f, "the new key does not drive after a restart");
@@ -109,25 +113,25 @@ public sealed class ControlsPanelTests : IDisposable
     public void Escape_gives_up_waiting_without_closing_the_panel_and_reset_brings_the_defaults_back()
     {
         using var rig = ControlsPanel();
-        rig.Host.Click("Panels/ControlsPanel/Card/Key-brake");
+        rig.Host.Click(Card + "Key-brake");
         rig.Step();
         Assert.Equal("Press a key", Cell(rig, "Key-brake"));
         rig.Tap(KeyboardKey.Escape);
         rig.Step();
         Assert.Equal("Down / S", Cell(rig, "Key-brake"));
         Assert.Equal("Nothing changed.", Status(rig));
-        Assert.True(rig.Host.IsActive("Panels/ControlsPanel"));
+        Assert.True(rig.Host.IsActive(Panel));
 
         Rebind(rig, "Key-camera", KeyboardKey.V);
         rig.Device.IsGamepadAvailable = true;
-        rig.Host.Click("Panels/ControlsPanel/Card/Pad-horn");
+        rig.Host.Click(Card + "Pad-horn");
         rig.Step();
         rig.Device.HoldPad(GamepadButton.LeftTrigger1);
         rig.Step();
         rig.Device.LetPad(GamepadButton.LeftTrigger1);
         rig.Step();
         Assert.Equal("LB", Cell(rig, "Pad-horn"));
-        rig.Host.Click("Panels/ControlsPanel/Card/ResetButton");
+        rig.Host.Click(Card + "ResetButton");
         rig.Step();
         Assert.Equal("C", Cell(rig, "Key-camera"));
         Assert.Equal("X", Cell(rig, "Pad-horn"));
@@ -140,7 +144,7 @@ public sealed class ControlsPanelTests : IDisposable
     public void A_row_waits_only_so_long_for_a_press()
     {
         using var rig = ControlsPanel();
-        rig.Host.Click("Panels/ControlsPanel/Card/Key-boost");
+        rig.Host.Click(Card + "Key-boost");
         rig.Step((int)(Kerbside.Game.Menu.BindingRows.WaitSeconds * 60f) + 5);
         Assert.Equal("Left Shift", Cell(rig, "Key-boost"));
         Assert.Null(rig.Host.Engine.Bindings.Listening);
@@ -149,21 +153,10 @@ public sealed class ControlsPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_reverse_swap_is_switched_on_the_panel_and_kept_in_the_settings()
-    {
-        using var rig = ControlsPanel();
-        Assert.Equal("Swap steering in reverse: Off", rig.Host.Text("Panels/ControlsPanel/Card/ReverseSwapButton/Caption"));
-        rig.Host.Click("Panels/ControlsPanel/Card/ReverseSwapButton");
-        rig.Step();
-        Assert.Equal("Swap steering in reverse: On", rig.Host.Text("Panels/ControlsPanel/Card/ReverseSwapButton/Caption"));
-        Assert.Contains("\"input.reverse-swap\": \"on\"", File.ReadAllText(Path.Combine(_dir, GameSettings.FileName)));
-    }
-
-    [Fact]
     public void A_pad_alone_rebinds_a_pad_button_and_the_press_that_chose_the_row_is_not_taken_for_it()
     {
         using var rig = ControlsPanel();
-        PadWalk.Reach(rig, "Panels/ControlsPanel/Card/Pad-camera");
+        PadWalk.Reach(rig, Card + "Pad-camera");
         // A chooses the row; held on past that press, it is not the new button.
         rig.Device.HoldPad(GamepadButton.RightFaceDown);
         rig.Step(3);
@@ -174,6 +167,6 @@ public sealed class ControlsPanelTests : IDisposable
 
         Assert.Equal("RB", Cell(rig, "Pad-camera"));
         Assert.Equal("Camera: RB.", Status(rig));
-        Assert.True(rig.Host.IsActive("Panels/ControlsPanel"));
+        Assert.True(rig.Host.IsActive(Panel));
     }
 }

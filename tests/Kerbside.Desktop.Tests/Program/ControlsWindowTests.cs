@@ -10,7 +10,7 @@ using Kerbside.Platform.Vehicle;
 
 namespace Kerbside.Desktop.Tests.Program;
 
-/// <summary>The Controls panel in the real window: a row rebound by the keyboard, a refused key, then the panel closed.</summary>
+/// <summary>The settings screen's key bindings in the real window: a row rebound by the keyboard, a refused key, then closed.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class ControlsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
 {
@@ -28,17 +28,20 @@ public sealed class ControlsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
         void Shot(string name, int frame) => args.AddRange(["--script-shot", $"{_temp.File(name + ".png")}@{frame}"]);
 
         Click("MainMenu/SettingsButton", 5);
-        Click(Settings + "ControlsButton", 10);
-        Shot("controls", 16);
-        Click(Card + "Key-accelerate", 18);
-        Shot("controls-waiting", 22);
-        Key("I", 24);
-        Shot("controls-bound", 30);
-        Click(Card + "Key-brake", 32);
-        Key("H", 36);
-        Shot("controls-refused", 42);
-        Escape(44);
-        Shot("controls-closed", 50);
+        Click(Settings + "AllSettingsButton", 10);
+        Click(Screen + "Tabs/ControlsTab", 14);
+        Shot("settings-controls", 18);
+        Click(Screen + "Controls/Bindings/Button", 20);
+        Shot("controls", 26);
+        Click(Card + "Key-accelerate", 28);
+        Shot("controls-waiting", 32);
+        Key("I", 34);
+        Shot("controls-bound", 40);
+        Click(Card + "Key-brake", 42);
+        Key("H", 46);
+        Shot("controls-refused", 52);
+        Escape(54);
+        Shot("controls-closed", 60);
         void Escape(int frame) => args.AddRange(["--script-key", $"Escape@{frame}-{frame + 1}"]);
 
         var run = KerbsideProcess.Run(display, _temp.Path, [.. args]);
@@ -56,7 +59,8 @@ public sealed class ControlsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
     }
 
     private const string Settings = "Panels/SettingsPanel/Card/";
-    private const string Card = "Panels/ControlsPanel/Card/";
+    private const string Screen = "SettingsScreen/Card/";
+    private const string Card = "SettingsScreen/ControlsPanel/Card/";
 
     // The settings file, wherever this version keeps it (the config folder, or beside the save).
     private string SettingsFile()
@@ -84,9 +88,9 @@ public sealed class ControlsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
         var points = new Dictionary<string, System.Numerics.Vector2>();
         using (var host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.MainMenu))
         {
-            foreach (var b in new[] { "MainMenu/SettingsButton", Settings + "ControlsButton", Card + "Key-accelerate", Card + "Key-brake" })
+            foreach (var b in new[] { "MainMenu/SettingsButton", Settings + "AllSettingsButton", Screen + "Tabs/ControlsTab", Screen + "Controls/Bindings/Button", Card + "Key-accelerate", Card + "Key-brake" })
                 points[b] = host.Get<Widget>(b).CanvasRect.Center;
-            var card = host.Get<Widget>("Panels/ControlsPanel/Card").CanvasRect;
+            var card = host.Get<Widget>("SettingsScreen/ControlsPanel/Card").CanvasRect;
             points["CardFace"] = new System.Numerics.Vector2(card.X + 12f, card.Y + card.Height - 90f);
         }
         ProcessWideValues.Reset(typeof(Game_Manager).Assembly);

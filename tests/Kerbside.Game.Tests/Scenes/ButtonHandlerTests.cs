@@ -111,10 +111,11 @@ public sealed class ButtonHandlerTests
             all[card + choice + "/PreviousButton"] = On<ChoiceSetting>(nameof(ChoiceSetting.Previous));
             all[card + choice + "/NextButton"] = On<ChoiceSetting>(nameof(ChoiceSetting.Next));
         }
+        AddBindingsPanel(all);
         return all;
     };
 
-    private static Dictionary<string, string> MainMenuButtons() => WithOnScreenKeyboard(WithControlsPanel("Panels/", "Panels/SettingsPanel/Card/", MainMenuTable()));
+    private static Dictionary<string, string> MainMenuButtons() => WithOnScreenKeyboard(MainMenuTable());
 
     // The name panel's keyboard for a pad: a key for each character, then Shift, Space, Delete and Done.
     private static Dictionary<string, string> WithOnScreenKeyboard(Dictionary<string, string> table)
@@ -129,21 +130,19 @@ public sealed class ButtonHandlerTests
         return table;
     }
 
-    // The Controls panel opened from a settings card: a key and a pad button for every action, reset, the reverse swap.
-    private static Dictionary<string, string> WithControlsPanel(string panels, string settingsCard, Dictionary<string, string> table)
+    // The Controls section's bindings panel: a key and a pad button for every action, and the reset.
+    private static void AddBindingsPanel(Dictionary<string, string> table)
     {
-        table[settingsCard + "ControlsButton"] = On<ControlsPanelOpener>(nameof(ControlsPanelOpener.Open));
-        var card = panels + "ControlsPanel/Card/";
+        table["SettingsScreen/Card/Controls/Bindings/Button"] = On<ControlsPanelOpener>(nameof(ControlsPanelOpener.Open));
+        const string card = "SettingsScreen/ControlsPanel/Card/";
         table[card + "CloseButton"] = On<ControlsPanelOpener>(nameof(ControlsPanelOpener.Close));
         table[card + "ResetButton"] = On<BindingRows>(nameof(BindingRows.ResetToDefaults));
-        table[card + "ReverseSwapButton"] = On<BindingRows>(nameof(BindingRows.ToggleReverseSwap));
         foreach (var name in new[] { "accelerate", "brake", "steer-left", "steer-right", "handbrake", "boost", "pause", "camera", "horn", "retry", "next",
                      "menu-up", "menu-down", "menu-left", "menu-right", "menu-choose", "menu-back" })
         {
             table[card + "Key-" + name] = On<BindingButton>(nameof(BindingButton.Pressed));
             table[card + "Pad-" + name] = On<BindingButton>(nameof(BindingButton.Pressed));
         }
-        return table;
     }
 
     private static Dictionary<string, string> MainMenuTable() => new()
@@ -334,7 +333,7 @@ public sealed class ButtonHandlerTests
         // 39 free levels, then the 10 climbing levels numbered on from 40.
         for (var n = 1; n <= 39; n++) table[$"{c}FreeLevelPanel/Level{n}"] = On<HubLevelCard>(nameof(HubLevelCard.Play));
         for (var n = 40; n <= 49; n++) table[$"{c}ClimbingPanel/Level{n}"] = On<HubLevelCard>(nameof(HubLevelCard.Play));
-        return WithControlsPanel(c, c + "SettingsPanel/Card/", table);
+        return table;
     }
 
     private static Dictionary<string, string> GarageLevelButtons() => new()
