@@ -123,4 +123,27 @@ public sealed class KeyBindingTests : IDisposable
         rig.Step(30);
         Assert.Equal(signWhileReversing, Math.Sign(vehicle.SteeringAngleDegrees));
     }
+
+    [Fact]
+    public void The_reverse_swap_switched_on_from_the_pause_card_holds_for_the_drive_at_once()
+    {
+        using var rig = Level();
+        var host = rig.Host;
+        rig.Tap(KeyboardKey.P);
+        foreach (var path in new[] { "Panels/PausePanel/Card/SettingsButton", "SettingsScreen/Card/Tabs/ControlsTab", "SettingsScreen/Card/Controls/ReverseSwap/Switch", "SettingsScreen/Card/CloseButton" })
+        {
+            host.Click(path);
+            rig.Step();
+        }
+        host.Click("Panels/PausePanel/Card/ResumeButton");
+        rig.Step();
+        Assert.Equal(1f, host.TimeScale);
+
+        var vehicle = host.Scene.FindWithTag(Tags.Player)!.GetComponent<VehicleController>()!;
+        rig.Device.Hold(KeyboardKey.Down);
+        host.StepUntil(() => vehicle.Speed < -1f, maxFrames: 300);
+        rig.Device.Hold(KeyboardKey.Left);
+        rig.Step(30);
+        Assert.True(vehicle.SteeringAngleDegrees > 0f, "left while reversing was not swapped");
+    }
 }
