@@ -55,7 +55,7 @@ public sealed class ControlsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
         var closed = PngImage.Read(_temp.File("controls-closed.png"));
         var (x, y) = ((int)points["CardFace"].X, (int)points["CardFace"].Y);
         Assert.True(IsCard(shown.Pixel(x, y)), $"{shown.Pixel(x, y)} at {(x, y)} is not the Controls card.");
-        Assert.False(IsCard(closed.Pixel(x, y)) && closed.Pixel(x, y) == shown.Pixel(x, y), "Escape did not close the Controls panel.");
+        Assert.False(IsCard(closed.Pixel(x, y)), "Escape did not close the Controls panel.");
     }
 
     private const string Settings = "Panels/SettingsPanel/Card/";
@@ -91,7 +91,10 @@ public sealed class ControlsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
             foreach (var b in new[] { "MainMenu/SettingsButton", Settings + "AllSettingsButton", Screen + "Tabs/ControlsTab", Screen + "Controls/Bindings/Button", Card + "Key-accelerate", Card + "Key-brake" })
                 points[b] = host.Get<Widget>(b).CanvasRect.Center;
             var card = host.Get<Widget>("SettingsScreen/ControlsPanel/Card").CanvasRect;
-            points["CardFace"] = new System.Numerics.Vector2(card.X + 12f, card.Y + card.Height - 90f);
+            // Low on the card's face, below the settings screen's own card, which is left showing when it closes.
+            var screen = host.Get<Widget>("SettingsScreen/Card").CanvasRect;
+            Assert.True(card.Y + card.Height - 12f > screen.Y + screen.Height, "The bindings card no longer reaches below the settings card.");
+            points["CardFace"] = new System.Numerics.Vector2(card.X + 40f, card.Y + card.Height - 12f);
         }
         ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
         return points;
