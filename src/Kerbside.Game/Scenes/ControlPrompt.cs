@@ -27,14 +27,25 @@ public sealed class ControlPrompt : Behaviour
     /// <summary>A face button's picture.</summary>
     public Image Glyph = null!;
 
+    /// <summary>
+    /// With a button set, the cap shows only while that button has the focus (<see cref="WhileFocused"/>) or only
+    /// while it has not: a card's choose key names itself on the button it would click, its back key on the way back.
+    /// </summary>
+    public Button? FocusOf;
+
+    /// <summary>Whether the cap shows while <see cref="FocusOf"/> has the focus (else while it has not).</summary>
+    public bool WhileFocused;
+
+    private bool _bound;
+    private bool _focusShown;
     private int _bindingsVersion = -1;
     private int _devicesVersion = -1;
     private Rgba _faceColor;
 
     /// <summary>Adds a prompt for <paramref name="shortcut"/> at <paramref name="rect"/> in its parent.</summary>
-    public static ControlPrompt Add(Scene scene, SceneObject parent, RectF rect, ButtonShortcut shortcut)
+    public static ControlPrompt Add(Scene scene, SceneObject parent, RectF rect, ButtonShortcut shortcut, string name = "Prompt")
     {
-        var obj = scene.Create("Prompt", parent);
+        var obj = scene.Create(name, parent);
         var face = UiKit.Panel(scene, obj, "Cap", rect, Palette.Opaque.WithAlpha(230), MathF.Min(8f, rect.Height / 3f));
         face.BorderColor = Palette.SoftText;
         face.BorderWidth = 1.5f;
@@ -58,6 +69,13 @@ public sealed class ControlPrompt : Behaviour
     public override void Update()
     {
         if (Engine.Bindings.Version != _bindingsVersion || Engine.Devices.Version != _devicesVersion) Refresh();
+        else if (FocusOf is not null && FocusOf.IsFocused != _focusShown) ShowCap();
+    }
+
+    private void ShowCap()
+    {
+        _focusShown = FocusOf?.IsFocused ?? false;
+        Cap.SetActive(_bound && (FocusOf is null || _focusShown == WhileFocused));
     }
 
     private void Refresh()
@@ -66,8 +84,9 @@ public sealed class ControlPrompt : Behaviour
         _devicesVersion = Engine.Devices.Version;
         var devices = Engine.Devices;
         var controls = Engine.Bindings.Controls(Shortcut, devices.LastUsed);
-        Cap.SetActive(controls.Count > 0);
-        if (controls.Count == 0) return;
+        _bound = controls.Count > 0;
+        ShowCap();
+        if (!_bound) return;
         var picture = devices.LastUsed == BindingDevice.Pad ? PadButtonPictures.For(controls[0], devices.PadStyle) : null;
         Glyph.Picture = picture;
         Glyph.Object.SetActive(picture is not null);
@@ -95,9 +114,41 @@ public static class ControlPrompts
         }
         foreach (var button in buttons)
         {
-            var width = Math.Clamp(button.Rect.Width * 0.5f, MinCapWidth, MaxCapWidth);
+            var width = CapWidth(button);
             var rect = new RectF(button.Rect.Width - width * 0.75f, -CapHeight * 0.4f, width, CapHeight);
             ControlPrompt.Add(scene, button.Object, rect, button.Shortcut!);
         }
+        AddToCards(scene);
     }
+
+    // On a card, the key that clicks the focused button is named on it, and the back key on the card's way back
+    // while something else has the focus; both at the top-left corner, clear of a shortcut's own cap.
+    private static void AddToCards(Scene scene)
+    {
+        var cards = new List<(Button Button, ButtonShortcut Shortcut, bool WhileFocused)>();
+        foreach (var root in scene.Roots)
+        {
+            foreach (var obj in root.SelfAndDescendants())
+            {
+                if (obj.GetComponent<CardFocus>() is not { } card) continue;
+                var back = obj.Parent?.GetComponent<ClosesOnEscape>()?.CloseButton ?? obj.GetComponent<ClosesOnEscape>()?.CloseButton;
+                foreach (var held in obj.SelfAndDescendants())
+                {
+                    if (held.GetComponent<Button>() is not { } button || !card.Holds(button)) continue;
+                    cards.Add((button, NavigationShortcuts.Choose, true));
+                    if (ReferenceEquals(button, back)) cards.Add((button, NavigationShortcuts.Back, false));
+                }
+            }
+        }
+        foreach (var (button, shortcut, whileFocused) in cards)
+        {
+            var width = CapWidth(button);
+            var name = whileFocused ? "ChoosePrompt" : "BackPrompt";
+            var prompt = ControlPrompt.Add(scene, button.Object, new RectF(-width * 0.25f, -CapHeight * 0.4f, width, CapHeight), shortcut, name);
+            prompt.FocusOf = button;
+            prompt.WhileFocused = whileFocused;
+        }
+    }
+
+    private static float CapWidth(Button button) => Math.Clamp(button.Rect.Width * 0.5f, MinCapWidth, MaxCapWidth);
 }

@@ -81,4 +81,34 @@ public sealed class PadPromptTests
         rig.Step();
         Assert.Equal("J", Cap(rig, "HornButton"));
     }
+
+    [Fact]
+    public void On_a_card_the_focused_button_names_the_choose_button_and_the_way_back_names_the_back_button()
+    {
+        using var rig = Level("Xbox Wireless Controller");
+        const string card = "Panels/PausePanel/Card/";
+        PressPad(rig, GamepadButton.MiddleRight);
+        Assert.True(rig.Host.IsActive("Panels/PausePanel"));
+        Assert.Equal("ResumeButton", rig.Host.FocusedButton?.Object.Name);
+        // The card takes the focus as it comes up; its caps follow a frame later.
+        rig.Step(2);
+        Assert.Equal("pad.xbox.a", CardGlyph(rig, card + "ResumeButton/ChoosePrompt"));
+        Assert.False(rig.Host.IsActive(card + "ResumeButton/BackPrompt/Cap"));
+
+        PressPad(rig, GamepadButton.LeftFaceDown);
+        rig.Step();
+        var focused = rig.Host.FocusedButton!.Object.Name;
+        Assert.NotEqual("ResumeButton", focused);
+        Assert.Equal("pad.xbox.a", CardGlyph(rig, card + focused + "/ChoosePrompt"));
+        Assert.False(rig.Host.IsActive(card + "ResumeButton/ChoosePrompt/Cap"));
+        Assert.Equal("pad.xbox.b", CardGlyph(rig, card + "ResumeButton/BackPrompt"));
+
+        rig.Tap(KeyboardKey.LeftControl);
+        rig.Step();
+        Assert.Equal("Enter", rig.Host.Text(card + focused + "/ChoosePrompt/Cap/Text"));
+        Assert.Equal("Esc", rig.Host.Text(card + "ResumeButton/BackPrompt/Cap/Text"));
+    }
+
+    private static string? CardGlyph(InputRig rig, string prompt) =>
+        rig.Host.IsActive(prompt + "/Cap") && rig.Host.IsActive(prompt + "/Cap/Glyph") ? rig.Host.Get<Kerbside.Platform.Ui.Image>(prompt + "/Cap/Glyph").Picture?.Name : null;
 }

@@ -37,6 +37,20 @@ public sealed class PadPromptWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
     }
 
     [SkippableFact]
+    public void The_pause_card_names_the_pad_s_choose_and_back_buttons()
+    {
+        var display = xvfb.Require();
+        var paused = _temp.File("pause-card-pad.png");
+        var moved = _temp.File("pause-card-pad-moved.png");
+        var run = KerbsideProcess.Run(display, _temp.Path, "--scene", SceneNames.Scene01, "--fixed-step", "--frames", "50",
+            "--script-pad", "MiddleRight@8-10", "--script-shot", $"{paused}@20", "--script-pad", "LeftFaceDown@22-24", "--script-shot", $"{moved}@32");
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
+        Screenshots.Keep(paused);
+        Screenshots.Keep(moved);
+        Assert.NotEqual(File.ReadAllBytes(paused), File.ReadAllBytes(moved));
+    }
+
+    [SkippableFact]
     public void How_to_Play_names_the_pad_s_buttons_once_the_pad_is_used()
     {
         var display = xvfb.Require();
