@@ -39,14 +39,4 @@ public static class GameActions
         new(NavigationShortcuts.Choose, "Choose", ActionSet.Menus),
         new(NavigationShortcuts.Back, "Back", ActionSet.Menus),
     ];
-
-    /// <summary>The action of a shortcut, or null.</summary>
-    public static GameAction? Of(ButtonShortcut shortcut)
-    {
-        foreach (var action in All)
-        {
-            if (ReferenceEquals(action.Shortcut, shortcut)) return action;
-        }
-        return null;
-    }
 }

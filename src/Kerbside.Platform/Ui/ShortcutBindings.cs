@@ -124,10 +124,6 @@ public sealed class ShortcutBindings
     public ShortcutControl[] All(ButtonShortcut shortcut) =>
         [.. Controls(shortcut, BindingDevice.Keyboard), .. Controls(shortcut, BindingDevice.Pad)];
 
-    /// <summary>Whether the shortcut's controls for the device are the ones it was registered with.</summary>
-    public bool IsDefault(ButtonShortcut shortcut, BindingDevice device) =>
-        Controls(shortcut, device).SequenceEqual(Registered(shortcut, device));
-
     /// <summary>Binds one control to a shortcut for its device, in place of the ones bound before, and saves it.</summary>
     public void Bind(ButtonShortcut shortcut, ShortcutControl control)
     {
