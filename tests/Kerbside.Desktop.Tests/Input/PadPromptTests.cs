@@ -66,7 +66,7 @@ public sealed class PadPromptTests
         Assert.Equal(cameraGlyph, Glyph(rig, "CameraButton")?.Name);
         Assert.Equal("", Cap(rig, "CameraButton"));
         Assert.Equal(pauseName, Cap(rig, "PauseButton"));
-        Assert.Equal(ControlNames.Of(ShortcutControl.Axis("RightTrigger", 0.3f), rig.Host.Engine.Devices.PadStyle), Cap(rig, "Controls/Accelerate"));
+        Assert.Equal(ControlNames.Of(ShortcutControl.Axis("RightTrigger", 1), rig.Host.Engine.Devices.PadStyle), Cap(rig, "Controls/Accelerate"));
 
         rig.Tap(KeyboardKey.LeftControl);
         Assert.Equal("C", Cap(rig, "CameraButton"));
