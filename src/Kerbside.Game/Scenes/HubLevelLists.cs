@@ -102,6 +102,7 @@ internal static class HubLevelLists
         }
         var done = UiKit.Image(scene, card.Object, "Done", new RectF(rect.Width - 34f, -8f, 40f, 40f), GamePictures.Star, Palette.Gold);
         done.Object.SetActive(false);
+        BestRunCardButton.AddTo(scene, card.Object, GarageSceneNames.Level, index, small: true);
         return card;
     }
 

@@ -158,6 +158,7 @@ public static class LevelSelectionBuilder
         var done = UiKit.Image(scene, card.Object, "Done", new RectF(rect.Width - 50f, 10f, 40f, 40f), null, Palette.Go, 20f);
         UiKit.Image(scene, done.Object, "Tick", new RectF(6f, 6f, 28f, 28f), GamePictures.Check);
         done.Object.SetActive(false);
+        BestRunCardButton.AddTo(scene, card.Object, State.SceneNames.Scene01, number - 1, small: false);
         return card;
     }
 

@@ -90,3 +90,19 @@ internal static class ReplayCardButton
         return button;
     }
 }
+
+/// <summary>"Best run" on a level card of a level list, in its top-left corner, shown while the level has a best run kept.</summary>
+internal static class BestRunCardButton
+{
+    public static Button AddTo(Scene scene, SceneObject card, string drivingScene, int levelIndex, bool small)
+    {
+        var rect = small ? new RectF(-10f, -10f, 40f, 40f) : new RectF(6f, 6f, 100f, 30f);
+        var button = small
+            ? UiKit.IconButton(scene, card, "BestRunButton", rect, GamePictures.Play, Palette.Gold)
+            : UiKit.CaptionButton(scene, card, "BestRunButton", rect, "Best run", null, Palette.Gold);
+        if (!small) button.Object.FindChild("Caption")!.GetComponent<Label>()!.FontSize = 17f;
+        var best = button.Object.AddComponent(new BestRunButton { Scene = drivingScene, LevelIndex = levelIndex, Button = button });
+        button.Clicked += best.Open;
+        return button;
+    }
+}

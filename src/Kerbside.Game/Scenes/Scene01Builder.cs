@@ -49,6 +49,7 @@ public static class Scene01Builder
         horn.Clip = GameSounds.Horn;
         horn.Loop = true;
         gm.Bus_Horn = horn;
+        Viewer.GhostCar.AddBestRun(scene, scene.Name, Menu.LevelSelectionManager.Level_Index);
     }
 
     // A wide, untagged floor for the bus to stand on; the renderer draws the ground itself.

@@ -67,6 +67,7 @@ public static class VehicleSceneBuilder
             controller.Players[k] = GarageVehicleTemplate.Create(scene, vehicles[k], hud.Controls, hud.SensorGauge, k);
             controller.Players[k].GetComponent<SensorBeeps>()!.Cards = cards;
         }
+        Viewer.GhostCar.AddBestRun(scene, scene.Name, MainHandler.Index);
     }
 
     private static ParkCol Zone(SceneObject zone, VehicleSceneHud.Parts hud, VehicleScenePanels.Parts panels)

@@ -33,6 +33,13 @@ public sealed class GhostCar : Behaviour
     public float DriveTime => _time;
 
     /// <summary>
+    /// Adds the ghost of the level's best run, when one is kept, to a driving scene being built; null when none is.
+    /// It is built whatever the setting says, so turning the setting on shows it at once.
+    /// </summary>
+    public static GhostCar? AddBestRun(Scene scene, string sceneName, int levelIndex) =>
+        BestRuns.Of(scene.Engine, sceneName, levelIndex) is { } best ? AddTo(scene, best) : null;
+
+    /// <summary>
     /// Adds the ghost of a best run to a scene being built, on a track recorded now; null when the run has no vehicle.
     /// </summary>
     public static GhostCar? AddTo(Scene scene, Viewer.IRecordedDrive best)

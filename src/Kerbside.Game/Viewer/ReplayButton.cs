@@ -24,12 +24,12 @@ public sealed class ReplayButton : Behaviour
     {
         var recorder = Recorder();
         if ((recorder?.InProgress() ?? recorder?.LastRecorded) is not { Frames.Count: > 0 } drive) return;
-        ReplayViewerBuilder.Open(Engine, new ReplayedDrive(drive), Title(drive.Header));
+        ReplayViewerBuilder.Open(Engine, new ReplayedDrive(drive), Title(drive.Header, "replay"));
     }
 
-    /// <summary>The viewer's title for a drive: "Level 5 replay", "Garage level 21 replay".</summary>
-    public static string Title(DriveHeader header) =>
-        (header.Scene == SceneNames.Scene01 ? "Level " : "Garage level ") + (header.LevelIndex + 1) + " replay";
+    /// <summary>The viewer's title for a drive: "Level 5 replay", "Garage level 21 best run".</summary>
+    public static string Title(DriveHeader header, string what) =>
+        (header.Scene == SceneNames.Scene01 ? "Level " : "Garage level ") + (header.LevelIndex + 1) + " " + what;
 
     private DriveRecorder? Recorder()
     {

@@ -17,13 +17,14 @@ public sealed class DriveSession : IDriveSession, IDisposable
     private readonly HeadlessHost _host;
     private readonly bool[] _held = new bool[6];
 
-    public DriveSession(int levelIndex, bool record = false)
+    public DriveSession(int levelIndex, bool record = false, string? dataDirectory = null)
     {
         ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
         VehicleSettings.Reset();
         LevelIndex = levelIndex;
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {
+            DataDirectory = dataDirectory,
             DefaultSettings = GameScenes.DefaultSettings,
             BeforeFirstScene = engine =>
             {

@@ -213,7 +213,10 @@ public sealed class ButtonHandlerTests
         };
         // Forty level cards, ten to a page.
         for (var n = 1; n <= 40; n++)
+        {
             table[$"Levels/Page{(n + 9) / 10}/Grid/Level{n}"] = On<LevelCard>(nameof(LevelCard.Play));
+            table[$"Levels/Page{(n + 9) / 10}/Grid/Level{n}/BestRunButton"] = On<BestRunButton>(nameof(BestRunButton.Open));
+        }
         return table;
     }
 
@@ -331,8 +334,12 @@ public sealed class ButtonHandlerTests
             [c + "GiftPanel/Card/OkButton"] = On<MainHandler>(nameof(MainHandler.OnExit)),
         };
         // 39 free levels, then the 10 climbing levels numbered on from 40.
-        for (var n = 1; n <= 39; n++) table[$"{c}FreeLevelPanel/Level{n}"] = On<HubLevelCard>(nameof(HubLevelCard.Play));
-        for (var n = 40; n <= 49; n++) table[$"{c}ClimbingPanel/Level{n}"] = On<HubLevelCard>(nameof(HubLevelCard.Play));
+        for (var n = 1; n <= 49; n++)
+        {
+            var list = n < 40 ? "FreeLevelPanel" : "ClimbingPanel";
+            table[$"{c}{list}/Level{n}"] = On<HubLevelCard>(nameof(HubLevelCard.Play));
+            table[$"{c}{list}/Level{n}/BestRunButton"] = On<BestRunButton>(nameof(BestRunButton.Open));
+        }
         return table;
     }
 

@@ -31,7 +31,7 @@ public sealed class GarageDriveSession : IDriveSession, IDisposable
     private readonly SceneObject _crashPanel;
     private readonly List<HitWatch> _obstacles;
 
-    public GarageDriveSession(int levelIndex, ProofVehicle vehicle, bool record = false)
+    public GarageDriveSession(int levelIndex, ProofVehicle vehicle, bool record = false, string? dataDirectory = null)
     {
         ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
         VehicleSettings.Reset();
@@ -40,6 +40,7 @@ public sealed class GarageDriveSession : IDriveSession, IDisposable
         Handling = GarageVehicles.All[position].Handling;
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), GarageSceneNames.Level, new HeadlessOptions
         {
+            DataDirectory = dataDirectory,
             DefaultSettings = GameScenes.DefaultSettings,
             BeforeFirstScene = engine =>
             {
