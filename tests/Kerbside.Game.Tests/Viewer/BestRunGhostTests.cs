@@ -43,8 +43,8 @@ public sealed class BestRunGhostTests : IDisposable
         var gaps = new List<float>();
         using (var session = new DriveSession(0, record: true, dataDirectory: _data))
         {
-            var ghost = session.Host.Object("Ghost").GetComponent<GhostCar>()!;
-            Assert.True(session.Host.IsActive("Ghost/Body"));
+            var ghost = session.Host.Object(GhostCar.ObjectName).GetComponent<GhostCar>()!;
+            Assert.True(session.Host.IsActive(GhostCar.ObjectName + "/Body"));
             var recorder = session.Recorder!;
             DriveReplay? kept = null;
             recorder.DriveRecorded += r => kept = r;
@@ -74,13 +74,13 @@ public sealed class BestRunGhostTests : IDisposable
 
         using (var session = new GarageDriveSession(0, ProofVehicle.CityCar, dataDirectory: _data))
         {
-            var ghost = session.Host.Object("Ghost").GetComponent<GhostCar>()!;
+            var ghost = session.Host.Object(GhostCar.ObjectName).GetComponent<GhostCar>()!;
             var start = ghost.Object.Transform.Position;
             DrivePlayer.Play(session, DriveRecording.Parse(holds));
             Assert.True(Vector3.Distance(start, ghost.Object.Transform.Position) > 5f, "the ghost drove its run");
         }
         using (var other = new GarageDriveSession(1, ProofVehicle.Coach, dataDirectory: _data))
-            Assert.Null(other.Host.Scene.FindByName("Ghost"));
+            Assert.Null(other.Host.Scene.FindByName(GhostCar.ObjectName));
     }
 }
 
