@@ -31,7 +31,8 @@ public sealed class ReplayViewerWindowTests(XvfbDisplay xvfb) : IClassFixture<Xv
             "--script-shot", _temp.File(shots[0]) + "@840",
             "--script-click", Speed + "@850", "--script-click", Speed + "@855", "--script-click", Play + "@860",
             "--script-shot", _temp.File(shots[1]) + "@870", "--script-click", Play + "@872"];
-        for (var i = 0; i < 5; i++) args.AddRange(["--script-click", string.Create(CultureInfo.InvariantCulture, $"{Camera}@{880 + 5 * i}")]);
+        // The player's view, then the chase, top, left, right and rear views, then the free camera.
+        for (var i = 0; i < 6; i++) args.AddRange(["--script-click", string.Create(CultureInfo.InvariantCulture, $"{Camera}@{880 + 5 * i}")]);
         args.AddRange(["--script-shot", _temp.File(shots[2]) + "@930"]);
         var run = KerbsideProcess.Run(display, _temp.Path, [.. args]);
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
