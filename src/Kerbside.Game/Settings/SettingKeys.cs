@@ -7,9 +7,9 @@ namespace Kerbside.Game.Settings;
 public static class SettingKeys
 {
     public const string Sensors = State.SensorSetting.Key;
-    public const string ReversingCamera = "aids.reversing-camera";
+    public const string ReversingCamera = State.AidSwitch.ReversingCamera;
     public const string BoxGuide = Level.BoxGuide.SettingKey;
-    public const string Path = "aids.path";
+    public const string Path = State.AidSwitch.Path;
     public const string Ghost = Viewer.GhostCar.SettingKey;
 
     public const string UiScale = "ui.scale";
