@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Kerbside.Anchor;
@@ -7,7 +8,8 @@ namespace Kerbside.Anchor;
 /// <summary>
 /// The yardstick the window benchmark measures the game against: a bare Raylib-cs program that opens the same window
 /// (1280x720, resizable, no frame cap) and draws comparable content with no game behind it: as many triangles as the
-/// game's scene as one mesh uploaded once, and as many rounded rectangles and characters of text as its canvas.
+/// game's scene as one mesh uploaded once (exactly as many as the game sent the card), cleared whole as the game
+/// clears, and as many rounded rectangles and characters of text as its canvas.
 /// <code>
 /// Kerbside.Anchor --triangles 7878 --rectangles 60 --glyphs 400 --frames 3000 [--msaa on|off] [--font FILE] [--screenshot FILE]
 /// </code>
@@ -66,7 +68,7 @@ public static class Program
     private static void DrawFrame(Mesh mesh, Material material, Camera3D camera, int rectangles, Font font, string[] text)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(212, 233, 245, 255));
+        Clear(new Color(212, 233, 245, 255));
         if (mesh.TriangleCount > 0)
         {
             Raylib.BeginMode3D(camera);
@@ -84,6 +86,25 @@ public static class Program
             Raylib.DrawTextEx(font, text[line], new Vector2(60, 40 + line * 34 % 640), 28f, 1f, Color.White);
         Raylib.EndDrawing();
     }
+
+    // Colour, depth and stencil in one whole clear, as the game clears: raylib's own leaves the stencil, which a
+    // software renderer then steps around pixel by pixel while it clears the depth that shares its pixels.
+    private static void Clear(Color color)
+    {
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        glClearStencil(0);
+        glClear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+    }
+
+    private const int ColorBufferBit = 0x4000;
+    private const int DepthBufferBit = 0x0100;
+    private const int StencilBufferBit = 0x0400;
+
+    [DllImport("libGL.so.1")]
+    private static extern void glClear(int mask);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glClearStencil(int s);
 
     // Lines of 40 characters, as many as the glyph count asks for.
     private static string[] Text(int glyphs)

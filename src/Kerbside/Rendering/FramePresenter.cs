@@ -56,7 +56,10 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     /// <summary>Shape parts drawn in the last frame.</summary>
     public int PartsLastFrame { get; private set; }
 
-    /// <summary>Triangles of shape parts sent to the card in the last frame (still and moving, both faces).</summary>
+    /// <summary>
+    /// Triangles sent to the card in the last frame's world passes, the inset's included: the moving geometry, the still
+    /// batches in view, the plain, the see-through visuals and the ground marks, each face once (culled or not).
+    /// </summary>
     public int TrianglesLastFrame { get; private set; }
 
     /// <summary>Whether the last frame drew the world (false: no camera, or the canvas hid it all).</summary>
@@ -133,7 +136,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
             WorldPass.Begin(camera, viewpoint.Mirrored);
             _world.Draw(scene, eye, ViewCamera.Frustum(viewpoint, (float)width / height));
             Colliders.Draw(scene);
-            GroundMarksPainter.Draw(viewpoint);
+            var marks = GroundMarksPainter.Draw(viewpoint);
             var finish = WorldFinish.Needed(way, _softwareRenderer);
             WorldPass.End(finish && inset is null);
             _flat.End();
@@ -141,14 +144,14 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
             {
                 // The inset's world is the last of the world: the wait for it, where one is needed, comes after it.
                 var pixels = width > 0 ? (float)Raylib.GetRenderWidth() / width : 1f;
-                Inset.Draw(inset, scene, _world, _flat, mapping.ToWindow(place), pixels, horizon, finish);
+                marks += Inset.Draw(inset, scene, _world, _flat, mapping.ToWindow(place), pixels, horizon, finish);
             }
             else
             {
                 Inset.Skip();
             }
             PartsLastFrame = _world.Geometry.PartCount;
-            TrianglesLastFrame = _world.Geometry.TriangleCount;
+            TrianglesLastFrame = _world.TrianglesSent + marks;
         }
         else
         {

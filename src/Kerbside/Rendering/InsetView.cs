@@ -25,9 +25,10 @@ public sealed class InsetView
     /// <summary>
     /// Draws the world through <paramref name="camera"/> into <paramref name="place"/> (window coordinates, with
     /// <paramref name="pixels"/> framebuffer pixels to a window pixel), after the main world pass; with
-    /// <paramref name="finish"/>, waits until the world is drawn, as the main pass would have.
+    /// <paramref name="finish"/>, waits until the world is drawn, as the main pass would have. Returns the triangles of
+    /// ground marks it sent (the world's are counted by <paramref name="world"/>).
     /// </summary>
-    public void Draw(Camera camera, Scene? scene, WorldRenderer world, FlatShader flat, Rectangle place, float pixels, Color clear, bool finish)
+    public int Draw(Camera camera, Scene? scene, WorldRenderer world, FlatShader flat, Rectangle place, float pixels, Color clear, bool finish)
     {
         var framebufferWidth = Raylib.GetRenderWidth();
         var framebufferHeight = Raylib.GetRenderHeight();
@@ -39,7 +40,7 @@ public sealed class InsetView
         if (!ShownLastFrame)
         {
             if (finish) WorldFinish.Wait();
-            return;
+            return 0;
         }
         Rlgl.DrawRenderBatchActive();
         // The viewport and the scissor count rows from the bottom.
@@ -55,11 +56,12 @@ public sealed class InsetView
         var aspect = (float)width / height;
         WorldPass.Begin(view, camera.Mirrored, aspect, FarClip);
         world.Draw(scene, eye, ViewCamera.Frustum(camera, aspect, FarClip));
-        GroundMarksPainter.Draw(camera);
+        var marks = GroundMarksPainter.Draw(camera);
         WorldPass.End(finish);
         flat.End();
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
         Rlgl.DisableScissorTest();
+        return marks;
     }
 
     /// <summary>Notes that this frame showed no inset.</summary>

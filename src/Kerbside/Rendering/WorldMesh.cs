@@ -42,15 +42,19 @@ public sealed unsafe class WorldMesh : IDisposable
         _count = count;
     }
 
-    /// <summary>Draws what was last sent, placed by <paramref name="transform"/> (row vectors, as System.Numerics has them).</summary>
-    public void Draw(Material material, in Matrix4x4 transform)
+    /// <summary>
+    /// Draws what was last sent, placed by <paramref name="transform"/> (row vectors, as System.Numerics has them);
+    /// returns the number of triangles handed to the card.
+    /// </summary>
+    public int Draw(Material material, in Matrix4x4 transform)
     {
-        if (_count == 0) return;
+        if (_count == 0) return 0;
         var mesh = _mesh;
         mesh.VertexCount = _count;
         mesh.TriangleCount = _count / 3;
         // raylib reads a matrix's fields in the other order: the translation must sit in the last column.
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(transform));
+        return mesh.TriangleCount;
     }
 
     /// <inheritdoc />

@@ -30,12 +30,15 @@ public static class WorldPass
         Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
         // The world is opaque: without blending the card need not read back what lies under each pixel.
         Rlgl.DisableColorBlend();
+        // Opening the 3D mode sent what was drawn before it (the sky): the count holds the world alone.
+        CardTriangleCount.BeginPass();
     }
 
     /// <summary>Ends the world pass, first waiting until the world is drawn when <paramref name="finish"/>; the canvas is drawn with ordinary culling.</summary>
     public static void End(bool finish)
     {
         Rlgl.DrawRenderBatchActive();
+        CardTriangleCount.EndPass();
         if (finish) WorldFinish.Wait();
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);

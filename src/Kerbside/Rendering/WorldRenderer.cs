@@ -32,6 +32,12 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Whether the world is lit by the card (false: the shader could not be built and it is drawn unlit).</summary>
     public bool Lit => _shader.Lit;
 
+    /// <summary>
+    /// Triangles handed to the card since <see cref="Prepare"/>, in every view drawn: the moving geometry, the still
+    /// batches in view, the plain and the see-through visuals, each face once whether the card then culls it or not.
+    /// </summary>
+    public int TrianglesSent { get; private set; }
+
     /// <summary>Still batches left out of the last frame because none of them lay in the view.</summary>
     public int BatchesOutOfView { get; private set; }
 
@@ -42,6 +48,7 @@ public sealed class WorldRenderer : IDisposable
     public void Prepare(Scene? scene)
     {
         Geometry.Update(scene);
+        TrianglesSent = 0;
         var backdrop = scene?.Backdrop ?? Backdrop.Plain;
         if (_groundColour != backdrop.Ground)
         {
@@ -63,7 +70,7 @@ public sealed class WorldRenderer : IDisposable
         _shader.SetFog(new Vector3(backdrop.Fog.R, backdrop.Fog.G, backdrop.Fog.B) / 255f);
         var material = _shader.Material;
         // Nearest first, as a rule: the vehicle, then the yard, then the plain.
-        _moving.Draw(material, Matrix4x4.Identity);
+        var sent = _moving.Draw(material, Matrix4x4.Identity);
         var batches = Geometry.Batches;
         var outOfView = 0;
         for (var i = 0; i < batches.Count; i++)
@@ -78,26 +85,28 @@ public sealed class WorldRenderer : IDisposable
             }
             // Sent when it is next in view, if it changed meanwhile.
             _batches[i].Upload(batch.Vertices, batch.Version);
-            _batches[i].Draw(material, Matrix4x4.Identity);
+            sent += _batches[i].Draw(material, Matrix4x4.Identity);
         }
         BatchesOutOfView = outOfView;
-        _ground.Draw(material, Ground.Placement(eye));
-        DrawSeeThrough(material);
+        sent += _ground.Draw(material, Ground.Placement(eye));
+        sent += DrawSeeThrough(material);
+        TrianglesSent += sent;
     }
 
     // Over the solid world, blended, and leaving the depth as the solid world made it, so a see-through vehicle shows
     // what lies behind it and never hides a solid one from the picture.
-    private void DrawSeeThrough(Raylib_cs.Material material)
+    private int DrawSeeThrough(Raylib_cs.Material material)
     {
-        if (Geometry.SeeThrough.Count == 0) return;
+        if (Geometry.SeeThrough.Count == 0) return 0;
         _seeThrough.Upload(Geometry.SeeThrough);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.EnableColorBlend();
         Raylib_cs.Rlgl.DisableDepthMask();
-        _seeThrough.Draw(material, Matrix4x4.Identity);
+        var sent = _seeThrough.Draw(material, Matrix4x4.Identity);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.EnableDepthMask();
         Raylib_cs.Rlgl.DisableColorBlend();
+        return sent;
     }
 
     /// <inheritdoc />

@@ -7,7 +7,8 @@ namespace Kerbside.Desktop.Window;
 
 /// <summary>
 /// The window benchmark's run inside the game: a warm-up, then the measured frames, and one line of what they cost
-/// (frames a second, managed bytes a frame, collections, and what each frame drew).
+/// (frames a second, managed bytes a frame, collections, and what each frame drew), with the card's own count of
+/// the triangles of one frame more beside the count the game keeps.
 /// </summary>
 public static class FrameBench
 {
@@ -26,12 +27,19 @@ public static class FrameBench
         for (var i = 0; i < frames; i++) host.Frame(Step());
         var elapsed = Stopwatch.GetElapsedTime(start);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var collections = GC.CollectionCount(0) - gcBefore;
+        var canvasDrawn = presenter.Canvas.Draws - canvasDraws;
+        // One frame more, unmeasured, with the card counting what it was sent: a check on the count reported.
+        CardTriangleCount.Start();
+        host.Frame(Step());
+        var counted = CardTriangleCount.Stop();
         Console.WriteLine(
             $"bench: {frames} frames at {GameWindow.Width}x{GameWindow.Height} in {elapsed.TotalSeconds:F2} s: " +
             $"{frames / elapsed.TotalSeconds:F0} fps, {(double)allocated / frames:F2} bytes allocated per frame, " +
-            $"{GC.CollectionCount(0) - gcBefore} gen-0 collections, {presenter.PartsLastFrame} shape parts ({presenter.TrianglesLastFrame} triangles), " +
+            $"{collections} gen-0 collections, {presenter.PartsLastFrame} shape parts ({presenter.TrianglesLastFrame} triangles, " +
+            $"{(counted >= 0 ? counted.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")} counted by the card), " +
             $"{CanvasCounts.Rectangles} rectangles, {CanvasCounts.Glyphs} glyphs per frame, multisampling {(presenter.Multisampled ? "on" : "off")}, " +
-            $"canvas drawn in {presenter.Canvas.Draws - canvasDraws} frames, last {presenter.Canvas.LastWay.ToString().ToLowerInvariant()} over {presenter.Canvas.LastArea} pixels");
+            $"canvas drawn in {canvasDrawn} frames, last {presenter.Canvas.LastWay.ToString().ToLowerInvariant()} over {presenter.Canvas.LastArea} pixels");
         return 0;
     }
 }
