@@ -36,6 +36,29 @@ public static class FrameClear
         }
     }
 
+    /// <summary>
+    /// Clears only the depth (and the stencil that shares its pixels), for a frame whose every pixel is then painted:
+    /// a software renderer spares a whole window's fill.
+    /// </summary>
+    public static void ClearDepth()
+    {
+        if (_unavailable)
+        {
+            Rlgl.ClearScreenBuffers();
+            return;
+        }
+        try
+        {
+            glClearStencil(0);
+            glClear(DepthBufferBit | StencilBufferBit);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            Rlgl.ClearScreenBuffers();
+        }
+    }
+
     [DllImport("libGL.so.1")]
     private static extern void glClear(int mask);
 

@@ -16,6 +16,12 @@ public static class Ground
     private const int Cells = 18;
     private const float Cell = 2f * HalfSize / Cells;
 
+    /// <summary>
+    /// The least distance, along the ground, from the eye to the plain's edge: it is placed to within half a cell of
+    /// the eye, so no edge is nearer than that on either axis.
+    /// </summary>
+    public const float NearestEdge = HalfSize - Cell / 2f;
+
     /// <summary>The plain's triangles in a colour, centred on the origin, facing up.</summary>
     public static VertexList Build(Raylib_cs.Color colour)
     {
