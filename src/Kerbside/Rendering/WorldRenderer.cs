@@ -15,7 +15,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly WorldShader _shader;
     private readonly List<WorldMesh> _batches = [];
     private readonly WorldMesh _moving = new();
-    private readonly WorldMesh _ground = new();
+    private readonly WorldMesh _ground = new(shareCorners: true);
     private readonly WorldMesh _seeThrough = new();
     private Rgba? _groundColour;
 
@@ -75,7 +75,7 @@ public sealed class WorldRenderer : IDisposable
         var outOfView = 0;
         for (var i = 0; i < batches.Count; i++)
         {
-            if (i == _batches.Count) _batches.Add(new WorldMesh());
+            if (i == _batches.Count) _batches.Add(new WorldMesh(shareCorners: true));
             var batch = batches[i];
             if (batch.Vertices.Count == 0) continue;
             if (!view.MaySee(batch.Min, batch.Max))
