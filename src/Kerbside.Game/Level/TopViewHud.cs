@@ -50,6 +50,17 @@ public sealed class TopViewHud : Behaviour
         _scalers = [.. pads.Concat(top).Select(w => new WidgetScaler(w, HeldPoint(w)))];
     }
 
+    /// <summary>
+    /// Reads the HUD's layout again after the interface scale laid it out anew (as it is in the other views), and
+    /// shrinks it again if the top view is shown.
+    /// </summary>
+    public void Relayout()
+    {
+        if (_scalers.Length == 0) return;
+        Start();
+        if (_shrunk) foreach (var scaler in _scalers) scaler.Apply(Scale);
+    }
+
     /// <inheritdoc />
     public override void Update()
     {
@@ -81,14 +92,5 @@ public sealed class TopViewHud : Behaviour
         return new RectF(left / size.X, top / size.Y, (right - left) / size.X, (size.Y - top) / size.Y);
     }
 
-    // The point of the canvas a widget holds on to (a corner, the middle of an edge), in the reference space: its
-    // anchor, or where it stands, by thirds of the canvas.
-    private static Vector2 HeldPoint(Widget widget)
-    {
-        var centre = widget.Rect.Center;
-        var anchor = widget.Anchor ?? new Vector2(Third(centre.X, Widget.CanvasWidth), Third(centre.Y, Widget.CanvasHeight));
-        return new Vector2(anchor.X * Widget.CanvasWidth, anchor.Y * Widget.CanvasHeight);
-    }
-
-    private static float Third(float centre, float length) => centre < length / 3f ? 0f : centre > length * 2f / 3f ? 1f : 0.5f;
+    private static Vector2 HeldPoint(Widget widget) => InterfaceLayout.HeldPoint(widget);
 }

@@ -41,11 +41,13 @@ public static class GameScenes
             .Add(StartScreenBuilder.SceneName, Painted(scene => StartScreenBuilder.Build(scene, courses, garageCourses)));
     }
 
-    // Every scene is painted in the player's palette once built, and again whenever the setting changes.
+    // Every scene is painted in the player's palette and laid out at the interface's scale and text size once built,
+    // and again whenever those settings change.
     private static Action<Scene> Painted(Action<Scene> build) => scene =>
     {
         build(scene);
         Settings.PaletteSwitch.Fit(scene);
+        Settings.InterfaceSwitch.Fit(scene);
     };
 
     /// <summary>Reads both flows' course files, if they are not read yet (safe from any thread).</summary>

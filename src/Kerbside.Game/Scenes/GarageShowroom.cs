@@ -99,6 +99,7 @@ internal static class GarageShowroom
 
         var quick = UiKit.CaptionButton(scene, garage, "QuickDriveButton", new RectF(1040f, 616f, 220f, 72f), "Quick Drive", GamePictures.Play, Palette.Blue);
         quick.Clicked += hub.garageSelect;
+        quick.Object.FindChild("Caption")!.GetComponent<Label>()!.ShrinkToFit = true;
         garage.SetActive(false);
         hub.Panel[MainHandler.GaragePanel] = garage;
     }

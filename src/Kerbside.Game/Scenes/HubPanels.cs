@@ -198,7 +198,7 @@ internal static class HubPanels
         button.CornerRadius = 28f;
         UiKit.Image(scene, button.Object, "Icon", new RectF((rect.Width - 90f) / 2f, 30f, 90f, 90f), name == "ClimbingButton" ? GamePictures.ArrowUp : GamePictures.Steering);
         UiKit.Label(scene, button.Object, "Title", new RectF(0f, 132f, rect.Width, 48f), title, 36f, bold: true);
-        UiKit.Label(scene, button.Object, "Line", new RectF(10f, 184f, rect.Width - 20f, 40f), line, 22f);
+        UiKit.Label(scene, button.Object, "Line", new RectF(10f, 184f, rect.Width - 20f, 40f), line, 22f).ShrinkToFit = true;
         return button;
     }
 

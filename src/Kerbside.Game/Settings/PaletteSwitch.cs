@@ -20,7 +20,7 @@ public sealed class PaletteSwitch : Behaviour
     /// <summary>Adds the switch to a scene that has just been built and paints the scene at once.</summary>
     public static PaletteSwitch Fit(Scene scene)
     {
-        var palette = scene.Create("Palette").AddComponent<PaletteSwitch>();
+        var palette = scene.Create("PaletteSwitch").AddComponent<PaletteSwitch>();
         palette.Follow();
         return palette;
     }

@@ -15,11 +15,17 @@ public sealed class WidgetScaler
     // Per widget, the one length that is not its rectangle: a label's font size, a shape's corner radius.
     private readonly float[] _lengths;
     private readonly Vector2 _pivot;
+    private readonly bool _keepsWidth;
+    private readonly bool _keepsHeight;
 
     /// <summary>Reads the layout of <paramref name="root"/> and of every widget under it.</summary>
     /// <param name="root">The widget to scale.</param>
     /// <param name="pivot">The point that stays put, in the reference space <paramref name="root"/>'s rectangle is laid out in.</param>
-    public WidgetScaler(Widget root, Vector2 pivot)
+    /// <param name="reference">
+    /// The size of that reference space, when given: along an axis where the root spans all of it (a title across the
+    /// screen) the root keeps its extent, as it stretches with the canvas there anyway.
+    /// </param>
+    public WidgetScaler(Widget root, Vector2 pivot, Vector2? reference = null)
     {
         var widgets = new List<Widget>();
         foreach (var obj in root.Object.SelfAndDescendants())
@@ -38,6 +44,9 @@ public sealed class WidgetScaler
             _lengths[i] = Length(_widgets[i]);
         }
         _pivot = pivot;
+        var r0 = _rects[0];
+        _keepsWidth = reference is { } size && r0.X <= 0f && r0.Right >= size.X;
+        _keepsHeight = reference is { } tall && r0.Y <= 0f && r0.Bottom >= tall.Y;
     }
 
     /// <summary>The scale last applied (1: as laid out).</summary>
@@ -52,7 +61,9 @@ public sealed class WidgetScaler
             var r = _rects[i];
             // The root moves toward the pivot; the widgets on it keep their places on it, scaled with it.
             _widgets[i].Rect = i == 0
-                ? new RectF(_pivot.X + (r.X - _pivot.X) * scale, _pivot.Y + (r.Y - _pivot.Y) * scale, r.Width * scale, r.Height * scale)
+                ? new RectF(
+                    _keepsWidth ? r.X : _pivot.X + (r.X - _pivot.X) * scale, _keepsHeight ? r.Y : _pivot.Y + (r.Y - _pivot.Y) * scale,
+                    _keepsWidth ? r.Width : r.Width * scale, _keepsHeight ? r.Height : r.Height * scale)
                 : new RectF(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
             SetLength(_widgets[i], _lengths[i] * scale);
         }
