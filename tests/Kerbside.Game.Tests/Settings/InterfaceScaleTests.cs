@@ -112,6 +112,19 @@ public sealed class InterfaceScaleTests : LevelPlay
         Assert.Equal(wide, Rect(Pause).Width, 0.01f);
     }
 
+    [Fact]
+    public void A_steady_frame_at_150_percent_with_larger_text_and_the_colour_safe_palette_allocates_nothing()
+    {
+        Start(0, before: engine =>
+        {
+            engine.Settings.Remember(SettingKeys.UiScale, "150");
+            engine.Settings.RememberOn(SettingKeys.LargeText, true);
+            engine.Settings.Remember(SettingKeys.Palette, Kerbside.Game.Content.CuePalette.ColourSafeValue);
+        });
+        Host.Step(30);
+        FrameAllocations.AssertNone(Host);
+    }
+
     // Every widget's place and every label's size, in hierarchy order.
     private static List<string> Layout(Scene scene)
     {
