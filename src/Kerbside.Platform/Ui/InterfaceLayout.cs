@@ -111,13 +111,13 @@ public sealed class InterfaceLayout
         foreach (var cluster in _clusters) cluster.Scale = 1f;
     }
 
-    // Whether every widget of the cluster that was on the screen as laid out is on it at the cluster's scale.
-    private bool OnScreen(Cluster cluster)
+    // Whether every widget of the cluster that was on the screen as laid out is on it at the cluster's scale (one laid
+    // out past an edge, such as a page waiting off screen, may stay there).
+    private static bool OnScreen(Cluster cluster)
     {
-        foreach (var u in cluster.Units)
+        foreach (var box in cluster.Boxes)
         {
-            var unit = _units[u];
-            if (unit.StartsOnScreen && !Inside(unit.Bounds.At(cluster.Scale))) return false;
+            if (Inside(box.At(1f)) && !Inside(box.At(cluster.Scale))) return false;
         }
         return true;
     }
@@ -135,11 +135,8 @@ public sealed class InterfaceLayout
         var pivot = HeldPoint(widget);
         var rects = new List<RectF> { widget.Rect };
         Gather(obj, widget.Rect.X, widget.Rect.Y, rects);
-        var bounds = rects[0];
-        foreach (var r in rects) bounds = Union(bounds, r);
         bool keepsWidth = KeepsWidth(widget.Rect), keepsHeight = KeepsHeight(widget.Rect);
-        var unit = new Unit(new WidgetScaler(widget, pivot, Reference), new Box(bounds, pivot, keepsWidth, keepsHeight),
-            [.. rects.Select(r => new Box(r, pivot, keepsWidth, keepsHeight))], Inside(bounds));
+        var unit = new Unit(new WidgetScaler(widget, pivot, Reference), [.. rects.Select(r => new Box(r, pivot, keepsWidth, keepsHeight))]);
         // Holding on to the point it was laid out by, it keeps to it on a window of another shape, whatever its new size.
         widget.Anchor ??= new Vector2(pivot.X / Widget.CanvasWidth, pivot.Y / Widget.CanvasHeight);
         _units.Add(unit);
@@ -208,13 +205,6 @@ public sealed class InterfaceLayout
         }
     }
 
-    private static RectF Union(RectF a, RectF b)
-    {
-        var left = MathF.Min(a.X, b.X);
-        var top = MathF.Min(a.Y, b.Y);
-        return new RectF(left, top, MathF.Max(a.Right, b.Right) - left, MathF.Max(a.Bottom, b.Bottom) - top);
-    }
-
     private static bool Inside(RectF r) =>
         r.X >= Screen.X - 0.01f && r.Y >= Screen.Y - 0.01f && r.Right <= Screen.Right + 0.01f && r.Bottom <= Screen.Bottom + 0.01f;
 
@@ -230,7 +220,7 @@ public sealed class InterfaceLayout
     private static bool Overlap(RectF a, RectF b) =>
         a.X < b.Right - 0.01f && b.X < a.Right - 0.01f && a.Y < b.Bottom - 0.01f && b.Y < a.Bottom - 0.01f;
 
-    private sealed record Unit(WidgetScaler Scaler, Box Bounds, Box[] Boxes, bool StartsOnScreen);
+    private sealed record Unit(WidgetScaler Scaler, Box[] Boxes);
 
     // A rectangle on the reference screen as laid out, grown or shrunk toward its cluster's pivot along each axis its
     // unit does not span.
