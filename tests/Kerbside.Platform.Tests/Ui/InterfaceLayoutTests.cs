@@ -102,4 +102,22 @@ public sealed class InterfaceLayoutTests
         Assert.Equal(new RectF(1000f, 20f, 200f, 70f), host.Get<Button>("On").Rect);
         Assert.Equal(new RectF(1000f, 20f, 200f, 70f), host.Get<Button>("Off").Rect);
     }
+
+    [Fact]
+    public void A_card_with_a_page_waiting_past_the_edge_still_keeps_its_shown_part_on_screen()
+    {
+        using var host = Start(scene =>
+        {
+            var backdrop = scene.Create("Backdrop").AddComponent(new Panel { Rect = new RectF(0f, 0f, 1280f, 720f) });
+            var card = scene.Create("Card", backdrop.Object).AddComponent(new Panel { Rect = new RectF(140f, 110f, 1000f, 500f) });
+            Add(scene, "Close", new RectF(940f, 10f, 50f, 50f), card.Object);
+            // The next page, laid out beyond the card's right edge and the window's.
+            scene.Create("NextPage", card.Object).AddComponent(new Panel { Rect = new RectF(1100f, 0f, 1000f, 500f) });
+        });
+        var layout = new InterfaceLayout(host.Scene);
+        layout.Apply(1.5f);
+        var close = host.Get<Button>("Backdrop/Card/Close").CanvasRect;
+        Assert.True(close.Right <= 1280.01f && close.Y >= -0.01f, $"The close button stands at {close}.");
+        Assert.True(host.Get<Panel>("Backdrop/Card").Rect.Width > 1000f, "The card did not grow into the room it has.");
+    }
 }
