@@ -9,14 +9,17 @@ namespace Kerbside.DesktopBench;
 /// <summary>
 /// Measures what a player gets in the real window, each figure paired in the same run with the bare Raylib-cs
 /// yardstick (bench/Kerbside.Anchor) drawing as many triangles as one mesh and the same rectangles and text:
-/// frames per second of each scene at the default settings with no frame cap, the ratio to the yardstick, managed
-/// bytes per frame; then each scene's frame times (median, 99th percentile, worst and hitches over twice the median)
+/// frames per second of each scene at the default settings with no frame cap, the ratio to the yardstick and to the
+/// yardstick's empty frame (its window cleared and shown, nothing drawn), managed bytes per frame; then each scene's frame times (median, 99th percentile, worst and hitches over twice the median)
 /// over the first ten seconds after it loads and over a steady stretch after that (a minute unless --steady says);
 /// then the time from launch to the exit after the first drawn frame and the peak memory, against the yardstick's.
-/// Runs the built desktop program (src/Kerbside/bin), all on one virtual display of its own (Xvfb) when none is named.
+/// Runs the built desktop program (src/Kerbside/bin) unless told another, all on one virtual display of its own (Xvfb) when none is named.
 /// <code>
-/// dotnet run -c Release --project bench/Kerbside.DesktopBench -- [frames] [rounds] [--steady SECONDS] [extra game options...]
+/// dotnet run -c Release --project bench/Kerbside.DesktopBench -- [frames] [rounds] [--steady SECONDS]
+///     [--game PROGRAM] [--game-env NAME=VALUE]... [--parts fps,reversing,frame-times,start-up] [extra game options...]
 /// </code>
+/// <c>--game</c> measures another build of the game (a packaged launcher or native executable); <c>--game-env</c>
+/// sets a variable for the game's runs alone (see <see cref="BenchOptions"/>).
 /// </summary>
 public static partial class Program
 {
@@ -36,57 +39,58 @@ public static partial class Program
         ("LevelSelection", ["--scene", "LevelSelection"], null),
     ];
 
-    /// <summary>The steady stretch of the frame-time runs, in seconds, unless --steady says.</summary>
-    private const int DefaultSteadySeconds = 60;
-
     public static int Main(string[] args)
     {
-        var steady = DefaultSteadySeconds;
-        var at = Array.IndexOf(args, "--steady");
-        if (at >= 0)
+        var options = BenchOptions.Parse(args);
+        if (options.Problem is { } problem)
         {
-            if (at + 1 >= args.Length || !int.TryParse(args[at + 1], out steady) || steady < 1)
-            {
-                Console.Error.WriteLine("--steady needs a whole number of seconds, 1 or more.");
-                return 2;
-            }
-            args = [.. args[..at], .. args[(at + 2)..]];
+            Console.Error.WriteLine(problem);
+            return 2;
         }
-        var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2000;
-        var rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 3;
-        var extra = args.Skip(2).ToArray();
-        var game = GameProgram();
+        var game = options.Game ?? GameProgram();
+        var environment = options.GameEnvironment;
+        var extra = options.Extra;
+        var frames = options.Frames;
+        var rounds = options.Rounds;
         var anchor = Path.Combine(AppContext.BaseDirectory, "Kerbside.Anchor.dll");
         var font = Run("fc-match", ["-f", "%{file}", "sans"]).Output.Trim();
         var data = Directory.CreateTempSubdirectory("kerbside-bench-").FullName;
         using var display = VirtualDisplay.StartIfNoneNamed();
         try
         {
-            Console.WriteLine($"{game}; {frames} frames a run, {rounds} paired rounds; game options: {string.Join(' ', extra)}");
-            foreach (var (name, sceneArgs, level) in Scenes)
+            Console.WriteLine($"{game}; {frames} frames a run, {rounds} paired rounds; game options: {string.Join(' ', extra)}" +
+                (environment.Count > 0 ? $"; game environment: {string.Join(' ', environment.Select(e => $"{e.Key}={e.Value}"))}" : ""));
+            foreach (var (name, sceneArgs, level) in options.Runs("fps") ? Scenes : [])
             {
                 var sceneFrames = level is { } l ? FramesInsideCountdown(l, frames) : frames;
                 var ratios = new List<double>();
+                var ofEmpty = new List<double>();
                 Figures? last = null;
-                double anchorFps = 0;
+                double anchorFps = 0, emptyFps = 0;
                 for (var round = 0; round < rounds; round++)
                 {
-                    var figures = Figures.Parse(Dotnet(game, ["--data-dir", data, .. sceneArgs, .. extra, "--bench-frames", Text(sceneFrames)]).Output);
-                    var yardstick = Figures.Parse(Dotnet(anchor, ["--triangles", Text(figures.Triangles), "--rectangles", Text(figures.Rectangles),
+                    var figures = Figures.Parse(Launch(game, ["--data-dir", data, .. sceneArgs, .. extra, "--bench-frames", Text(sceneFrames)], environment).Output);
+                    var yardstick = Figures.Parse(Launch(anchor, ["--triangles", Text(figures.Triangles), "--rectangles", Text(figures.Rectangles),
                         "--glyphs", Text(figures.Glyphs), "--frames", Text(sceneFrames), "--font", font, .. AnchorMsaa(figures)]).Output);
+                    // The same window cleared and shown with nothing drawn: what a frame costs before any content.
+                    var empty = Figures.Parse(Launch(anchor, ["--frames", Text(sceneFrames), .. AnchorMsaa(figures)]).Output);
                     ratios.Add(figures.Fps / yardstick.Fps);
+                    ofEmpty.Add(figures.Fps / empty.Fps);
                     last = figures;
                     anchorFps = yardstick.Fps;
+                    emptyFps = empty.Fps;
                 }
                 ratios.Sort();
-                Console.WriteLine($"{name}: {last!.Fps:F0} fps, yardstick {anchorFps:F0} fps (last round); ratio median {ratios[ratios.Count / 2]:F2} " +
-                    $"(range {ratios[0]:F2}-{ratios[^1]:F2} over {rounds} rounds); {last.BytesPerFrame:F2} bytes per frame; " +
+                ofEmpty.Sort();
+                Console.WriteLine($"{name}: {last!.Fps:F0} fps, yardstick {anchorFps:F0} fps, empty frame {emptyFps:F0} fps (last round); " +
+                    $"ratio median {ratios[ratios.Count / 2]:F2} (range {ratios[0]:F2}-{ratios[^1]:F2} over {rounds} rounds); " +
+                    $"of an empty frame {ofEmpty[ofEmpty.Count / 2]:F2} ({ofEmpty[0]:F2}-{ofEmpty[^1]:F2}); {last.BytesPerFrame:F2} bytes per frame; " +
                     $"{last.Triangles} triangles, {last.Rectangles} rectangles, {last.Glyphs} glyphs; multisampling {(last.Msaa ? "on" : "off")}" +
                     (sceneFrames < frames ? $"; {sceneFrames} frames, all inside the level's countdown" : ""));
             }
-            ReversingCamera(game, FramesInsideCountdown(1, frames), rounds, extra);
-            FrameTimes(game, data, steady, extra);
-            StartUp(game, anchor, font, data, rounds * 2 + 1, extra);
+            if (options.Runs("reversing")) ReversingCamera(game, environment, FramesInsideCountdown(1, frames), rounds, extra);
+            if (options.Runs("frame-times")) FrameTimes(game, environment, data, options.SteadySeconds, extra);
+            if (options.Runs("start-up")) StartUp(game, environment, anchor, font, data, rounds * 2 + 1, extra);
             return 0;
         }
         finally
@@ -104,7 +108,7 @@ public static partial class Program
     /// The driving scene with the rear view shown against the same scene with it turned off in the settings, the two
     /// run in turn each round: frames per second of each and their ratio (median and range), bytes per frame.
     /// </summary>
-    private static void ReversingCamera(string game, int frames, int rounds, string[] extra)
+    private static void ReversingCamera(string game, IReadOnlyDictionary<string, string> environment, int frames, int rounds, string[] extra)
     {
         var profiles = Directory.CreateTempSubdirectory("kerbside-bench-aids-").FullName;
         // A save of its own for each, its settings file beside it: the player's own settings decide nothing here.
@@ -123,8 +127,8 @@ public static partial class Program
             Figures? shown = null, hidden = null;
             for (var round = 0; round < rounds; round++)
             {
-                shown = Figures.Parse(Dotnet(game, ["--data-dir", on, .. StandingToReverse, .. extra, "--bench-frames", Text(frames)]).Output);
-                hidden = Figures.Parse(Dotnet(game, ["--data-dir", off, .. StandingToReverse, .. extra, "--bench-frames", Text(frames)]).Output);
+                shown = Figures.Parse(Launch(game, ["--data-dir", on, .. StandingToReverse, .. extra, "--bench-frames", Text(frames)], environment).Output);
+                hidden = Figures.Parse(Launch(game, ["--data-dir", off, .. StandingToReverse, .. extra, "--bench-frames", Text(frames)], environment).Output);
                 ratios.Add(shown.Fps / hidden.Fps);
             }
             ratios.Sort();
@@ -155,7 +159,7 @@ public static partial class Program
 
     // One run a scene, stepped by the real time so a level's countdown runs as a player's does: its steady stretch
     // ends two seconds before the countdown would.
-    private static void FrameTimes(string game, string data, int steady, string[] extra)
+    private static void FrameTimes(string game, IReadOnlyDictionary<string, string> environment, string data, int steady, string[] extra)
     {
         Console.WriteLine($"frame times, uncapped, from the scene's first frame: first {FirstSeconds} s, then a steady stretch; a hitch is a frame over twice the stretch's median");
         foreach (var (name, sceneArgs, level) in Scenes)
@@ -163,7 +167,7 @@ public static partial class Program
             var seconds = steady;
             if (level is { } l && LevelTimes.TryGet(l - 1, out var countdown)) seconds = Math.Clamp((int)(countdown - FirstSeconds - 2), 1, steady);
             var args = sceneArgs.Where(a => a != "--fixed-step");
-            var output = Dotnet(game, ["--data-dir", data, .. args, .. extra, "--bench-frame-times", Text(seconds)]).Output;
+            var output = Launch(game, ["--data-dir", data, .. args, .. extra, "--bench-frame-times", Text(seconds)], environment).Output;
             foreach (var line in output.Split('\n').Where(l => l.StartsWith("frame-times", StringComparison.Ordinal)))
                 Console.WriteLine($"{name}: {line["frame-times ".Length..]}");
         }
@@ -172,15 +176,15 @@ public static partial class Program
     // The yardstick opens its window as the game did, with or without multisampling.
     private static string[] AnchorMsaa(Figures game) => ["--msaa", game.Msaa ? "on" : "off"];
 
-    private static void StartUp(string game, string anchor, string font, string data, int runs, string[] extra)
+    private static void StartUp(string game, IReadOnlyDictionary<string, string> environment, string anchor, string font, string data, int runs, string[] extra)
     {
         var games = new List<Outcome>();
         var anchors = new List<Outcome>();
         // One unpaired run of each first, so both start from the same warm disk cache.
         for (var i = -1; i < runs; i++)
         {
-            var g = Dotnet(game, ["--data-dir", data, "--scene", "MainMenu", .. extra, "--frames", "1"]);
-            var a = Dotnet(anchor, ["--triangles", "7878", "--rectangles", "40", "--glyphs", "200", "--frames", "1", "--font", font]);
+            var g = Launch(game, ["--data-dir", data, "--scene", "MainMenu", .. extra, "--frames", "1"], environment);
+            var a = Launch(anchor, ["--triangles", "7878", "--rectangles", "40", "--glyphs", "200", "--frames", "1", "--font", font]);
             if (i < 0) continue;
             games.Add(g);
             anchors.Add(a);
@@ -215,19 +219,22 @@ public static partial class Program
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // Timed from launch to exit; the peak memory as the system counted it, where /usr/bin/time can say.
-    private static Outcome Dotnet(string program, IEnumerable<string> args)
+    // Timed from launch to exit; the peak memory as the system counted it, where /usr/bin/time can say. A .dll runs
+    // through dotnet; anything else (a packaged launcher, a native executable) runs itself.
+    private static Outcome Launch(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         const string Time = "/usr/bin/time";
+        string[] command = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? ["dotnet", program, .. args] : [program, .. args];
         return File.Exists(Time)
-            ? Run(Time, ["-f", "peak-kilobytes %M", "dotnet", program, .. args])
-            : Run("dotnet", [program, .. args]);
+            ? Run(Time, ["-f", "peak-kilobytes %M", .. command], environment)
+            : Run(command[0], command[1..], environment);
     }
 
-    private static Outcome Run(string file, IEnumerable<string> args)
+    private static Outcome Run(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
