@@ -5,11 +5,12 @@ namespace Kerbside.DesktopBench;
 /// <summary>
 /// The window benchmark's command line: <c>[frames] [rounds] [--steady SECONDS] [--game PROGRAM]
 /// [--game-env NAME=VALUE]... [extra game options...]</c>. <c>--game</c> names the program measured instead of the
-/// built one (a .dll, or a packaged launcher or native executable); <c>--game-env</c> sets a variable for the game's
+/// built one (a .dll, or a packaged launcher or native executable), <c>--anchor</c> the yardstick's likewise (an
+/// executable compiled ahead of time, to measure a game compiled the same way against its like); <c>--game-env</c> sets a variable for the game's
 /// runs alone (a runtime setting tried against the default, say), never for the yardstick's; <c>--parts</c> runs only
 /// the named parts of the benchmark (all of them unless given).
 /// </summary>
-internal sealed record BenchOptions(int Frames, int Rounds, int SteadySeconds, string? Game,
+internal sealed record BenchOptions(int Frames, int Rounds, int SteadySeconds, string? Game, string? Anchor,
     IReadOnlyDictionary<string, string> GameEnvironment, IReadOnlySet<string> Parts, string[] Extra, string? Problem)
 {
     /// <summary>The parts of the benchmark, in the order they run.</summary>
@@ -27,7 +28,7 @@ internal sealed record BenchOptions(int Frames, int Rounds, int SteadySeconds, s
     public static BenchOptions Parse(string[] args)
     {
         var steady = DefaultSteadySeconds;
-        string? game = null;
+        string? game = null, anchor = null;
         var environment = new Dictionary<string, string>(StringComparer.Ordinal);
         var parts = new HashSet<string>(AllParts, StringComparer.Ordinal);
         var rest = new List<string>();
@@ -44,6 +45,11 @@ internal sealed record BenchOptions(int Frames, int Rounds, int SteadySeconds, s
                 case "--game":
                     if (value is null || !File.Exists(value)) return Failed("--game needs the path of a game program that exists.");
                     game = Path.GetFullPath(value);
+                    i++;
+                    break;
+                case "--anchor":
+                    if (value is null || !File.Exists(value)) return Failed("--anchor needs the path of a yardstick program that exists.");
+                    anchor = Path.GetFullPath(value);
                     i++;
                     break;
                 case "--game-env":
@@ -66,8 +72,8 @@ internal sealed record BenchOptions(int Frames, int Rounds, int SteadySeconds, s
         }
         var frames = rest.Count > 0 && int.TryParse(rest[0], CultureInfo.InvariantCulture, out var f) ? f : DefaultFrames;
         var rounds = rest.Count > 1 && int.TryParse(rest[1], CultureInfo.InvariantCulture, out var r) ? r : DefaultRounds;
-        return new BenchOptions(frames, rounds, steady, game, environment, parts, [.. rest.Skip(2)], Problem: null);
+        return new BenchOptions(frames, rounds, steady, game, anchor, environment, parts, [.. rest.Skip(2)], Problem: null);
 
-        BenchOptions Failed(string problem) => new(0, 0, 0, null, environment, parts, [], problem);
+        BenchOptions Failed(string problem) => new(0, 0, 0, null, null, environment, parts, [], problem);
     }
 }

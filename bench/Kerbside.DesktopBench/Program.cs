@@ -16,9 +16,10 @@ namespace Kerbside.DesktopBench;
 /// Runs the built desktop program (src/Kerbside/bin) unless told another, all on one virtual display of its own (Xvfb) when none is named.
 /// <code>
 /// dotnet run -c Release --project bench/Kerbside.DesktopBench -- [frames] [rounds] [--steady SECONDS]
-///     [--game PROGRAM] [--game-env NAME=VALUE]... [--parts fps,reversing,frame-times,start-up] [extra game options...]
+///     [--game PROGRAM] [--anchor PROGRAM] [--game-env NAME=VALUE]... [--parts fps,reversing,frame-times,start-up] [extra game options...]
 /// </code>
-/// <c>--game</c> measures another build of the game (a packaged launcher or native executable); <c>--game-env</c>
+/// <c>--game</c> and <c>--anchor</c> measure other builds of the game and the yardstick (a packaged launcher, a native
+/// executable); <c>--game-env</c>
 /// sets a variable for the game's runs alone (see <see cref="BenchOptions"/>).
 /// </summary>
 public static partial class Program
@@ -52,13 +53,13 @@ public static partial class Program
         var extra = options.Extra;
         var frames = options.Frames;
         var rounds = options.Rounds;
-        var anchor = Path.Combine(AppContext.BaseDirectory, "Kerbside.Anchor.dll");
+        var anchor = options.Anchor ?? Path.Combine(AppContext.BaseDirectory, "Kerbside.Anchor.dll");
         var font = Run("fc-match", ["-f", "%{file}", "sans"]).Output.Trim();
         var data = Directory.CreateTempSubdirectory("kerbside-bench-").FullName;
         using var display = VirtualDisplay.StartIfNoneNamed();
         try
         {
-            Console.WriteLine($"{game}; {frames} frames a run, {rounds} paired rounds; game options: {string.Join(' ', extra)}" +
+            Console.WriteLine($"{game} against {anchor}; {frames} frames a run, {rounds} paired rounds; game options: {string.Join(' ', extra)}" +
                 (environment.Count > 0 ? $"; game environment: {string.Join(' ', environment.Select(e => $"{e.Key}={e.Value}"))}" : ""));
             foreach (var (name, sceneArgs, level) in options.Runs("fps") ? Scenes : [])
             {
