@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Kerbside.Game.Garage;
 using Kerbside.Game.Level;
 
 namespace Kerbside.DesktopBench;
@@ -38,6 +39,9 @@ public static partial class Program
         ("Scene01 level 40", ["--scene", "Scene01", "--level", "40", "--fixed-step"], 40),
         ("MainMenu", ["--scene", "MainMenu"], null),
         ("LevelSelection", ["--scene", "LevelSelection"], null),
+        // The garage flow's hub over its yard, and its first level (untimed, so no countdown bounds the run).
+        ("Hub", ["--scene", GarageSceneNames.Hub], null),
+        ("Vehicle level 1", ["--scene", GarageSceneNames.Level, "--level", "1", "--fixed-step"], null),
     ];
 
     public static int Main(string[] args)
