@@ -120,7 +120,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         engine.Presenter = _windowPresenter;
         _presenter.FirstFrameDrawn = () =>
         {
-            ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null || options.BenchFrameTimes is not null);
+            ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null || options.BenchFrameTimes is not null || options.BenchProfile is not null);
             // After the first frame, so painting it never delays the game's start.
             if (!WindowIcon.Show(GamePictures.ProgramIcon)) engine.Log.Warn("The window's icon could not be painted.");
             GameScenes.ReportCourseProblems(engine.Log, Console.Error);
@@ -181,6 +181,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         var presenter = _presenter!;
         if (options.BenchFrames is { } benchFrames) return FrameBench.Run(game, presenter, benchFrames, options.FixedStep);
         if (options.BenchFrameTimes is { } steadySeconds) return FrameTimeBench.Run(game, steadySeconds);
+        if (options.BenchProfile is { } profileFrames) return FrameProfileBench.Run(game, profileFrames, options.FixedStep);
         var frames = 0;
         var focus = new WindowFocus();
         while (!Raylib.WindowShouldClose() && !game.Engine.App.QuitRequested)

@@ -52,6 +52,7 @@ public static class LaunchCommandLine
         new("--script-shot", ArgumentKind.Values, "Save frame F as a PNG (PATH@F).", Hidden: true),
         new("--fixed-step", ArgumentKind.Flag, "Advance exactly 1/60 s per frame, however long a frame takes (scripted runs).", Hidden: true),
         new("--bench-frames", ArgumentKind.Value, "Measure N uncapped frames after a warm-up.", Hidden: true),
+        new("--bench-profile", ArgumentKind.Value, "Split N uncapped frames into their parts after a warm-up and print each part's median, then N unsplit.", "N", Hidden: true),
         new("--bench-frame-times", ArgumentKind.Value, "Measure each uncapped frame's time for 10 s after the scene loads, then for N s more.", Hidden: true),
         new("--dev", ArgumentKind.Flag, "Add the developer scenes to the catalogue.", Hidden: true),
     ];
@@ -89,6 +90,7 @@ public static class LaunchCommandLine
         if (!TryWholeNumber(given.Value("--level"), "--level", 1, garage ? GarageLevelCount : LevelCount, out var levelNumber, out var error)) return Bad(error);
         if (!TryWholeNumber(given.Value("--frames"), "--frames", 0, int.MaxValue, out var frameCount, out error)) return Bad(error);
         if (!TryWholeNumber(given.Value("--bench-frames"), "--bench-frames", 1, int.MaxValue, out var benchCount, out error)) return Bad(error);
+        if (!TryWholeNumber(given.Value("--bench-profile"), "--bench-profile", 1, 1_000_000, out var profileCount, out error)) return Bad(error);
         if (!TryWholeNumber(given.Value("--bench-frame-times"), "--bench-frame-times", 1, 3600, out var frameTimeSeconds, out error)) return Bad(error);
 
         var shot = given.Value("--screenshot");
@@ -174,7 +176,7 @@ public static class LaunchCommandLine
             WindowSize = windowSize,
             Frames = frameCount,
             ScreenshotPath = shot,
-            Uncapped = given.Flag("--uncapped") || benchCount is not null || frameTimeSeconds is not null,
+            Uncapped = given.Flag("--uncapped") || benchCount is not null || frameTimeSeconds is not null || profileCount is not null,
             Msaa = msaaMode,
             ShowColliders = given.Flag("--show-colliders"),
             ScriptedClicks = clicks,
@@ -186,6 +188,7 @@ public static class LaunchCommandLine
             FixedStep = given.Flag("--fixed-step"),
             BenchFrames = benchCount,
             BenchFrameTimes = frameTimeSeconds,
+            BenchProfile = profileCount,
             Developer = given.Flag("--dev"),
             ReplayPath = replay,
             CheckReplayPath = checkReplay,

@@ -87,6 +87,9 @@ public sealed record LaunchOptions
     /// <summary>Measure each frame's time, uncapped, over the first ten seconds and then over this many more, and print their figures.</summary>
     public int? BenchFrameTimes { get; init; }
 
+    /// <summary>Split this many uncapped frames into their parts after a warm-up, then run as many unsplit, and print what each cost.</summary>
+    public int? BenchProfile { get; init; }
+
     /// <summary>The window's size at start in pixels (null: 1280x720).</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 

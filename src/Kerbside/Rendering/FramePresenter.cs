@@ -118,10 +118,12 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         var horizon = backdrop.Horizon.ToColor();
         var mapping = CanvasMapping.For(width, height);
         engine.Ui.CanvasSize = mapping.CanvasSize;
+        FrameSplit.Mark(FramePart.Step);
         Raylib.BeginDrawing();
         _pictures?.BeginFrame();
         var viewpoint = ShowsWorld(engine);
         if (viewpoint is not null) _world.Prepare(scene);
+        FrameSplit.Mark(FramePart.Layout);
         var inset = viewpoint is not null ? Engine.InsetCamera(scene) : null;
         _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var way = _canvas.Choose(viewpoint is not null, _targets.Frame is not null, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -134,17 +136,21 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
             Rlgl.DisableColorBlend();
             Sky.Draw(width, height, camera, backdrop.Zenith.ToColor(), horizon);
             WorldPass.Begin(camera, viewpoint.Mirrored);
+            FrameSplit.Mark(FramePart.SkyAndClear);
             _world.Draw(scene, eye, ViewCamera.Frustum(viewpoint, (float)width / height));
             Colliders.Draw(scene);
             var marks = GroundMarksPainter.Draw(viewpoint);
             var finish = WorldFinish.Needed(way, _softwareRenderer);
             WorldPass.End(finish && inset is null);
             _flat.End();
+            FrameSplit.Mark(FramePart.GroundMarks);
             if (inset is { Inset: { } place })
             {
+                FrameSplit.Hold(FramePart.Inset);
                 // The inset's world is the last of the world: the wait for it, where one is needed, comes after it.
                 var pixels = width > 0 ? (float)Raylib.GetRenderWidth() / width : 1f;
                 marks += Inset.Draw(inset, scene, _world, _flat, mapping.ToWindow(place), pixels, horizon, finish);
+                FrameSplit.Release();
             }
             else
             {
@@ -160,6 +166,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
             // and its pixels are not yet those the canvas is drawn at.
             var sizeSettled = width == Raylib.GetRenderWidth() && height == Raylib.GetRenderHeight();
             if (way != CanvasWay.Whole || !sizeSettled) FrameClear.Clear(horizon);
+            FrameSplit.Mark(FramePart.SkyAndClear);
             PartsLastFrame = 0;
             TrianglesLastFrame = 0;
         }
@@ -167,11 +174,13 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         CanvasCounts.Reset();
         _canvas.Draw(engine, mapping, way, horizon, FramesDrawn == 0);
         Rlgl.DrawRenderBatchActive();
+        FrameSplit.Mark(FramePart.Canvas);
         _multisample?.End();
         Capture.TakeIfRequested();
         Raylib.EndDrawing();
         // Characters the fonts lacked are added between frames, so the next frame draws them.
         _text.AddPendingGlyphs();
+        FrameSplit.Mark(FramePart.Present);
         FramesDrawn++;
         if (FramesDrawn == 1) FirstFrameDrawn?.Invoke();
     }

@@ -71,6 +71,7 @@ public sealed class WorldRenderer : IDisposable
         var material = _shader.Material;
         // Nearest first, as a rule: the vehicle, then the yard, then the plain.
         var sent = _moving.Draw(material, Matrix4x4.Identity);
+        FrameSplit.Mark(FramePart.Moving);
         var batches = Geometry.Batches;
         var outOfView = 0;
         for (var i = 0; i < batches.Count; i++)
@@ -88,8 +89,11 @@ public sealed class WorldRenderer : IDisposable
             sent += _batches[i].Draw(material, Matrix4x4.Identity);
         }
         BatchesOutOfView = outOfView;
+        FrameSplit.Mark(FramePart.StillBatches);
         sent += _ground.Draw(material, Ground.Placement(eye));
+        FrameSplit.Mark(FramePart.Plain);
         sent += DrawSeeThrough(material);
+        FrameSplit.Mark(FramePart.SeeThrough);
         TrianglesSent += sent;
     }
 

@@ -89,6 +89,11 @@ public sealed class LaunchCommandLineTests
     }
 
     [Theory]
+    [InlineData("--bench-profile")]
+    [InlineData("--bench-frame-times")]
+    public void Every_measured_run_turns_the_frame_cap_off(string option) => Assert.True(Parse(option, "30").Options!.Uncapped);
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("stray")]
     [InlineData("--level", "0")]
@@ -101,6 +106,7 @@ public sealed class LaunchCommandLineTests
     [InlineData("--frames", "-1")]
     [InlineData("--frames", "1.5")]
     [InlineData("--bench-frames", "0")]
+    [InlineData("--bench-profile", "0")]
     [InlineData("--flow", "parking")]
     [InlineData("--flow", "level", "--scene", "WidgetGallery")]
     [InlineData("--scene", "")]
