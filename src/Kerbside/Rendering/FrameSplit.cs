@@ -52,7 +52,9 @@ public static class FrameSplit
 
     private static readonly long[] Ticks = new long[PartCount];
     private static readonly long[] WaitTicks = new long[PartCount];
+    private static readonly double[] CpuMilliseconds = new double[PartCount];
     private static long _last;
+    private static double _lastCpu;
     private static FramePart? _holding;
 
     /// <summary>Whether frames are being split (only the profile run turns this on).</summary>
@@ -63,6 +65,8 @@ public static class FrameSplit
     {
         Array.Clear(Ticks);
         Array.Clear(WaitTicks);
+        Array.Clear(CpuMilliseconds);
+        _lastCpu = ProcessCpu();
         _holding = null;
         _last = Stopwatch.GetTimestamp();
     }
@@ -78,6 +82,9 @@ public static class FrameSplit
         Ticks[(int)part] += now - _last;
         WaitTicks[(int)part] += now - sent;
         _last = now;
+        var cpu = ProcessCpu();
+        CpuMilliseconds[(int)part] += cpu - _lastCpu;
+        _lastCpu = cpu;
     }
 
     /// <summary>Counts everything from the last mark up to <see cref="Release"/> as <paramref name="part"/>, whatever is marked inside it.</summary>
@@ -95,15 +102,20 @@ public static class FrameSplit
     }
 
     /// <summary>
-    /// The milliseconds each part took in the frame so far, in <see cref="FramePart"/> order, and of them the time spent
-    /// waiting for the card to finish it (on a software renderer, its threads filling the part's pixels).
+    /// The milliseconds each part took in the frame so far, in <see cref="FramePart"/> order; of them the time spent
+    /// waiting for the card to finish it (on a software renderer, its threads filling the part's pixels); and the
+    /// process's CPU time over the part, all threads (a software renderer's included).
     /// </summary>
-    public static void CopyMilliseconds(Span<double> whole, Span<double> waiting)
+    public static void CopyMilliseconds(Span<double> whole, Span<double> waiting, Span<double> cpu)
     {
         for (var i = 0; i < PartCount; i++)
         {
             whole[i] = Ticks[i] * 1000.0 / Stopwatch.Frequency;
             waiting[i] = WaitTicks[i] * 1000.0 / Stopwatch.Frequency;
         }
+        CpuMilliseconds.CopyTo(cpu);
     }
+
+    /// <summary>The CPU time the process has used so far, all its threads, in milliseconds.</summary>
+    public static double ProcessCpu() => Environment.CpuUsage.TotalTime.TotalMilliseconds;
 }

@@ -25,6 +25,7 @@ public static class FrameProfileBench
         var parts = FrameSplit.PartCount;
         var split = new double[parts * frames];
         var waits = new double[parts * frames];
+        var cpus = new double[parts * frames];
         var column = new double[frames];
         var splitCpu = new double[frames];
         var splitWall = new double[frames];
@@ -37,7 +38,7 @@ public static class FrameProfileBench
                 var start = Stopwatch.GetTimestamp();
                 FrameSplit.BeginFrame();
                 host.Frame(Step());
-                FrameSplit.CopyMilliseconds(split.AsSpan(i * parts, parts), waits.AsSpan(i * parts, parts));
+                FrameSplit.CopyMilliseconds(split.AsSpan(i * parts, parts), waits.AsSpan(i * parts, parts), cpus.AsSpan(i * parts, parts));
                 splitWall[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 splitCpu[i] = CpuMilliseconds() - cpu;
             }
@@ -59,35 +60,37 @@ public static class FrameProfileBench
             cpuTimes[i] = CpuMilliseconds() - cpu;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Console.Write(Table(split, waits, frames, splitWall, splitCpu));
+        Console.Write(Table(split, waits, cpus, frames, splitWall, splitCpu));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"profile unsplit: {frames} frames, median {Median(wall):F3} ms a frame, process CPU {Median(cpuTimes):F3} ms a frame (median), {cpuTimes.Sum() / frames:F3} (mean), {(double)allocated / frames:F2} bytes allocated per frame"));
         return 0;
     }
 
     /// <summary>
-    /// The split frames' table: each part's median time, and of it the median wait for the card, their sums, and the
-    /// split frames' own time and CPU time (<paramref name="split"/> and <paramref name="waits"/> hold a frame's parts
-    /// one after another).
+    /// The split frames' table: each part's median time, of it the median wait for the card, and the process's median
+    /// CPU time over it, their sums, and the split frames' own time and CPU time (<paramref name="split"/>,
+    /// <paramref name="waits"/> and <paramref name="cpus"/> hold a frame's parts one after another).
     /// </summary>
-    public static string Table(double[] split, double[] waits, int frames, double[] wall, double[] cpu)
+    public static string Table(double[] split, double[] waits, double[] cpus, int frames, double[] wall, double[] cpu)
     {
         var parts = FrameSplit.PartCount;
         var column = new double[frames];
         var text = new StringBuilder();
         text.AppendLine(string.Create(CultureInfo.InvariantCulture,
             $"profile split: {frames} frames at {GameWindow.Width}x{GameWindow.Height}, each part finished on the card before the next; medians in ms"));
-        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  {"part",-22}{"whole",9}{"card wait",11}"));
-        var (sum, waitSum) = (0.0, 0.0);
+        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  {"part",-22}{"whole",9}{"card wait",11}{"CPU",9}"));
+        var (sum, waitSum, cpuSum) = (0.0, 0.0, 0.0);
         for (var p = 0; p < parts; p++)
         {
             var median = ColumnMedian(split, p, column);
             var wait = ColumnMedian(waits, p, column);
+            var partCpu = ColumnMedian(cpus, p, column);
             sum += median;
             waitSum += wait;
-            text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  {Name((FramePart)p),-22}{median,9:F3}{wait,11:F3}"));
+            cpuSum += partCpu;
+            text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  {Name((FramePart)p),-22}{median,9:F3}{wait,11:F3}{partCpu,9:F3}"));
         }
-        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  {"sum of the medians",-22}{sum,9:F3}{waitSum,11:F3}"));
+        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  {"sum of the medians",-22}{sum,9:F3}{waitSum,11:F3}{cpuSum,9:F3}"));
         text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  {"split frame",-22}{Median(wall),9:F3}"));
         text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  {"process CPU a frame",-22}{Median(cpu),9:F3}   (all threads)"));
         return text.ToString();
@@ -120,5 +123,5 @@ public static class FrameProfileBench
     // Sorts a copy: the columns are read again.
     private static double Median(double[] values) => FrameTimeFigures.Of(values.ToArray()).Median;
 
-    private static double CpuMilliseconds() => Environment.CpuUsage.TotalTime.TotalMilliseconds;
+    private static double CpuMilliseconds() => FrameSplit.ProcessCpu();
 }

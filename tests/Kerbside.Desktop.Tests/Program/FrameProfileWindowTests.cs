@@ -48,7 +48,7 @@ public sealed partial class FrameProfileWindowTests(XvfbDisplay xvfb) : IClassFi
         return rows;
     }
 
-    [GeneratedRegex(@"^  ([a-z -]+?) +([0-9]+\.[0-9]+) +([0-9]+\.[0-9]+)$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^  ([a-z -]+?) +([0-9]+\.[0-9]+) +([0-9]+\.[0-9]+) +([0-9]+\.[0-9]+)$", RegexOptions.Multiline)]
     private static partial Regex RowPattern();
 
     [GeneratedRegex(@"profile unsplit: 20 frames, median [0-9.]+ ms a frame, process CPU [0-9.]+ ms a frame")]
