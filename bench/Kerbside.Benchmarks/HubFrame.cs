@@ -7,6 +7,7 @@ using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
+using Kerbside.Game.State;
 
 namespace Kerbside.Benchmarks;
 
@@ -21,7 +22,7 @@ public class HubFrame
     [GlobalSetup]
     public void Setup()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), GarageSceneNames.Hub, new HeadlessOptions
         {
             DefaultSettings = GameScenes.DefaultSettings,

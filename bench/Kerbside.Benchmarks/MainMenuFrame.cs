@@ -22,7 +22,7 @@ public class MainMenuFrame
     [GlobalSetup]
     public void Setup()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.MainMenu, new HeadlessOptions
         {
             DefaultSettings = GameScenes.DefaultSettings,

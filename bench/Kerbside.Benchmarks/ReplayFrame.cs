@@ -28,7 +28,7 @@ public class ReplayFrame
     [GlobalSetup]
     public void Setup()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         DriveRecorder? recorder = null;
         using (var host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {
@@ -100,7 +100,7 @@ public class DriveRecordingFrame
     [GlobalSetup]
     public void Setup()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {
             DefaultSettings = GameScenes.DefaultSettings,

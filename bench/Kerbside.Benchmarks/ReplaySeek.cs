@@ -50,7 +50,7 @@ public class ReplaySeek
 
     private static DriveReplay Record()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         DriveRecorder recorder = null!;
         using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {

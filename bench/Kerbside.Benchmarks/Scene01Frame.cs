@@ -41,7 +41,7 @@ public class Scene01Frame
     [GlobalSetup]
     public void Setup()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         var first = Stopwatch.StartNew();
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {

@@ -36,7 +36,7 @@ public class SensorFrame
     [GlobalSetup]
     public void Setup()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {
             DefaultSettings = new Dictionary<string, string>(GameScenes.DefaultSettings) { [SettingKeys.Sensors] = Sensors },

@@ -19,7 +19,7 @@ public class VehicleBuild
     [GlobalSetup]
     public void Setup()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), GarageSceneNames.Level, new HeadlessOptions
         {
             DefaultSettings = GameScenes.DefaultSettings,

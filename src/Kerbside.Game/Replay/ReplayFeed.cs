@@ -61,7 +61,7 @@ public sealed class ReplayFeed : IInputSource
     public static DriveRecorder SetUp(Engine engine, DriveHeader header)
     {
         if (ReplayCompatibility.Problem(header) is { } problem) throw new InvalidDataException($"The drive cannot be replayed: {problem}.");
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         VehicleSettings.TiltSteering = header.Steering == SteeringMode.Tilt;
         VehicleSettings.SteeringWheelSteering = header.Steering == SteeringMode.Wheel;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Game.Level;
+using Kerbside.Game.State;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Ui;
@@ -43,7 +44,7 @@ public sealed class PoseTrack
     /// </summary>
     public static PoseTrack? Record(IRecordedDrive drive)
     {
-        var gameValues = ProcessWideSnapshot.Take(typeof(PoseTrack).Assembly, typeof(Platform.Engine).Assembly);
+        var gameValues = ProcessWideSnapshot.Take(GameProcessWide.Fields, PlatformProcessWide.Fields);
         try
         {
             using var run = drive.Run();

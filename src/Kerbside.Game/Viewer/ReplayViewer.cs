@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kerbside.Game.Content;
 using Kerbside.Game.Level;
+using Kerbside.Game.State;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
@@ -68,7 +69,7 @@ public sealed class ReplayViewer : Behaviour, IViewedScene
     /// <summary>Starts showing a drive (the game's process-wide values are kept to put back on closing).</summary>
     internal void Begin(IRecordedDrive drive)
     {
-        _gameValues = ProcessWideSnapshot.Take(typeof(ReplayViewer).Assembly, typeof(Platform.Engine).Assembly);
+        _gameValues = ProcessWideSnapshot.Take(GameProcessWide.Fields, PlatformProcessWide.Fields);
         Timeline = new ReplayTimeline(drive);
         _timeTexts = TimeTexts(Timeline.Duration);
         Engine.Viewed = this;

@@ -18,8 +18,8 @@ public sealed class ProcessWideSnapshot
         for (var i = 0; i < fields.Length; i++) _values[i] = fields[i].GetValue(null);
     }
 
-    /// <summary>Takes the values of every static field marked <see cref="ProcessWideAttribute"/> in the given assemblies.</summary>
-    public static ProcessWideSnapshot Take(params Assembly[] assemblies) => new([.. ProcessWideValues.MarkedFields(assemblies)]);
+    /// <summary>Takes the values of every field of the given lists.</summary>
+    public static ProcessWideSnapshot Take(params ProcessWideFields[] lists) => new([.. lists.SelectMany(l => l.Fields)]);
 
     /// <summary>Puts every value back as it was taken.</summary>
     public void Restore()

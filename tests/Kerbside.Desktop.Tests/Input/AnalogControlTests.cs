@@ -19,7 +19,7 @@ public sealed class AnalogControlTests
 
     public AnalogControlTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

@@ -14,7 +14,7 @@ public sealed class AnalogDrivingTests
 {
     public AnalogDrivingTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

@@ -18,7 +18,7 @@ public sealed class ControlsPanelTests : IDisposable
 
     public ControlsPanelTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 
@@ -88,9 +88,9 @@ public sealed class ControlsPanelTests : IDisposable
             // The key that was bound did nothing else on its way in.
             Assert.True(rig.Host.IsActive(Panel));
         }
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         Assert.True(SpeedHolding(KeyboardKey.I) > 0.5f, "the new key does not drive after a restart");
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         Assert.Equal(0f, SpeedHolding(KeyboardKey.Up));
     }
 

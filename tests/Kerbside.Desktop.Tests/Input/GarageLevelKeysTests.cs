@@ -6,6 +6,7 @@ using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Vehicle;
 using Raylib_cs;
+using Kerbside.Game.State;
 
 namespace Kerbside.Desktop.Tests.Input;
 
@@ -15,7 +16,7 @@ public sealed class GarageLevelKeysTests
 {
     public GarageLevelKeysTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

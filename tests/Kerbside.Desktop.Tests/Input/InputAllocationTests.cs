@@ -14,7 +14,7 @@ public sealed class InputAllocationTests
 {
     public InputAllocationTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

@@ -18,7 +18,7 @@ public sealed class KeyBindingTests : IDisposable
 
     public KeyBindingTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         Directory.CreateDirectory(_dir);
     }

@@ -15,7 +15,7 @@ public sealed class KeyboardOnlyPlayTests
 {
     public KeyboardOnlyPlayTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

@@ -16,7 +16,7 @@ public sealed class LoadingCardKeyTests
 {
     public LoadingCardKeyTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

@@ -17,7 +17,7 @@ public sealed class OnScreenKeyboardTests
 
     public OnScreenKeyboardTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

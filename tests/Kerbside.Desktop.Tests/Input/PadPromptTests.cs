@@ -17,7 +17,7 @@ public sealed class PadPromptTests
 {
     public PadPromptTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

@@ -14,7 +14,7 @@ public sealed class PauseKeyTests
 {
     public PauseKeyTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

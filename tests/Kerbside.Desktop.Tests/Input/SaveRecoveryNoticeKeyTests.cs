@@ -18,7 +18,7 @@ public sealed class SaveRecoveryNoticeKeyTests : IDisposable
     [Fact]
     public void Escape_closes_the_save_notice_first_and_then_the_panel_under_it()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         File.WriteAllBytes(_temp.File(PreferenceStore.FileName), Enumerable.Range(0, 4000).Select(i => (byte)(i * 13)).ToArray());
         using var rig = new InputRig(GameScenes.CreateCatalog(), SceneNames.MainMenu,
             new HeadlessOptions { DefaultSettings = GameScenes.DefaultSettings, DataDirectory = _temp.Path });

@@ -20,7 +20,7 @@ public sealed class SettingsKeysTests : IDisposable
 
     public SettingsKeysTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

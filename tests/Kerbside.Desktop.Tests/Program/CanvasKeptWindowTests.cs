@@ -92,7 +92,7 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
     public void A_canvas_nobody_changes_is_not_drawn_again_and_a_changing_one_is_drawn_every_frame(string scene, bool accelerating)
     {
         var display = xvfb.Require();
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         string[] drive = accelerating ? ["--script-key", "Up@200-1000"] : [];
         var run = KerbsideProcess.Run(display, _temp.Path, ["--scene", scene, "--fixed-step", .. drive, "--bench-frames", "120"]);
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
@@ -106,7 +106,7 @@ public sealed partial class CanvasKeptWindowTests(XvfbDisplay xvfb) : IClassFixt
     // The command line, the frames shot, and the frames a change is made on.
     private static (List<string> Args, List<(int Frame, string)> Shots, List<(int Frame, string What)> Changes) Script(string run)
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         var args = new List<string> { "--fixed-step" };
         var changes = new List<(int, string)>();

@@ -87,7 +87,7 @@ public sealed class CheckReplayTests : IDisposable
             DefaultSettings = GameScenes.DefaultSettings,
             BeforeFirstScene = engine =>
             {
-                ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+                ProcessWideValues.Reset(GameProcessWide.Fields);
                 Kerbside.Platform.Vehicle.VehicleSettings.Reset();
                 DriveRecorder.Attach(engine).DriveRecorded += r => kept = r;
             },

@@ -74,7 +74,7 @@ public sealed class ControlsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
     // Seeds a player who has answered the first visit's questions, and reads where the buttons are.
     private static Dictionary<string, System.Numerics.Vector2> Layout(string data)
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         using (var seed = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection, new HeadlessOptions { DataDirectory = data }))
         {
@@ -96,7 +96,7 @@ public sealed class ControlsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
             Assert.True(card.Y + card.Height - 12f > screen.Y + screen.Height, "The bindings card no longer reaches below the settings card.");
             points["CardFace"] = new System.Numerics.Vector2(card.X + 40f, card.Y + card.Height - 12f);
         }
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         return points;
     }
 

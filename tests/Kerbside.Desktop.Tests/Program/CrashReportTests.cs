@@ -73,7 +73,7 @@ public sealed class CrashReportTests : IDisposable
             DefaultSettings = GameScenes.DefaultSettings,
             BeforeFirstScene = engine =>
             {
-                ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+                ProcessWideValues.Reset(GameProcessWide.Fields);
                 _recorder = DriveRecorder.Attach(engine);
             },
         }))

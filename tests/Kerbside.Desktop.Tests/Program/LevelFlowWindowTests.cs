@@ -94,7 +94,7 @@ public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
     // Where each button of the flow sits on the canvas, read from the game's own scenes headless.
     private static Dictionary<string, System.Numerics.Vector2> ClickPoints()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         var points = new Dictionary<string, System.Numerics.Vector2>();
         using (var menu = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.MainMenu))
@@ -116,7 +116,7 @@ public sealed class LevelFlowWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
             points["Later"] = Centre(level, "Panels/RateUsPanel/Card/LaterButton");
             points["Next"] = Centre(level, "Panels/CompletePanel/Card/NextButton");
         }
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         return points;
     }
 

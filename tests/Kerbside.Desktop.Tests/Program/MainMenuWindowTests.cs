@@ -97,7 +97,7 @@ public sealed class MainMenuWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
     // Seeds a player who has a driver and a name but no country yet, and reads where the buttons and the cards are.
     private static (Dictionary<string, System.Numerics.Vector2> Points, Dictionary<string, (int X, int Y)> Cards) Layout(string data)
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         var points = new Dictionary<string, System.Numerics.Vector2>();
         var cards = new Dictionary<string, (int X, int Y)>();
@@ -120,7 +120,7 @@ public sealed class MainMenuWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
                 cards[panel] = ((int)rect.X + 16, (int)(rect.Y + rect.Height / 2f));
             }
         }
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         return (points, cards);
     }
 

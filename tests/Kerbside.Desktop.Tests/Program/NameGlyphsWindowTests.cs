@@ -64,7 +64,7 @@ public sealed class NameGlyphsWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvfb
     // A player with a driver, a country and the name, and the daily reward closed, so the menu opens on no panel.
     private static void Seed(string data, string userName)
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         using (var seed = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection, new HeadlessOptions { DataDirectory = data }))
         {
@@ -76,7 +76,7 @@ public sealed class NameGlyphsWindowTests(XvfbDisplay xvfb) : IClassFixture<Xvfb
             seed.Store.SetInt("india", 1);
             seed.Store.SetInt(PrefKeys.DailyRewardPanel, 1);
         }
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
     }
 
     public void Dispose() => _temp.Dispose();

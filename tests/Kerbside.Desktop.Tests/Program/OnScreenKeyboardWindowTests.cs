@@ -18,7 +18,7 @@ public sealed class OnScreenKeyboardWindowTests(XvfbDisplay xvfb) : IClassFixtur
     {
         var display = xvfb.Require();
         var data = Path.Combine(_temp.Path, "data");
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         using (var seed = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection, new HeadlessOptions { DataDirectory = data }))
         {

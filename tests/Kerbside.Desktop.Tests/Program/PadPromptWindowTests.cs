@@ -66,18 +66,18 @@ public sealed class PadPromptWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
 
     private static (int X, int Y) CameraCap()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01);
         host.Step();
         var rect = host.Get<Widget>("HUD/CameraButton/Prompt/Cap").CanvasRect;
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         return ((int)(rect.X + rect.Width / 2f), (int)(rect.Y + rect.Height / 2f));
     }
 
     private static System.Numerics.Vector2 SeedAndFind(string data)
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         using (var seed = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection, new HeadlessOptions { DataDirectory = data }))
         {
@@ -88,7 +88,7 @@ public sealed class PadPromptWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         }
         using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.MainMenu);
         var at = host.Get<Widget>("MainMenu/InfoButton").CanvasRect.Center;
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         return at;
     }
 

@@ -51,7 +51,7 @@ public sealed class ReplayWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisp
             DefaultSettings = GameScenes.DefaultSettings,
             BeforeFirstScene = engine =>
             {
-                ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+                ProcessWideValues.Reset(GameProcessWide.Fields);
                 Kerbside.Platform.Vehicle.VehicleSettings.Reset();
                 DriveRecorder.Attach(engine).DriveRecorded += r => kept = r;
             },

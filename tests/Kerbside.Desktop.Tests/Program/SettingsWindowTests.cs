@@ -22,7 +22,7 @@ public sealed class SettingsWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDi
 
     private static void Seed(string data)
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         using var seed = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.LevelSelection, new HeadlessOptions { DataDirectory = data });
         seed.Store.SetInt(PrefKeys.Character, 1);

@@ -43,7 +43,7 @@ public sealed class InterfaceScaleLayoutTests
     {
         var text = Text.Value;
         Skip.If(text is null, "No sans-serif font through fontconfig here.");
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         using var asBuilt = Start(scene, null, null);
         using var host = Start(scene, scale.ToString(System.Globalization.CultureInfo.InvariantCulture), largeText);
@@ -81,7 +81,7 @@ public sealed class InterfaceScaleLayoutTests
     [SkippableFact]
     public void At_150_percent_the_driving_huds_corner_buttons_grow_and_a_card_as_wide_as_the_screen_grows_to_its_edges()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         using var host = Start(SceneNames.Scene01, "150", "off");
         var pause = host.Scene.FindAny("HUD/PauseButton")!.GetComponent<Widget>()!.CanvasRect;

@@ -22,7 +22,7 @@ public sealed class WorldPassTests
     // The game's scenes keep some values process-wide, as a fresh run of the game has them at start.
     public WorldPassTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

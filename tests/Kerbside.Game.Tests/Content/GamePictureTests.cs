@@ -9,6 +9,7 @@ using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
+using Kerbside.Game.State;
 
 namespace Kerbside.Game.Tests.Content;
 
@@ -21,7 +22,7 @@ public sealed class GamePictureTests
 {
     public GamePictureTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 
@@ -65,7 +66,7 @@ public sealed class GamePictureTests
         {
             foreach (var pad in pads)
             {
-                ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+                ProcessWideValues.Reset(GameProcessWide.Fields);
                 using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), scene, new HeadlessOptions
                 {
                     DefaultSettings = GameScenes.DefaultSettings,

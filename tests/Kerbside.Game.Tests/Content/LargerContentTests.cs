@@ -31,7 +31,7 @@ public sealed class LargerContentTests : IDisposable
 
     public LargerContentTests()
     {
-        ProcessWideValues.Reset(typeof(Kerbside.Game.Level.Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         // The 41st course: the 40th's yard under its own number and name, as a designer would start one.
         var last = File.ReadAllText(_copy.File(CourseSet.LevelFlow, "level40.json"));

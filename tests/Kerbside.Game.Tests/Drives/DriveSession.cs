@@ -19,7 +19,7 @@ public sealed class DriveSession : IDriveSession, IDisposable
 
     public DriveSession(int levelIndex, bool record = false, string? dataDirectory = null)
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         LevelIndex = levelIndex;
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions

@@ -5,6 +5,7 @@ using Kerbside.Game.Tests.Drives.Garage;
 using GarageVehicle = Kerbside.Game.Tests.Drives.Garage.ProofVehicle;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Vehicle;
+using Kerbside.Game.State;
 
 namespace Kerbside.Game.Tests.Garage;
 
@@ -15,7 +16,7 @@ public sealed class RecordedLevelPlayTests : IDisposable
 
     public RecordedLevelPlayTests()
     {
-        ProcessWideValues.Reset(typeof(MainHandler).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 
@@ -67,5 +68,5 @@ public sealed class RecordedLevelPlayTests : IDisposable
         Assert.False(host.IsActive("Panels/TimeUpPanel"));
     }
 
-    public void Dispose() => ProcessWideValues.Reset(typeof(MainHandler).Assembly);
+    public void Dispose() => ProcessWideValues.Reset(GameProcessWide.Fields);
 }

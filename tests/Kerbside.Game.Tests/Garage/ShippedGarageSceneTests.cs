@@ -4,6 +4,7 @@ using Kerbside.Game.Tests.Support;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Vehicle;
+using Kerbside.Game.State;
 
 namespace Kerbside.Game.Tests.Garage;
 
@@ -11,7 +12,7 @@ public sealed class ShippedGarageSceneTests : IDisposable
 {
     public ShippedGarageSceneTests()
     {
-        ProcessWideValues.Reset(typeof(MainHandler).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 
@@ -45,5 +46,5 @@ public sealed class ShippedGarageSceneTests : IDisposable
         Assert.NotNull(host.Scene.FindAny("Canvass/ClimbingPanel/Level" + (39 + climbing)));
     }
 
-    public void Dispose() => ProcessWideValues.Reset(typeof(MainHandler).Assembly);
+    public void Dispose() => ProcessWideValues.Reset(GameProcessWide.Fields);
 }

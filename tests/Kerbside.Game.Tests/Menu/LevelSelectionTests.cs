@@ -16,7 +16,7 @@ public sealed class LevelSelectionTests : IDisposable
 
     public LevelSelectionTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

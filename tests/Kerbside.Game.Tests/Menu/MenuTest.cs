@@ -16,7 +16,7 @@ public abstract class MenuTest : IDisposable
 
     protected MenuTest()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 
@@ -43,7 +43,7 @@ public abstract class MenuTest : IDisposable
     protected HeadlessHost Restart()
     {
         Host.Dispose();
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         return Start();
     }

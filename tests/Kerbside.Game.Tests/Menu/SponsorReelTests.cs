@@ -17,7 +17,7 @@ public sealed class SponsorReelTests : IDisposable
 
     public SponsorReelTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         SponsorReel? reel = null;
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.MainMenu, new HeadlessOptions

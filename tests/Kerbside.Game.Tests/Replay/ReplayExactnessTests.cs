@@ -70,7 +70,7 @@ public sealed class ReplayExactnessTests
             DefaultSettings = GameScenes.DefaultSettings,
             BeforeFirstScene = engine =>
             {
-                ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+                ProcessWideValues.Reset(GameProcessWide.Fields);
                 VehicleSettings.Reset();
                 engine.Settings.RememberOn(DrivingControls.ReverseSwapSetting, true);
                 DriveRecorder.Attach(engine).DriveRecorded += r => kept = r;

@@ -27,7 +27,7 @@ public sealed class ButtonHandlerTests
 
     public ButtonHandlerTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

@@ -15,7 +15,7 @@ public sealed class LevelFlowTests : IDisposable
 
     public LevelFlowTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), GameScenes.LevelFlowStart,
             new HeadlessOptions { DefaultSettings = GameScenes.DefaultSettings, BeforeFirstScene = MenuPlayers.Answered });

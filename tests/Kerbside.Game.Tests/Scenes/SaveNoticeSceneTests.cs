@@ -5,6 +5,7 @@ using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Store;
 using Kerbside.Platform.Ui;
 using Kerbside.Platform.Vehicle;
+using Kerbside.Game.State;
 
 namespace Kerbside.Game.Tests.Scenes;
 
@@ -15,7 +16,7 @@ public sealed class SaveNoticeSceneTests : IDisposable
 
     public SaveNoticeSceneTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         File.WriteAllText(_blocker, "a regular file where the saves would go");
     }

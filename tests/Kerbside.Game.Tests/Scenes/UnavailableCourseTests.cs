@@ -22,7 +22,7 @@ public sealed class UnavailableCourseTests : IDisposable
 
     public UnavailableCourseTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         var level5 = _copy.File(CourseSet.LevelFlow, "level05.json");
         File.WriteAllText(level5, File.ReadAllText(level5)[..40]);

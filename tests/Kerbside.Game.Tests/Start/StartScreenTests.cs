@@ -19,7 +19,7 @@ public sealed class StartScreenTests : IDisposable
 
     public StartScreenTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 
@@ -207,6 +207,6 @@ public sealed class StartScreenTests : IDisposable
     {
         foreach (var host in _hosts) host.Dispose();
         if (Directory.Exists(_config)) Directory.Delete(_config, recursive: true);
-        ProcessWideValues.Reset(typeof(MainHandler).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
     }
 }

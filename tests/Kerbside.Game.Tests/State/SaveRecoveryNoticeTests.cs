@@ -23,7 +23,7 @@ public sealed class SaveRecoveryNoticeTests : IDisposable
 
     public SaveRecoveryNoticeTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         Directory.CreateDirectory(_directory);
     }
@@ -124,7 +124,7 @@ public sealed class SaveRecoveryNoticeTests : IDisposable
             first.Store.SetInt("level0complete", 1);
             first.Step();
         }
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
@@ -150,7 +150,7 @@ public sealed class SaveRecoveryNoticeTests : IDisposable
     {
         _hosts[^1].Dispose();
         _hosts.RemoveAt(_hosts.Count - 1);
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         return Start(screen);
     }

@@ -2,6 +2,7 @@ using Kerbside.Game.Level;
 using Kerbside.Platform;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Vehicle;
+using Kerbside.Game.State;
 
 namespace Kerbside.Game.Tests.Support;
 
@@ -18,7 +19,7 @@ public abstract class HeadlessPlay : IDisposable
     protected HeadlessPlay(string directoryPrefix)
     {
         _directoryPrefix = directoryPrefix;
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
     }
 

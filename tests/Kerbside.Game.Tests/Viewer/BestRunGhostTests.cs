@@ -6,6 +6,7 @@ using Kerbside.Game.Tests.Replay;
 using Kerbside.Game.Viewer;
 using Kerbside.Platform.Replay;
 using Kerbside.Platform.Services;
+using Kerbside.Game.State;
 
 namespace Kerbside.Game.Tests.Viewer;
 
@@ -109,7 +110,7 @@ public sealed class BestRunButtonTests : IDisposable
             ? RecordedPlay.Garage(1, ProofVehicle.Coach, GarageRecordedDrives.ByLevel[(1, ProofVehicle.Coach)])
             : RecordedPlay.LevelFlow(1, RecordedDrives.ByLevel[1]);
         using (var log = new DebugLog(null, false)) new ReplayStore(_data, log).Keep(drive);
-        Kerbside.Platform.Hosting.ProcessWideValues.Reset(typeof(Kerbside.Game.Level.Game_Manager).Assembly);
+        Kerbside.Platform.Hosting.ProcessWideValues.Reset(GameProcessWide.Fields);
         using var host = Kerbside.Platform.Hosting.HeadlessHost.Start(Kerbside.Game.Scenes.GameScenes.CreateCatalog(), list,
             new Kerbside.Platform.Hosting.HeadlessOptions
             {

@@ -44,7 +44,7 @@ public sealed class HeldDrive(int levelIndex, DriveRecording holds, int frames) 
 
         public HeldRun(int levelIndex, DriveRecording holds)
         {
-            ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+            ProcessWideValues.Reset(GameProcessWide.Fields);
             VehicleSettings.Reset();
             _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
             {

@@ -19,7 +19,7 @@ public sealed class ReplayViewerTests : IDisposable
 
     public ReplayViewerTests()
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         _host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.Scene01, new HeadlessOptions
         {

@@ -37,7 +37,7 @@ public sealed class VehicleSettingsTests : IDisposable
     [Fact]
     public void Reset_and_a_reset_of_every_process_wide_value_both_give_the_defaults()
     {
-        foreach (var reset in new Action[] { VehicleSettings.Reset, () => ProcessWideValues.Reset(typeof(VehicleSettings).Assembly) })
+        foreach (var reset in new Action[] { VehicleSettings.Reset, () => ProcessWideValues.Reset(PlatformProcessWide.Fields) })
         {
             VehicleSettings.TiltSteering = true;
             VehicleSettings.SteeringWheelSteering = true;

@@ -7,6 +7,7 @@ using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Vehicle;
+using Kerbside.Game.State;
 
 namespace Kerbside.Game.Tests.Drives.Garage;
 
@@ -33,7 +34,7 @@ public sealed class GarageDriveSession : IDriveSession, IDisposable
 
     public GarageDriveSession(int levelIndex, ProofVehicle vehicle, bool record = false, string? dataDirectory = null)
     {
-        ProcessWideValues.Reset(typeof(Game_Manager).Assembly);
+        ProcessWideValues.Reset(GameProcessWide.Fields);
         VehicleSettings.Reset();
         LevelIndex = levelIndex;
         var position = (int)vehicle;
