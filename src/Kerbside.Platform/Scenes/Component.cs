@@ -1,6 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kerbside.Platform.Scenes;
 
-/// <summary>A part attached to a scene object: a behaviour, a widget, a collider, a sound.</summary>
+/// <summary>
+/// A part attached to a scene object: a behaviour, a widget, a collider, a sound. Every component class keeps its
+/// fields visible to reflection, also in a trimmed build, so a template's copy can re-point them.
+/// </summary>
+[DynamicallyAccessedMembers(TemplateCopier.CopiedMembers)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -31,6 +37,9 @@ public abstract class Component
 
     /// <summary>Called on a fresh copy right after its fields were copied from the template and re-pointed into the copy.</summary>
     protected internal virtual void OnCopied() { }
+
+    /// <summary>A member-wise copy, not yet attached to any object.</summary>
+    internal Component CopyMembers() => (Component)MemberwiseClone();
 
     /// <summary>Called when the component's object joins a live scene (after a scene build, or when copied into one).</summary>
     protected internal virtual void OnAttached() { }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -7,13 +8,16 @@ namespace Kerbside.Platform.Scenes;
 /// <summary>
 /// Copies an object tree: new objects with the same names, tags, flags and transforms, and components that are
 /// member-wise copies of the originals. Every field that points at an object, transform or component inside the
-/// original tree (also inside arrays, and the targets of delegates such as button handlers) is re-pointed into the copy.
+/// original tree (also inside arrays, and handlers bound to a method of a component of the tree) is re-pointed into
+/// the copy. A lambda bound inside the tree is refused: what it captured cannot be re-pointed.
 /// </summary>
 internal static class TemplateCopier
 {
+    /// <summary>What a component class keeps for the copier: every field it declares.</summary>
+    internal const DynamicallyAccessedMemberTypes CopiedMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
-    private static readonly MethodInfo CloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static SceneObject Copy(Scene scene, SceneObject original)
     {
@@ -21,7 +25,7 @@ internal static class TemplateCopier
         var root = CopyTree(scene, original, parent: null, map);
         var pairs = new List<(Component Original, Component Copy)>();
         CopyComponents(original, map, pairs);
-        foreach (var (_, copy) in pairs) Repoint(copy, map);
+        foreach (var (_, copy) in pairs) Repoint(original, copy, map);
         foreach (var (_, copy) in pairs) copy.OnCopied();
         return root;
     }
@@ -46,7 +50,7 @@ internal static class TemplateCopier
         var copyObject = (SceneObject)map[original];
         foreach (var component in original.Components)
         {
-            var copy = (Component)CloneMethod.Invoke(component, null)!;
+            var copy = component.CopyMembers();
             copy.Object = null!;
             if (copy is Behaviour b)
             {
@@ -64,18 +68,21 @@ internal static class TemplateCopier
     /// <summary>Drops the field lists kept per type, so the next copy makes them afresh (tests start from none).</summary>
     internal static void ForgetFieldLists() => ReferenceFields.Clear();
 
-    private static void Repoint(object target, Dictionary<object, object> map)
+    private static void Repoint(SceneObject template, Component target, Dictionary<object, object> map)
     {
-        foreach (var field in FieldsOf(target.GetType()))
+        foreach (var field in FieldsOf(target))
         {
             var value = field.GetValue(target);
             if (value is null) continue;
-            var replaced = Translate(value, map);
+            var replaced = Translate(value, map)
+                ?? throw new InvalidOperationException(
+                    $"{target.GetType().Name}.{field.Name} in the template '{template.Name}' holds a lambda, which a copy cannot re-point: bind a method of one of the template's components instead.");
             if (!ReferenceEquals(replaced, value)) field.SetValue(target, replaced);
         }
     }
 
-    private static object Translate(object value, Dictionary<object, object> map)
+    // The value as the copy holds it; null for a lambda that cannot be carried.
+    private static object? Translate(object value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -91,6 +98,7 @@ internal static class TemplateCopier
                     var item = array.GetValue(i);
                     if (item is null) continue;
                     var t = Translate(item, map);
+                    if (t is null) return null;
                     if (ReferenceEquals(t, item)) continue;
                     copy ??= (Array)array.Clone();
                     copy.SetValue(t, i);
@@ -102,7 +110,7 @@ internal static class TemplateCopier
         }
     }
 
-    private static Delegate TranslateDelegate(Delegate d, Dictionary<object, object> map)
+    private static Delegate? TranslateDelegate(Delegate d, Dictionary<object, object> map)
     {
         var parts = d.GetInvocationList();
         var changed = false;
@@ -111,20 +119,16 @@ internal static class TemplateCopier
         {
             var part = parts[i];
             var target = part.Target;
-            object? newTarget = target;
-            if (target is not null && map.TryGetValue(target, out var mapped))
+            if (target is null || !map.TryGetValue(target, out var mapped))
             {
-                newTarget = mapped;
+                // A lambda's captured variables live in a class the compiler made, whose fields a trimmed build
+                // does not keep; a method of an object outside the tree is kept as it is.
+                if (target is not null && target.GetType().IsDefined(typeof(CompilerGeneratedAttribute), false)) return null;
+                result[i] = part;
+                continue;
             }
-            else if (target is not null && target.GetType().IsDefined(typeof(CompilerGeneratedAttribute), false))
-            {
-                // A lambda's captured variables: copy them so captured objects of the tree point into the copy.
-                var closure = CloneMethod.Invoke(target, null)!;
-                Repoint(closure, map);
-                newTarget = closure;
-            }
-            result[i] = ReferenceEquals(newTarget, target) ? part : Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
-            changed |= !ReferenceEquals(newTarget, target);
+            result[i] = Delegate.CreateDelegate(part.GetType(), mapped, part.Method);
+            changed = true;
         }
         return changed ? Delegate.Combine(result)! : d;
     }
@@ -132,20 +136,32 @@ internal static class TemplateCopier
     private static bool IsReferenceElement(Type t) =>
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) || t == typeof(Transform) || t == typeof(object);
 
-    private static FieldInfo[] FieldsOf(Type type) => ReferenceFields.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Component component)
+    {
+        var type = component.GetType();
+        if (!ReferenceFields.TryGetValue(type, out var fields))
+        {
+            fields = ListFields(type);
+            ReferenceFields.TryAdd(type, fields);
+        }
+        return fields;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Every class from a component's own up to Component derives from Component, whose annotation keeps the fields of each; object, above it, has none.")]
+    private static FieldInfo[] ListFields([DynamicallyAccessedMembers(CopiedMembers)] Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(object); current = current.BaseType)
+        for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly && f.FieldType.IsValueType) continue;
                 var ft = f.FieldType;
                 if (ft.IsValueType || ft == typeof(string)) continue;
                 if (current == typeof(Component) && f.Name.Contains("Object", StringComparison.Ordinal)) continue;
                 fields.Add(f);
             }
         }
-        return fields.ToArray();
-    });
+        return [.. fields];
+    }
 }

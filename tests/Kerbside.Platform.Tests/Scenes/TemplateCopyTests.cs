@@ -11,6 +11,19 @@ public sealed class TemplateCopyTests
     private abstract class Fitted : Behaviour
     {
         public SceneObject? Seat;
+
+        // Private to the base class: found only by walking the class chain.
+        private SceneObject? _mirror;
+
+        public SceneObject? Mirror { get => _mirror; set => _mirror = value; }
+    }
+
+    /// <summary>A second component of the tree whose method a template's button is bound to.</summary>
+    private sealed class CabinLight : Behaviour
+    {
+        public SceneObject? Lamp;
+
+        public void Toggle() => Lamp!.SetActive(!Lamp.ActiveSelf);
     }
 
     private sealed class Vehicle : Fitted
@@ -49,11 +62,11 @@ public sealed class TemplateCopyTests
             var horn = scene.Create("Horn", Template).AddComponent(new Button { Rect = new RectF(0, 0, 100, 100) });
             var vehicle = Template.AddComponent(new Vehicle
             {
-                Speed = 7, Camera = cam, Outside = Outside, Lights = [light, Outside, cam], Seat = light,
+                Speed = 7, Camera = cam, Outside = Outside, Lights = [light, Outside, cam], Seat = light, Mirror = cam,
             });
             horn.Clicked += vehicle.Honk;
-            // A second handler, a lambda holding objects of the template: the copy's horn must reach the copy's.
-            horn.Clicked += () => cam.SetActive(!cam.ActiveSelf);
+            // A second handler, a method of another component of the template: the copy's horn must reach the copy's.
+            horn.Clicked += Template.AddComponent(new CabinLight { Lamp = cam }).Toggle;
         }
 
         public SceneObject Copy(Vector3 at) => Host.Scene.Instantiate(Template, at, Quaternion.Identity);
@@ -77,6 +90,7 @@ public sealed class TemplateCopyTests
         Assert.Same(f.Outside, vehicle.Lights[1]);
         Assert.Same(copy.FindChild("Cam"), vehicle.Lights[2]);
         Assert.Same(copy.FindChild("Light"), vehicle.Seat);
+        Assert.Same(copy.FindChild("Cam"), vehicle.Mirror);
         Assert.NotSame(original.Lights, vehicle.Lights);
         Assert.Same(f.Template.FindChild("Cam"), original.Lights[2]);
         Assert.Same(f.Template.FindChild("Light"), original.Lights[0]);
@@ -96,6 +110,39 @@ public sealed class TemplateCopyTests
         Assert.Equal(0, f.Template.GetComponent<Vehicle>()!.Honks);
         Assert.False(copy.FindChild("Cam")!.ActiveSelf);
         Assert.True(f.Template.FindChild("Cam")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_template_whose_button_calls_a_lambda_is_refused_naming_the_field()
+    {
+        // What a lambda captured cannot be re-pointed (a trimmed build keeps no fields of it): the copy would call the
+        // template's objects, so copying says so instead.
+        SceneObject template = null!;
+        using var host = HeadlessHost.Start(new SceneCatalog().Add("S", scene =>
+        {
+            template = scene.CreateTemplate("Bus");
+            var cam = scene.Create("Cam", template);
+            var horn = scene.Create("Horn", template).AddComponent(new Button { Rect = new RectF(0, 0, 100, 100) });
+            horn.Clicked += () => cam.SetActive(false);
+        }), "S");
+
+        var refused = Assert.Throws<InvalidOperationException>(() => host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+
+        Assert.Contains("Button.Clicked in the template 'Bus' holds a lambda", refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_handler_bound_to_an_object_outside_the_template_stays_bound_to_it()
+    {
+        using var f = new Fixture();
+        var outsideLight = f.Outside.AddComponent(new CabinLight { Lamp = f.Outside });
+        f.Template.FindChild("Horn")!.GetComponent<Button>()!.Clicked += outsideLight.Toggle;
+        f.Copy(Vector3.Zero);
+        f.Host.Step();
+
+        f.Host.Click("Bus/Horn");
+
+        Assert.False(f.Outside.ActiveSelf);
     }
 
     [Fact]
@@ -124,6 +171,7 @@ public sealed class TemplateCopyTests
         Assert.Same(copy.FindChild("Cam"), vehicle.Camera);
         Assert.Same(copy.FindChild("Cam"), vehicle.Lights[2]);
         Assert.Same(copy.FindChild("Light"), vehicle.Seat);
+        Assert.Same(copy.FindChild("Cam"), vehicle.Mirror);
         f.Host.Click("Bus/Horn");
         Assert.Equal(1, vehicle.Honks);
         Assert.False(copy.FindChild("Cam")!.ActiveSelf);
