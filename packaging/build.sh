@@ -1,10 +1,13 @@
 #!/usr/bin/env bash
-# Builds the game's packages into dist/: self-contained, so a player needs no .NET installed.
+# Builds the game's packages into dist/: self-contained, so a player needs no .NET installed. The Linux game is one
+# native executable compiled ahead of time (NativeAOT: no runtime and no just-in-time compiling at start); that
+# compiler builds only for the system it runs on, so the Windows and macOS games stay self-contained .NET programs
+# compiled ahead of time in part (ReadyToRun), as a Release build is.
 #
 #   packaging/build.sh              every package
 #   packaging/build.sh linux        only the named ones: linux, windows, macos, flatpak
 #
-#   linux    dist/kerbside-VERSION-linux-x64.tar.gz   the game, the kerbside launcher, desktop entry, icons, metainfo
+#   linux    dist/kerbside-VERSION-linux-x64.tar.gz   the native game, the kerbside launcher, desktop entry, icons, metainfo
 #   windows  dist/kerbside-VERSION-windows-x64.zip    Kerbside.exe with the game's icon
 #   macos    dist/kerbside-VERSION-macos-ARCH.tar.gz  Kerbside.app for arm64 and x64 (unsigned: see README)
 #   flatpak  dist/flatpak/                            the manifest with its offline package sources, for flatpak-builder
@@ -22,12 +25,13 @@ targets=("$@")
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-# A self-contained Release build for one runtime into a folder.
+# A self-contained Release build for one runtime into a folder; further arguments go to dotnet publish.
 publish() {
   local rid=$1 out=$2
+  shift 2
   rm -rf "$out"
   dotnet publish src/Kerbside/Kerbside.csproj -c Release -r "$rid" --self-contained -nologo -v quiet \
-    -p:SourceRevisionId="$commit" -p:DebugType=none -o "$out"
+    -p:SourceRevisionId="$commit" -p:DebugType=none -o "$out" "$@"
 }
 
 # The desktop's launcher files below a share/ folder: the entry, the metainfo and the icons at every size.
@@ -45,7 +49,9 @@ desktop_files() {
 linux() {
   local name=kerbside-$version-linux-x64 stage=$work/linux
   rm -rf "$stage" && mkdir -p "$stage/$name"
-  publish linux-x64 "$stage/$name/lib"
+  # The native compiler links with clang, or gcc where there is no clang, and carries its own zlib.
+  publish linux-x64 "$stage/$name/lib" -p:PublishAot=true
+  rm -f "$stage/$name/lib/"*.dbg
   install -m755 packaging/linux/kerbside "$stage/$name/kerbside"
   desktop_files "$stage/$name/share"
   tar -C "$stage" -czf "$dist/$name.tar.gz" "$name"

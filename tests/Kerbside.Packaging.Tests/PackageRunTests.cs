@@ -2,19 +2,27 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Kerbside.Desktop.Tests.Support;
+using Kerbside.Game.Garage;
 using Kerbside.Game.Scenes;
+using Kerbside.Game.Tests.Drives;
+using Kerbside.Game.Tests.Drives.Garage;
+using Kerbside.Game.Tests.Replay;
+using Kerbside.Platform.Replay;
 using Xunit.Abstractions;
 
 namespace Kerbside.Packaging.Tests;
 
 /// <summary>
 /// The Linux package, unpacked into an empty folder and started as a player would, on a machine without .NET: it runs,
-/// draws its start screen and ends cleanly. The package is named by KERBSIDE_PACKAGE (packaging/build.sh linux makes
+/// draws its start screen and a garage level, replays recorded drives exactly as this suite's build plays them, and
+/// ends cleanly. The package is named by KERBSIDE_PACKAGE (packaging/build.sh linux makes
 /// it; CI builds it before the tests run); without one the test skips, except on CI.
 /// </summary>
 public sealed class PackageRunTests(XvfbDisplay xvfb, ITestOutputHelper output) : IClassFixture<XvfbDisplay>, IDisposable
 {
     public const string PackageVariable = "KERBSIDE_PACKAGE";
+
+    private const string PackageSettings = "tests/Kerbside.Packaging.Tests/package.runsettings";
 
     private readonly string _temp = Directory.CreateTempSubdirectory("kerbside-package-test-").FullName;
 
@@ -45,6 +53,54 @@ public sealed class PackageRunTests(XvfbDisplay xvfb, ITestOutputHelper output) 
     }
 
     [SkippableFact]
+    public void The_packaged_game_replays_a_level_and_a_garage_drive_frame_for_frame_as_recorded_here()
+    {
+        // The package is compiled for every x64 processor, so it drives as this build does without the wider vector
+        // instructions (a drive's last digits differ with them); the package's test settings turn them off here.
+        Assert.False(System.Runtime.Intrinsics.X86.Avx2.IsSupported,
+            $"The drives are recorded with AVX2 in use: run this test with {PackageSettings} (dotnet test does).");
+        var game = Unpack();
+        var display = xvfb.Require();
+        // Drives that steer, brake and park, so the copied vehicle, its cameras and the physics all take part.
+        var replays = Path.Combine(_temp, "replays");
+        Directory.CreateDirectory(replays);
+        ReplayFile.Write(Path.Combine(replays, "level-04" + ReplayFile.Extension), RecordedPlay.LevelFlow(4, RecordedDrives.ByLevel[4]));
+        ReplayFile.Write(Path.Combine(replays, "garage-04" + ReplayFile.Extension),
+            RecordedPlay.Garage(4, ProofVehicle.CityCar, GarageRecordedDrives.ByLevel[(4, ProofVehicle.CityCar)]));
+
+        var run = RunGame(game, display, "--check-replay", replays);
+
+        Assert.False(run.Error.Contains("cannot be replayed: it was recorded by", StringComparison.Ordinal),
+            "The package was built from another commit than these tests: build it again (packaging/build.sh linux).\n" + run.Error);
+        Assert.True(run.ExitCode == 0, $"The packaged game's replay check exited {run.ExitCode}:\n{run.Output}{run.Error}");
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(2, lines.Count(l => l.EndsWith("Reproduced: every frame's state matches the recording.", StringComparison.Ordinal)));
+        Assert.Single(lines, l => l.StartsWith("level-04.kreplay: Level 4 (", StringComparison.Ordinal) && l.Contains("): parked", StringComparison.Ordinal) && !l.Contains("failed", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.StartsWith("garage-04.kreplay: Garage level 4 (", StringComparison.Ordinal) && l.Contains("): parked", StringComparison.Ordinal) && !l.Contains("failed", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void The_packaged_game_draws_a_garage_level_with_its_vehicle_in_view()
+    {
+        var game = Unpack();
+        var display = xvfb.Require();
+        var shot = Path.Combine(_temp, "package-garage-level.png");
+
+        var run = RunGame(game, display, "--scene", GarageSceneNames.Level, "--level", "4", "--frames", "120", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, $"The packaged game exited {run.ExitCode}: {run.Error}");
+        Screenshots.Keep(shot);
+        var image = PngImage.Read(shot);
+        // The chase camera looks down on the first car, red, from behind: its roof and its tail below the rear window.
+        foreach (var (x, y) in new[] { (640, 395), (640, 485) })
+        {
+            var body = image.Pixel(x, y);
+            Assert.True(body.R > body.G + 80 && body.R > body.B + 80, $"The garage level at ({x}, {y}) is {body}, not the red car.");
+        }
+        Assert.True(Colours(image) > 50, "The garage level is nearly one colour: the yard is missing.");
+    }
+
+    [SkippableFact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void The_package_holds_the_launcher_the_desktop_entry_the_metainfo_and_every_icon()
     {
@@ -53,8 +109,13 @@ public sealed class PackageRunTests(XvfbDisplay xvfb, ITestOutputHelper output) 
         Assert.True(File.Exists(launcher), "No kerbside launcher at the package's top.");
         Assert.True(File.GetUnixFileMode(launcher).HasFlag(UnixFileMode.UserExecute), "The launcher lost its run bit.");
         Assert.True(File.GetUnixFileMode(Path.Combine(game, "lib", "Kerbside")).HasFlag(UnixFileMode.UserExecute), "The game lost its run bit.");
-        // Self-contained: the runtime travels with the game.
-        Assert.True(File.Exists(Path.Combine(game, "lib", "libcoreclr.so")), "The package carries no .NET runtime.");
+        // One native executable: no .NET runtime and no assemblies beside it, only the native libraries it loads.
+        var elf = File.ReadAllBytes(Path.Combine(game, "lib", "Kerbside"))[..4];
+        Assert.Equal(new byte[] { 0x7F, (byte)'E', (byte)'L', (byte)'F' }, elf);
+        Assert.Empty(Directory.GetFiles(Path.Combine(game, "lib"), "*.dll"));
+        Assert.False(File.Exists(Path.Combine(game, "lib", "libcoreclr.so")), "The package carries a .NET runtime beside its native game.");
+        Assert.True(File.Exists(Path.Combine(game, "lib", "libe_sqlite3.so")), "No SQLite library beside the game.");
+        Assert.True(File.Exists(Path.Combine(game, "lib", "libraylib.so")), "No raylib library beside the game.");
 
         var share = Path.Combine(game, "share");
         var entry = File.ReadAllText(Path.Combine(share, "applications", "io.kerbside.Kerbside.desktop"));
