@@ -180,7 +180,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         var game = _game!;
         var presenter = _presenter!;
         if (options.BenchFrames is { } benchFrames) return FrameBench.Run(game, presenter, benchFrames, options.FixedStep);
-        if (options.BenchFrameTimes is { } steadySeconds) return FrameTimeBench.Run(game, steadySeconds);
+        if (options.BenchFrameTimes is { } steadySeconds) return FrameTimeBench.Run(game, steadySeconds, options.BenchHitchCauses);
         if (options.BenchProfile is { } profileFrames) return FrameProfileBench.Run(game, profileFrames, options.FixedStep);
         var frames = 0;
         var focus = new WindowFocus();

@@ -54,6 +54,7 @@ public static class LaunchCommandLine
         new("--bench-frames", ArgumentKind.Value, "Measure N uncapped frames after a warm-up.", Hidden: true),
         new("--bench-profile", ArgumentKind.Value, "Split N uncapped frames into their parts after a warm-up and print each part's median, then N unsplit.", "N", Hidden: true),
         new("--bench-frame-times", ArgumentKind.Value, "Measure each uncapped frame's time for 10 s after the scene loads, then for N s more.", Hidden: true),
+        new("--bench-hitch-causes", ArgumentKind.Flag, "With --bench-frame-times: a line for each hitch naming what its frame did, and a count of each cause.", Hidden: true),
         new("--dev", ArgumentKind.Flag, "Add the developer scenes to the catalogue.", Hidden: true),
     ];
 
@@ -92,6 +93,8 @@ public static class LaunchCommandLine
         if (!TryWholeNumber(given.Value("--bench-frames"), "--bench-frames", 1, int.MaxValue, out var benchCount, out error)) return Bad(error);
         if (!TryWholeNumber(given.Value("--bench-profile"), "--bench-profile", 1, 1_000_000, out var profileCount, out error)) return Bad(error);
         if (!TryWholeNumber(given.Value("--bench-frame-times"), "--bench-frame-times", 1, 3600, out var frameTimeSeconds, out error)) return Bad(error);
+
+        if (given.Flag("--bench-hitch-causes") && frameTimeSeconds is null) return Bad("--bench-hitch-causes needs --bench-frame-times.");
 
         var shot = given.Value("--screenshot");
         if (shot is not null)
@@ -189,6 +192,7 @@ public static class LaunchCommandLine
             BenchFrames = benchCount,
             BenchFrameTimes = frameTimeSeconds,
             BenchProfile = profileCount,
+            BenchHitchCauses = given.Flag("--bench-hitch-causes"),
             Developer = given.Flag("--dev"),
             ReplayPath = replay,
             CheckReplayPath = checkReplay,

@@ -90,6 +90,9 @@ public sealed record LaunchOptions
     /// <summary>Split this many uncapped frames into their parts after a warm-up, then run as many unsplit, and print what each cost.</summary>
     public int? BenchProfile { get; init; }
 
+    /// <summary>With <see cref="BenchFrameTimes"/>: also print each hitch with what its frame did, and a count of each cause.</summary>
+    public bool BenchHitchCauses { get; init; }
+
     /// <summary>The window's size at start in pixels (null: 1280x720).</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 

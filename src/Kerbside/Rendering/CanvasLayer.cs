@@ -173,6 +173,7 @@ public sealed class CanvasLayer : IDisposable
             _targetCurrent = true;
             _targetWay = way;
             Draws++;
+            WorkCounts.Count(FrameCause.KeptCanvasRedrawn);
         }
         PaintPictures(firstFrame);
         if (way == CanvasWay.Whole) _target!.CopyToWindow();

@@ -100,6 +100,7 @@ public sealed class CanvasTarget : IDisposable
 
     private unsafe bool Allocate(int width, int height)
     {
+        Window.WorkCounts.Count(Window.FrameCause.TextureMade);
         Width = width;
         Height = height;
         Rlgl.DrawRenderBatchActive();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Kerbside.Desktop.Window;
 using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering;
@@ -210,6 +211,7 @@ public sealed unsafe class FontAtlas : IDisposable
             else
             {
                 texture = Raylib.LoadTextureFromImage(image);
+                WorkCounts.Count(FrameCause.TextureMade);
                 if (!CoverageSwizzle.TryApply(texture.Id))
                 {
                     Raylib.UnloadTexture(texture);

@@ -92,6 +92,9 @@ public sealed class GlyphTable
     /// Gives each waiting codepoint its glyph from the supply (none: the box), packed onto the shelf; returns whether
     /// any was added.
     /// </summary>
+    /// <summary>The characters waiting for <see cref="AddPending"/>.</summary>
+    public int PendingCount => _pending.Count;
+
     public bool AddPending(GlyphSupply? supply)
     {
         if (_pending.Count == 0) return false;

@@ -76,6 +76,7 @@ public sealed class MultisampleTarget : IDisposable
 
     private bool Allocate(int width, int height)
     {
+        Window.WorkCounts.Count(Window.FrameCause.TextureMade);
         _width = width;
         _height = height;
         glGenFramebuffers(1, out _framebuffer);

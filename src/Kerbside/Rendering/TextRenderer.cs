@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Desktop.Window;
 using Kerbside.Platform.Ui;
 using Raylib_cs;
 
@@ -231,7 +232,9 @@ public sealed unsafe class TextRenderer : IDisposable
         /// <summary>Finds the glyphs of the characters met since the last call and sends the pages they went onto to the card.</summary>
         public void AddPendingGlyphs()
         {
+            var waiting = _table.PendingCount;
             if (_disposed || !_table.AddPending(_supply)) return;
+            WorkCounts.Count(FrameCause.GlyphAdded, waiting);
             var shelf = _table.Shelf;
             for (var page = 0; page < shelf.PageCount; page++)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Desktop.Window;
 using Raylib_cs;
 
 namespace Kerbside.Desktop.Rendering;
@@ -99,6 +100,7 @@ public sealed unsafe class WorldMesh : IDisposable
         _mesh.AllocColors();
         if (indexCapacity > 0) _mesh.AllocIndices();
         Raylib.UploadMesh(ref _mesh, true);
+        WorkCounts.Count(FrameCause.MeshMade);
         // The card holds the data from here on: the copies in memory are refilled from the list, never read again.
         // The indices' copy stays: raylib draws by index only while the mesh has one.
         Raylib.MemFree(_mesh.Vertices);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kerbside.Desktop.Window;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Content;
 using Raylib_cs;
@@ -30,6 +31,7 @@ public sealed unsafe class ClipLibrary : IVoiceFactory, IDisposable
     {
         if (clip is null) return null;
         Prepare(clip);
+        WorkCounts.Count(FrameCause.SoundMade);
         if (_sounds.TryGetValue(clip, out var sound)) return new SoundVoice(Raylib.LoadSoundAlias(sound));
         if (!_loops.TryGetValue(clip, out var wav)) return null;
         Music music;
@@ -51,6 +53,7 @@ public sealed unsafe class ClipLibrary : IVoiceFactory, IDisposable
     private void Prepare(Kerbside.Platform.Audio.Sound clip)
     {
         if (_sounds.ContainsKey(clip) || _loops.ContainsKey(clip)) return;
+        WorkCounts.Count(FrameCause.SoundMade);
         var pcm = WavFile.ToPcm16(clip.MakeSamples());
         if (clip.IsSeamlessLoop) _loops[clip] = Unmanaged(WavFile.Encode(pcm, Kerbside.Platform.Audio.Sound.SampleRate));
         else _sounds[clip] = FromPcm(pcm);

@@ -107,6 +107,8 @@ public sealed class LaunchCommandLineTests
     [InlineData("--frames", "1.5")]
     [InlineData("--bench-frames", "0")]
     [InlineData("--bench-profile", "0")]
+    [InlineData("--bench-hitch-causes")]
+    [InlineData("--bench-hitch-causes", "--bench-frames", "100")]
     [InlineData("--flow", "parking")]
     [InlineData("--flow", "level", "--scene", "WidgetGallery")]
     [InlineData("--scene", "")]

@@ -1,3 +1,4 @@
+using Kerbside.Desktop.Window;
 using Kerbside.Platform.Rendering;
 using Raylib_cs;
 
@@ -103,6 +104,7 @@ public sealed class PictureCache : IDisposable
         {
             Rasteriser.Paint(key.Picture, slot, Color.White);
             _slots[key] = slot;
+            WorkCounts.Count(FrameCause.PicturePainted);
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -215,6 +217,7 @@ public sealed class PictureCache : IDisposable
     {
         // The texture is filled afresh: what was drawn from it before is not what will be.
         _generation++;
+        if (_slots.Count > 0) WorkCounts.Count(FrameCause.PictureTextureCleared);
         _slots.Clear();
         _pending.Clear();
         _x = _y = _shelf = 0;
@@ -230,6 +233,7 @@ public sealed class PictureCache : IDisposable
     {
         var framebuffer = Rlgl.LoadFramebuffer();
         if (framebuffer == 0) return null;
+        WorkCounts.Count(FrameCause.TextureMade);
         Rlgl.EnableFramebuffer(framebuffer);
         var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
