@@ -15,6 +15,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
     private readonly TextRenderer _text;
 
     private readonly PictureCache? _pictures;
+    private readonly ScenePictures? _scenePictures;
     private readonly FlatShader _flat;
     private MultisampleTarget? _multisample;
     private readonly bool _softwareRenderer;
@@ -32,6 +33,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         _multisample = multisample;
         _flat = flat;
         _pictures = pictures;
+        _scenePictures = pictures is null ? null : new ScenePictures(pictures);
         _world = new WorldRenderer(meshes);
         if (CanvasDraw.FlatShapesFrom(Environment.GetEnvironmentVariable)) draw.Flat = flat;
         _canvas = new CanvasLayer(new CanvasRenderer(text, pictures, draw), pictures, draw, targets, CanvasLayer.KeepingFrom(Environment.GetEnvironmentVariable),
@@ -172,6 +174,7 @@ public sealed class FramePresenter : IFramePresenter, IDisposable
         }
         WorldDrawnLastFrame = viewpoint is not null;
         CanvasCounts.Reset();
+        _scenePictures?.Prepare(engine, mapping);
         _canvas.Draw(engine, mapping, way, horizon, FramesDrawn == 0);
         Rlgl.DrawRenderBatchActive();
         FrameSplit.Mark(FramePart.Canvas);

@@ -114,11 +114,10 @@ public sealed class WidgetPainter
         if (!button.Interactable) face = Colors.Greyed(face);
         else if (held) face = Colors.Shade(face, -0.22f);
         else if (button.IsHovered) face = Colors.Shade(face, 0.16f);
-        var lift = 4f * _mapping.Scale;
+        var lift = Lift(_mapping.Scale);
         if (held && button.Interactable)
         {
-            var inset = MathF.Min(r.Width, r.Height) * 0.04f;
-            r = new Rectangle(r.X + inset, r.Y + inset + lift * 0.5f, r.Width - 2f * inset, r.Height - 2f * inset);
+            r = HeldFace(r, lift);
             _draw.Rounded(r, radius, face);
         }
         else
@@ -128,10 +127,7 @@ public sealed class WidgetPainter
         if (button.IsFocused) FocusRing(r, radius);
         if (button.Icon is not { } icon) return;
         var iconTint = button.Interactable ? Color.White : new Color(235, 235, 235, 200);
-        var side = MathF.Min(r.Width, r.Height) * 0.62f;
-        var hasLabel = HasLabelChild(button);
-        var x = hasLabel ? r.X + (r.Height - side) / 2f + 0.1f * side : r.X + (r.Width - side) / 2f;
-        var iconArea = new Rectangle(x, r.Y + (r.Height - side) / 2f, side, side);
+        var iconArea = IconArea(r, HasLabelChild(button));
         _pictures?.Prepare(icon, iconArea);
         DrawPicture(icon, iconArea, iconTint);
     }
@@ -202,7 +198,26 @@ public sealed class WidgetPainter
         _draw.RoundedBorder(ring, radius + gap, width, Color.White);
     }
 
-    private static bool HasLabelChild(Button button)
+    /// <summary>A button's face while held: pressed in, a little smaller and lower.</summary>
+    public static Rectangle HeldFace(Rectangle face, float lift)
+    {
+        var inset = MathF.Min(face.Width, face.Height) * 0.04f;
+        return new Rectangle(face.X + inset, face.Y + inset + lift * 0.5f, face.Width - 2f * inset, face.Height - 2f * inset);
+    }
+
+    /// <summary>Where a button's icon sits on its face: centred, or at the left end before its label.</summary>
+    public static Rectangle IconArea(Rectangle face, bool hasLabel)
+    {
+        var side = MathF.Min(face.Width, face.Height) * 0.62f;
+        var x = hasLabel ? face.X + (face.Height - side) / 2f + 0.1f * side : face.X + (face.Width - side) / 2f;
+        return new Rectangle(x, face.Y + (face.Height - side) / 2f, side, side);
+    }
+
+    /// <summary>How far a button's face stands up from its shadow at a canvas scale.</summary>
+    public static float Lift(float scale) => 4f * scale;
+
+    /// <summary>Whether the button shows a label beside its icon.</summary>
+    public static bool HasLabelChild(Button button)
     {
         var children = button.Object.Children;
         for (var i = 0; i < children.Count; i++)

@@ -10,8 +10,8 @@ namespace Kerbside.Desktop.Rendering.Pictures;
 /// are its tint multiplied, so this looks the same). A picture first asked for in a frame is drawn from its parts
 /// that frame and painted into the texture after the frame's canvas, together with the frame's other new
 /// pictures, so the frame switches to the texture once, not once a picture. The texture starts small (a menu's
-/// pictures fill about two thirds of it) and grows when a frame's pictures do not fit; when the largest is full it
-/// starts afresh.
+/// pictures fill about two thirds of it) and grows when a frame's pictures do not fit, keeping the pictures it holds;
+/// when the largest is full it starts afresh.
 /// </summary>
 public sealed class PictureCache : IDisposable
 {
@@ -24,15 +24,21 @@ public sealed class PictureCache : IDisposable
     /// <summary>The side of the square the texture grows to at most, doubling its shorter side each time.</summary>
     public const int LargestAtlasSize = 2048;
 
+    /// <summary>Pictures asked for ahead of their showing that are painted a frame, beside those shown that frame.</summary>
+    public const int AheadPerFrame = 6;
+
     private const int LargestCached = 512;
     private const int Gap = 2;
     private readonly Dictionary<(Picture Picture, int Width, int Height), Rectangle> _slots = [];
-    private readonly List<((Picture Picture, int Width, int Height) Key, Rectangle Slot)> _pending = [];
+    private readonly List<(Picture Picture, int Width, int Height)> _pending = [];
+    private readonly List<((Picture Picture, int Width, int Height) Key, Rectangle Slot)> _placed = [];
+    private readonly Queue<(Picture Picture, int Width, int Height)> _ahead = new();
     private RenderTexture2D _atlas;
     private int _width;
     private int _height;
     private bool _ready;
-    private int _x, _y, _shelf;
+    // Shelves fill a column from the top; a texture grown wider starts a column right of the old one.
+    private int _left, _x, _y, _shelf;
     private long _frame;
     private long _resetFrame = -1;
     private int _generation;
@@ -75,32 +81,53 @@ public sealed class PictureCache : IDisposable
     public void BeginFrame() => _frame++;
 
     /// <summary>
-    /// Makes room in the texture for a picture at this size, to be painted there by <see cref="PaintPending"/>; until
-    /// then it is drawn from its parts.
+    /// Asks for a picture at this size to be painted into the texture by <see cref="PaintPending"/>; until then it is
+    /// drawn from its parts.
     /// </summary>
     public void Prepare(Picture picture, Rectangle area)
     {
-        var (w, h) = PixelSize(area);
-        if (!_ready || w <= 0 || h <= 0 || w > LargestCached || h > LargestCached) return;
-        var key = (picture, w, h);
-        if (_slots.ContainsKey(key) || IsPending(key)) return;
-        if (!Reserve(w, h, out var slot)) return;
-        _pending.Add((key, slot));
+        if (Cacheable(picture, area) is not { } key || _slots.ContainsKey(key) || _pending.Contains(key)) return;
+        _pending.Add(key);
     }
 
     /// <summary>
-    /// Paints the pictures made room for since the last call into the texture, in one pass. Called once a frame after
-    /// its canvas; drawing goes back to where it was.
+    /// Asks for a picture that may show later at this size: it is painted a few a frame (<see cref="AheadPerFrame"/>),
+    /// so a scene's hidden pictures are ready before they show without one frame painting them all.
+    /// </summary>
+    public void PrepareAhead(Picture picture, Rectangle area)
+    {
+        if (Cacheable(picture, area) is { } key && !_slots.ContainsKey(key)) _ahead.Enqueue(key);
+    }
+
+    private (Picture, int, int)? Cacheable(Picture picture, Rectangle area)
+    {
+        var (w, h) = PixelSize(area);
+        if (!_ready || w <= 0 || h <= 0 || w > LargestCached || h > LargestCached) return null;
+        return (picture, w, h);
+    }
+
+    /// <summary>
+    /// Makes room for the pictures asked for since the last call, growing the texture when they do not fit, and paints
+    /// them into it in one pass. Called once a frame after its canvas, so the texture never changes under a canvas
+    /// being drawn; drawing goes back to where it was.
     /// </summary>
     public void PaintPending()
     {
-        if (!_ready || _pending.Count == 0) return;
+        if (!_ready) return;
+        for (var n = 0; n < AheadPerFrame && _ahead.TryDequeue(out var key);)
+        {
+            if (_slots.ContainsKey(key) || _pending.Contains(key)) continue;
+            _pending.Add(key);
+            n++;
+        }
+        if (_pending.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
+        PlacePending();
         Raylib.BeginTextureMode(_atlas);
         // Colour blends as usual; coverage adds up, so a translucent detail on an opaque part keeps it opaque.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        foreach (var (key, slot) in _pending)
+        foreach (var (key, slot) in _placed)
         {
             Rasteriser.Paint(key.Picture, slot, Color.White);
             _slots[key] = slot;
@@ -110,7 +137,26 @@ public sealed class PictureCache : IDisposable
         Raylib.EndTextureMode();
         _targets.Rebind();
         _pending.Clear();
+        _placed.Clear();
         PaintPasses++;
+    }
+
+    // Finds each asked-for picture its slot. Should the largest texture fill up, it starts afresh (once a frame) and the
+    // pictures placed before go into it again; any left over are drawn from their shapes and asked for next frame.
+    private void PlacePending()
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var key = _pending[i];
+            var room = Reserve(key.Width, key.Height, out var slot);
+            if (room == Room.None) return;
+            if (room == Room.Afresh)
+            {
+                foreach (var (earlier, _) in _placed) _pending.Add(earlier);
+                _placed.Clear();
+            }
+            _placed.Add((key, slot));
+        }
     }
 
     /// <summary>Draws a picture at a window area under a tint: from the texture when held, else painted directly.</summary>
@@ -166,51 +212,64 @@ public sealed class PictureCache : IDisposable
     private static (int Width, int Height) PixelSize(Rectangle area) =>
         ((int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
 
-    private bool IsPending((Picture Picture, int Width, int Height) key)
-    {
-        foreach (var (pending, _) in _pending)
-        {
-            if (pending == key) return true;
-        }
-        return false;
-    }
+    private enum Room { Made, Afresh, None }
 
-    private bool Reserve(int w, int h, out Rectangle slot)
+    private Room Reserve(int w, int h, out Rectangle slot)
     {
+        slot = default;
         if (_x + w + Gap > _width)
         {
-            _x = 0;
+            _x = _left;
             _y += _shelf + Gap;
             _shelf = 0;
         }
-        if (_y + h + Gap > _height)
+        var room = Room.Made;
+        while (_y + h + Gap > _height)
         {
-            // Full: start afresh, in a larger texture if it can grow, at most once a frame so a crowded frame does not
-            // repaint forever. Pictures made room for earlier this frame are drawn from their shapes until next frame.
-            if (_resetFrame == _frame)
+            if (_width < LargestAtlasSize || _height < LargestAtlasSize)
             {
-                slot = default;
-                return false;
+                if (Grow()) continue;
             }
+            // Full at its largest (or unable to grow): start afresh, at most once a frame so a crowded frame does not
+            // repaint forever.
+            if (_resetFrame == _frame) return Room.None;
             _resetFrame = _frame;
-            if (_width < LargestAtlasSize || _height < LargestAtlasSize) Grow();
             Clear();
+            room = Room.Afresh;
         }
         slot = new Rectangle(_x, _y, w, h);
         _x += w + Gap;
         _shelf = Math.Max(_shelf, h);
-        return true;
+        return room;
     }
 
-    private void Grow()
+    // Doubles the shorter side, the pictures held copied across at the same places: a taller texture goes on with
+    // shelves below the old ones, a wider one with a column right of it.
+    private bool Grow()
     {
         var (width, height) = _height < _width ? (_width, 2 * _height) : (2 * _width, _height);
         (width, height) = (Math.Min(width, LargestAtlasSize), Math.Min(height, LargestAtlasSize));
-        if (ColourTarget(width, height) is not { } larger) return;
+        if (ColourTarget(width, height) is not { } larger) return false;
         Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(larger);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Copied as it is, coverage and all: no blending with the clear beneath. Read flipped, as render textures are stored.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_atlas.Texture, new Rectangle(0, 0, _width, -_height), System.Numerics.Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+        _targets.Rebind();
         Raylib.UnloadRenderTexture(_atlas);
+        if (width > _width)
+        {
+            (_left, _x, _y, _shelf) = (_width, _width, 0, 0);
+        }
         _atlas = larger;
         (_width, _height) = (width, height);
+        // The texture and the flip of every slot changed: a canvas kept from before must be drawn again.
+        _generation++;
+        return true;
     }
 
     private void Clear()
@@ -219,8 +278,7 @@ public sealed class PictureCache : IDisposable
         _generation++;
         if (_slots.Count > 0) WorkCounts.Count(FrameCause.PictureTextureCleared);
         _slots.Clear();
-        _pending.Clear();
-        _x = _y = _shelf = 0;
+        _left = _x = _y = _shelf = 0;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_atlas);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));

@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Kerbside.Desktop.Tests.Support;
+
+namespace Kerbside.Desktop.Tests.Program;
+
+/// <summary>
+/// What the driving scene makes for the first time once it has loaded, read from the frame-time run's report of each
+/// frame that painted a picture, made a texture or grew a font: the pictures of its hidden cards and of its buttons
+/// held down are painted in its first frames, so the first horn and the first pause paint nothing, and the picture
+/// texture grows without painting again what it holds.
+/// </summary>
+public sealed partial class FirstUseWorkWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
+{
+    // The scene's first frames paint its pictures a few a frame; by this frame all are painted.
+    private const int LoadedBy = 100;
+
+    private readonly TempFolder _temp = new();
+
+    [SkippableFact]
+    public void Holding_the_horn_and_pausing_after_the_level_loaded_paint_no_picture()
+    {
+        var display = xvfb.Require();
+        var run = KerbsideProcess.Run(display, _temp.Path, "--data-dir", Path.Combine(_temp.Path, "data"), "--scene", "Scene01", "--level", "1",
+            "--window", "1280x720", "--bench-frame-times", "1", "--bench-hitch-causes",
+            "--script-key", "H@200-260", "--script-key", "Escape@300-302");
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
+
+        var made = MadeLines(run.Output);
+        Assert.Contains(made, m => m.Frame <= LoadedBy && m.Line.Contains("picture painted", StringComparison.Ordinal));
+        var late = made.Where(m => m.Frame > LoadedBy && m.Line.Contains("picture painted", StringComparison.Ordinal)).Select(m => m.Line).ToList();
+        Assert.True(late.Count == 0, "pictures painted after the level loaded:\n" + string.Join('\n', late));
+        Assert.DoesNotContain("picture texture cleared", run.Output, StringComparison.Ordinal);
+    }
+
+    // Every line of the first stretch naming a frame that made something, slow or not.
+    private static List<(int Frame, string Line)> MadeLines(string output)
+    {
+        var lines = new List<(int, string)>();
+        foreach (var line in output.Split('\n'))
+        {
+            var match = FrameLine().Match(line);
+            if (match.Success) lines.Add((int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), line.Trim()));
+        }
+        return lines;
+    }
+
+    [GeneratedRegex(@"^(?:made|hitch) first \d+ s: frame (\d+) ")]
+    private static partial Regex FrameLine();
+
+    public void Dispose() => _temp.Dispose();
+}
