@@ -48,6 +48,7 @@ public sealed class TopViewHud : Behaviour
         }
         _alongTop = [.. top];
         _scalers = [.. pads.Concat(top).Select(w => new WidgetScaler(w, HeldPoint(w)))];
+        foreach (var scaler in _scalers) scaler.WillApply(Scale);
     }
 
     /// <summary>

@@ -31,6 +31,12 @@ public abstract class Widget : Component
     /// </summary>
     public System.Numerics.Vector2? Anchor { get; set; }
 
+    /// <summary>
+    /// Another size, as a share of its laid-out size, the widget is shown at from time to time (a HUD shrunk for one
+    /// view), so that its picture can be made ready at that size too; 1 (the default) for none.
+    /// </summary>
+    public float AlsoShownAtScale { get; set; } = 1f;
+
     /// <summary>The rectangle on the canvas, through every parent widget.</summary>
     public RectF CanvasRect
     {

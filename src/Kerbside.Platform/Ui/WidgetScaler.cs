@@ -52,6 +52,12 @@ public sealed class WidgetScaler
     /// <summary>The scale last applied (1: as laid out).</summary>
     public float Scale { get; private set; } = 1f;
 
+    /// <summary>Tells the widgets they will also be shown at <paramref name="scale"/> times their size, now and then.</summary>
+    public void WillApply(float scale)
+    {
+        foreach (var widget in _widgets) widget.AlsoShownAtScale = scale;
+    }
+
     /// <summary>Lays the widgets out at <paramref name="scale"/> times their size; 1 puts them back as they were.</summary>
     public void Apply(float scale)
     {

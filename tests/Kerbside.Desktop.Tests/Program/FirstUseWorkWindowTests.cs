@@ -6,25 +6,30 @@ namespace Kerbside.Desktop.Tests.Program;
 
 /// <summary>
 /// What the driving scene makes for the first time once it has loaded, read from the frame-time run's report of each
-/// frame that painted a picture, made a texture or grew a font: the pictures of its hidden cards and of its buttons
-/// held down are painted in its first frames, so the first horn and the first pause paint nothing, and the picture
-/// texture grows without painting again what it holds.
+/// frame that painted a picture, made a texture or grew a font: the pictures of its hidden cards, of its buttons held
+/// down and of its HUD shrunk for the top view are painted in its first frames, so the first horn, the first switch to
+/// the top view and the first pause paint nothing, and the picture texture grows without painting again what it holds.
 /// </summary>
 public sealed partial class FirstUseWorkWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
 {
     // The scene's first frames paint its pictures a few a frame; by this frame all are painted.
-    private const int LoadedBy = 100;
+    private const int LoadedBy = 50;
+
+    // The last frame a key is pressed on: a run too slow to reach it would prove nothing.
+    private const int LastPress = 132;
 
     private readonly TempFolder _temp = new();
 
     [SkippableFact]
-    public void Holding_the_horn_and_pausing_after_the_level_loaded_paint_no_picture()
+    public void Holding_the_horn_the_top_view_and_pausing_after_the_level_loaded_paint_no_picture()
     {
         var display = xvfb.Require();
         var run = KerbsideProcess.Run(display, _temp.Path, "--data-dir", Path.Combine(_temp.Path, "data"), "--scene", "Scene01", "--level", "1",
             "--window", "1280x720", "--bench-frame-times", "1", "--bench-hitch-causes",
-            "--script-key", "H@200-260", "--script-key", "Escape@300-302");
+            "--script-key", "H@60-90", "--script-key", "C@100-102", "--script-key", "Escape@130-132");
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
+        var frames = int.Parse(FramesLine().Match(run.Output).Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(frames > LastPress, $"only {frames} frames ran in the first stretch:\n{run.Output}");
 
         var made = MadeLines(run.Output);
         Assert.Contains(made, m => m.Frame <= LoadedBy && m.Line.Contains("picture painted", StringComparison.Ordinal));
@@ -44,6 +49,9 @@ public sealed partial class FirstUseWorkWindowTests(XvfbDisplay xvfb) : IClassFi
         }
         return lines;
     }
+
+    [GeneratedRegex(@"frame-times first \d+ s: (\d+) frames")]
+    private static partial Regex FramesLine();
 
     [GeneratedRegex(@"^(?:made|hitch) first \d+ s: frame (\d+) ")]
     private static partial Regex FrameLine();

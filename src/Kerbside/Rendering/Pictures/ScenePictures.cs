@@ -10,7 +10,8 @@ namespace Kerbside.Desktop.Rendering.Pictures;
 /// Asks the picture texture, on a scene's first frame, for every picture its canvas can show at the size it shows at:
 /// the hidden ones too (cards, the guide to the box, gauges that light later) and each button's icon as it is held, so
 /// they are painted in the scene's first frames, a few a frame, and not on the frame a player first sees or presses
-/// them. Asked again when the canvas's scale or place in the window changes.
+/// them; a widget also shown at another size (a HUD shrunk for one view) has its picture made at that size too. Asked
+/// again when the canvas's scale or place in the window changes.
 /// </summary>
 public sealed class ScenePictures(PictureCache pictures)
 {
@@ -29,6 +30,24 @@ public sealed class ScenePictures(PictureCache pictures)
         PrepareAll(engine.Overlay.Roots, mapping);
     }
 
+    // A widget's picture at the size it shows at, <paramref name="scale"/> times its laid-out size.
+    private void Prepare(Widget widget, CanvasMapping mapping, float scale)
+    {
+        var r = mapping.ToWindow(widget.CanvasRect);
+        r = new Raylib_cs.Rectangle(r.X, r.Y, r.Width * scale, r.Height * scale);
+        switch (widget)
+        {
+            case Image { Picture: { } picture }:
+                pictures.PrepareAhead(picture, r);
+                break;
+            case Button { Icon: { } icon } button:
+                var hasLabel = WidgetPainter.HasLabelChild(button);
+                pictures.PrepareAhead(icon, WidgetPainter.IconArea(r, hasLabel));
+                pictures.PrepareAhead(icon, WidgetPainter.IconArea(WidgetPainter.HeldFace(r, WidgetPainter.Lift(mapping.Scale)), hasLabel));
+                break;
+        }
+    }
+
     private void PrepareAll(IReadOnlyList<SceneObject> objects, CanvasMapping mapping)
     {
         for (var i = 0; i < objects.Count; i++)
@@ -37,18 +56,9 @@ public sealed class ScenePictures(PictureCache pictures)
             var components = obj.Components;
             for (var c = 0; c < components.Count; c++)
             {
-                switch (components[c])
-                {
-                    case Image { Picture: { } picture } image:
-                        pictures.PrepareAhead(picture, mapping.ToWindow(image.CanvasRect));
-                        break;
-                    case Button { Icon: { } icon } button:
-                        var face = mapping.ToWindow(button.CanvasRect);
-                        var hasLabel = WidgetPainter.HasLabelChild(button);
-                        pictures.PrepareAhead(icon, WidgetPainter.IconArea(face, hasLabel));
-                        pictures.PrepareAhead(icon, WidgetPainter.IconArea(WidgetPainter.HeldFace(face, WidgetPainter.Lift(mapping.Scale)), hasLabel));
-                        break;
-                }
+                if (components[c] is not Widget widget) continue;
+                Prepare(widget, mapping, 1f);
+                if (widget.AlsoShownAtScale != 1f) Prepare(widget, mapping, widget.AlsoShownAtScale);
             }
             PrepareAll(obj.Children, mapping);
         }
