@@ -24,8 +24,11 @@ public sealed class PictureCache : IDisposable
     /// <summary>The side of the square the texture grows to at most, doubling its shorter side each time.</summary>
     public const int LargestAtlasSize = 2048;
 
-    /// <summary>Pictures asked for ahead of their showing that are painted a frame, beside those shown that frame.</summary>
-    public const int AheadPerFrame = 6;
+    /// <summary>
+    /// The pixels of pictures asked for ahead of their showing that are painted a frame (at least one picture), beside
+    /// those shown that frame: painting costs about its area, and this much keeps a frame well inside its usual time.
+    /// </summary>
+    public const int AheadPixelsPerFrame = 128 * 128;
 
     private const int LargestCached = 512;
     private const int Gap = 2;
@@ -91,7 +94,7 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>
-    /// Asks for a picture that may show later at this size: it is painted a few a frame (<see cref="AheadPerFrame"/>),
+    /// Asks for a picture that may show later at this size: it is painted a few a frame (<see cref="AheadPixelsPerFrame"/>),
     /// so a scene's hidden pictures are ready before they show without one frame painting them all.
     /// </summary>
     public void PrepareAhead(Picture picture, Rectangle area)
@@ -114,11 +117,11 @@ public sealed class PictureCache : IDisposable
     public void PaintPending()
     {
         if (!_ready) return;
-        for (var n = 0; n < AheadPerFrame && _ahead.TryDequeue(out var key);)
+        for (var pixels = 0; pixels < AheadPixelsPerFrame && _ahead.TryDequeue(out var key);)
         {
             if (_slots.ContainsKey(key) || _pending.Contains(key)) continue;
             _pending.Add(key);
-            n++;
+            pixels += key.Width * key.Height;
         }
         if (_pending.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
