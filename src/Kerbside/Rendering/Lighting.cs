@@ -26,4 +26,16 @@ public static class Lighting
 
     /// <summary>Where everything has faded into the horizon, in metres.</summary>
     public const float FogEnd = 320f;
+
+    /// <summary>
+    /// The colour a corner of <paramref name="colour"/> (0..1 a channel) takes, facing along <paramref name="normal"/> at
+    /// <paramref name="distance"/> metres from the eye, faded toward <paramref name="fog"/>: what the world shader
+    /// works out on the card, for geometry shaded before it is sent.
+    /// </summary>
+    public static Vector3 Shade(Vector3 colour, Vector3 normal, float distance, Vector3 fog)
+    {
+        var light = Vector3.Lerp(GroundAmbient, SkyAmbient, 0.5f + 0.5f * normal.Y) + SunColor * MathF.Max(Vector3.Dot(normal, SunDirection), 0f);
+        var fade = Math.Clamp((distance - FogStart) / (FogEnd - FogStart), 0f, 1f);
+        return Vector3.Clamp(Vector3.Lerp(colour * light, fog, fade), Vector3.Zero, Vector3.One);
+    }
 }

@@ -53,6 +53,14 @@ public sealed class VertexList
         Count = i + 3;
     }
 
+    /// <summary>Adds a triangle as <see cref="Triangle(Vector3, Vector3, Vector3, Vector3, Color)"/> does, each corner with a colour of its own.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color colorA, Color colorB, Color colorC)
+    {
+        Triangle(a, b, c, normal, colorA);
+        _colors[Count - 2] = colorB;
+        _colors[Count - 1] = colorC;
+    }
+
     private void Grow(int needed)
     {
         var size = Math.Max(needed, _positions.Length * 2);

@@ -66,6 +66,9 @@ public sealed class WorldGeometry
         }
     }
 
+    /// <summary>The largest ground cover among the still visuals (a yard's surface), or null.</summary>
+    public GroundCover? Cover { get; private set; }
+
     /// <summary>The number of times a batch has been written since the geometry was made (once per batch per change).</summary>
     public int BatchWrites { get; private set; }
 
@@ -73,6 +76,7 @@ public sealed class WorldGeometry
     public void Update(Scene? scene)
     {
         if (!ReferenceEquals(scene, _scene)) Reset(scene);
+        var writes = BatchWrites;
         _update++;
         Moving.Clear();
         SeeThrough.Clear();
@@ -105,8 +109,21 @@ public sealed class WorldGeometry
             stillParts += batch.Parts;
         }
         foreach (var entry in _joining) stillParts += Join(entry);
+        if (BatchWrites != writes) FindCover();
         _fresh = false;
         PartCount = stillParts + movingParts;
+    }
+
+    // Only still ground can hide the plain, so the cover is looked for again whenever a batch changes.
+    private void FindCover()
+    {
+        GroundCover? cover = null;
+        foreach (var batch in _batches)
+        {
+            foreach (var entry in batch.Members)
+                cover = GroundCover.Larger(cover, GroundCover.Of(entry.Visual, entry.Visual.Object.Transform.WorldMatrix, _writer.Meshes.Plane));
+        }
+        Cover = cover;
     }
 
     private void Reset(Scene? scene)

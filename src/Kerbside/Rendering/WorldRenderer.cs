@@ -15,9 +15,13 @@ public sealed class WorldRenderer : IDisposable
     private readonly WorldShader _shader;
     private readonly List<WorldMesh> _batches = [];
     private readonly WorldMesh _moving = new();
-    private readonly WorldMesh _ground = new(shareCorners: true);
+    // The plain of each view drawn in a frame: it is shaded for its eye, and refilling one mesh between the views of a
+    // frame would make the card finish the first view's drawing before the second could go on.
+    private readonly List<WorldMesh> _plains = [];
+    private readonly PlainWriter _plainWriter = new();
+    private readonly VertexList _plain = new(Ground.Cells * Ground.Cells * 6 + 96);
     private readonly WorldMesh _seeThrough = new();
-    private Rgba? _groundColour;
+    private int _views;
 
     /// <summary>Makes a renderer over the unit meshes (the window must be open).</summary>
     public WorldRenderer(MeshLibrary meshes)
@@ -49,13 +53,7 @@ public sealed class WorldRenderer : IDisposable
     {
         Geometry.Update(scene);
         TrianglesSent = 0;
-        var backdrop = scene?.Backdrop ?? Backdrop.Plain;
-        if (_groundColour != backdrop.Ground)
-        {
-            // Another scene's ground: its plain is made again, once.
-            _ground.Upload(Ground.Build(backdrop.Ground.ToColor()));
-            _groundColour = backdrop.Ground;
-        }
+        _views = 0;
         _moving.Upload(Geometry.Moving);
     }
 
@@ -66,8 +64,9 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(Scene? scene, Vector3 eye, in ViewFrustum view)
     {
         var backdrop = scene?.Backdrop ?? Backdrop.Plain;
+        var fog = new Vector3(backdrop.Fog.R, backdrop.Fog.G, backdrop.Fog.B) / 255f;
         _shader.SetEye(eye);
-        _shader.SetFog(new Vector3(backdrop.Fog.R, backdrop.Fog.G, backdrop.Fog.B) / 255f);
+        _shader.SetFog(fog);
         var material = _shader.Material;
         // Nearest first, as a rule: the vehicle, then the yard, then the plain.
         var sent = _moving.Draw(material, Matrix4x4.Identity);
@@ -90,11 +89,22 @@ public sealed class WorldRenderer : IDisposable
         }
         BatchesOutOfView = outOfView;
         FrameSplit.Mark(FramePart.StillBatches);
-        sent += _ground.Draw(material, Ground.Placement(eye));
+        sent += DrawPlain(backdrop.Ground.ToColor(), eye, fog);
         FrameSplit.Mark(FramePart.Plain);
         sent += DrawSeeThrough(material);
         FrameSplit.Mark(FramePart.SeeThrough);
         TrianglesSent += sent;
+    }
+
+    // The plain is shaded here for the eye, all but the part a cover hides from it.
+    private int DrawPlain(Raylib_cs.Color colour, Vector3 eye, Vector3 fog)
+    {
+        if (_views == _plains.Count) _plains.Add(new WorldMesh(shareCorners: true));
+        var mesh = _plains[_views++];
+        var hole = Geometry.Cover?.HiddenFrom(eye);
+        _plainWriter.Write(_plain, colour, eye, fog, _shader.Lit, hole);
+        mesh.Upload(_plain);
+        return mesh.Draw(_shader.PreShaded, Matrix4x4.Identity);
     }
 
     // Over the solid world, blended, and leaving the depth as the solid world made it, so a see-through vehicle shows
@@ -118,7 +128,7 @@ public sealed class WorldRenderer : IDisposable
     {
         foreach (var mesh in _batches) mesh.Dispose();
         _moving.Dispose();
-        _ground.Dispose();
+        foreach (var plain in _plains) plain.Dispose();
         _seeThrough.Dispose();
         _shader.Dispose();
     }

@@ -18,14 +18,30 @@ public sealed class WorldShader : IDisposable
         void main() { finalColor = fragColor; }
         """;
 
+    // Geometry shaded before it is sent only needs placing.
+    private const string PreShadedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private readonly int _eyeLocation;
     private readonly int _fogLocation;
     private Material _material;
+    private Material _preShaded;
     private bool _loaded;
 
-    private WorldShader(Material material, bool lit, int eyeLocation, int fogLocation)
+    private WorldShader(Material material, Material preShaded, bool lit, int eyeLocation, int fogLocation)
     {
         _material = material;
+        _preShaded = preShaded;
         _loaded = true;
         Lit = lit;
         _eyeLocation = eyeLocation;
@@ -38,15 +54,20 @@ public sealed class WorldShader : IDisposable
     /// <summary>The material the world's meshes are drawn with.</summary>
     public Material Material => _material;
 
+    /// <summary>The material for geometry whose corners are already lit and faded (raylib's own where the shader cannot be built: its colours pass through).</summary>
+    public Material PreShaded => _preShaded;
+
     /// <summary>Builds the shader and its material (the window must be open).</summary>
     public static WorldShader Load()
     {
         var material = Raylib.LoadMaterialDefault();
+        var preShaded = Raylib.LoadMaterialDefault();
         var shader = Raylib.LoadShaderFromMemory(VertexSource(), Fragment);
-        var built = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
-        if (!built) return new WorldShader(material, lit: false, eyeLocation: -1, fogLocation: -1);
+        if (!Built(shader)) return new WorldShader(material, preShaded, lit: false, eyeLocation: -1, fogLocation: -1);
         material.Shader = shader;
-        return new WorldShader(material, lit: true, Raylib.GetShaderLocation(shader, "eye"), Raylib.GetShaderLocation(shader, "fogColor"));
+        var passThrough = Raylib.LoadShaderFromMemory(PreShadedVertex, Fragment);
+        if (Built(passThrough)) preShaded.Shader = passThrough;
+        return new WorldShader(material, preShaded, lit: true, Raylib.GetShaderLocation(shader, "eye"), Raylib.GetShaderLocation(shader, "fogColor"));
     }
 
     /// <summary>Where the eye is this frame, in the game's space, for the distance fade.</summary>
@@ -68,8 +89,13 @@ public sealed class WorldShader : IDisposable
         _loaded = false;
         // The material's own shader goes with it, raylib's default one stays.
         Raylib.UnloadMaterial(_material);
+        Raylib.UnloadMaterial(_preShaded);
         _material = default;
+        _preShaded = default;
     }
+
+    // A shader that fails to build comes back as the default one.
+    private static bool Built(Shader shader) => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>The vertex stage, with the lighting's values written in.</summary>
     public static string VertexSource()

@@ -51,6 +51,23 @@ public sealed class WorldGeometryTests
     }
 
     [Fact]
+    public void A_still_yard_surface_is_the_cover_and_leaves_it_when_hidden()
+    {
+        using var yard = new Drawn(scene =>
+        {
+            Yard(scene);
+            var surface = scene.Create("Surface");
+            surface.Transform.LocalPosition = new Vector3(5f, 0.01f, -4f);
+            surface.AddComponent(new Visual { Shape = Shape.Plane, Size = new Vector3(40f, 0f, 30f), Color = Rgba.Hex(0x4A4F57) });
+        });
+        yard.Step(3);
+        Assert.Equal(new GroundCover(-15f, -19f, 25f, 11f, 0.01f), yard.Geometry.Cover);
+        yard.Host.Object("Surface").SetActive(false);
+        yard.Step();
+        Assert.Null(yard.Geometry.Cover);
+    }
+
+    [Fact]
     public void A_hidden_course_draws_nothing_at_all()
     {
         using var yard = new Drawn(Yard);
