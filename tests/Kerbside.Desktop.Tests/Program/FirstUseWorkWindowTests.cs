@@ -13,10 +13,10 @@ namespace Kerbside.Desktop.Tests.Program;
 public sealed partial class FirstUseWorkWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay>, IDisposable
 {
     // The scene's first frames paint its pictures a few a frame; by this frame all are painted.
-    private const int LoadedBy = 50;
+    private const int LoadedBy = 40;
 
     // The last frame a key is pressed on: a run too slow to reach it would prove nothing.
-    private const int LastPress = 132;
+    private const int LastPress = 64;
 
     private readonly TempFolder _temp = new();
 
@@ -25,11 +25,11 @@ public sealed partial class FirstUseWorkWindowTests(XvfbDisplay xvfb) : IClassFi
     {
         var display = xvfb.Require();
         var run = KerbsideProcess.Run(display, _temp.Path, "--data-dir", Path.Combine(_temp.Path, "data"), "--scene", "Scene01", "--level", "1",
-            "--window", "1280x720", "--bench-frame-times", "1", "--bench-hitch-causes",
-            "--script-key", "H@60-90", "--script-key", "C@100-102", "--script-key", "Escape@130-132");
+            "--window", "1280x720", "--bench-frame-times", "5", "--bench-hitch-causes",
+            "--script-key", "H@42-52", "--script-key", "C@55-57", "--script-key", "Escape@62-64");
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}: {run.Error}\n{run.Output}");
-        var frames = int.Parse(FramesLine().Match(run.Output).Groups[1].Value, CultureInfo.InvariantCulture);
-        Assert.True(frames > LastPress, $"only {frames} frames ran in the first stretch:\n{run.Output}");
+        var frames = FramesLine().Matches(run.Output).Sum(m => int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.True(frames > LastPress, $"only {frames} frames ran:\n{run.Output}");
 
         var made = MadeLines(run.Output);
         Assert.Contains(made, m => m.Frame <= LoadedBy && m.Line.Contains("picture painted", StringComparison.Ordinal));
@@ -38,22 +38,28 @@ public sealed partial class FirstUseWorkWindowTests(XvfbDisplay xvfb) : IClassFi
         Assert.DoesNotContain("picture texture cleared", run.Output, StringComparison.Ordinal);
     }
 
-    // Every line of the first stretch naming a frame that made something, slow or not.
+    // Every line naming a frame that made something, slow or not, with the frame counted from the run's first (the
+    // steady stretch's frames follow the first stretch's, as the scripted keys count them).
     private static List<(int Frame, string Line)> MadeLines(string output)
     {
         var lines = new List<(int, string)>();
+        var before = 0;
         foreach (var line in output.Split('\n'))
         {
+            if (FramesLine().Match(line) is { Success: true } stretch && stretch.Groups[1].Value == "first")
+                before = int.Parse(stretch.Groups[2].Value, CultureInfo.InvariantCulture);
             var match = FrameLine().Match(line);
-            if (match.Success) lines.Add((int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), line.Trim()));
+            if (!match.Success) continue;
+            var frame = int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
+            lines.Add((match.Groups[1].Value == "first" ? frame : before + frame, line.Trim()));
         }
         return lines;
     }
 
-    [GeneratedRegex(@"frame-times first \d+ s: (\d+) frames")]
+    [GeneratedRegex(@"frame-times (first|steady) \d+ s: (\d+) frames")]
     private static partial Regex FramesLine();
 
-    [GeneratedRegex(@"^(?:made|hitch) first \d+ s: frame (\d+) ")]
+    [GeneratedRegex(@"^(?:made|hitch) (first|steady) \d+ s: frame (\d+) ")]
     private static partial Regex FrameLine();
 
     public void Dispose() => _temp.Dispose();
