@@ -18,6 +18,7 @@ public sealed class WorldRenderer : IDisposable
     // The plain of each view drawn in a frame: it is shaded for its eye, and refilling one mesh between the views of a
     // frame would make the card finish the first view's drawing before the second could go on.
     private readonly List<WorldMesh> _plains = [];
+    private readonly List<PlainView> _plainViews = [];
     private readonly PlainWriter _plainWriter = new();
     private readonly VertexList _plain = new(Ground.Cells * Ground.Cells * 6 + 96);
     private readonly WorldMesh _seeThrough = new();
@@ -89,7 +90,7 @@ public sealed class WorldRenderer : IDisposable
         }
         BatchesOutOfView = outOfView;
         FrameSplit.Mark(FramePart.StillBatches);
-        sent += DrawPlain(backdrop.Ground.ToColor(), eye, fog);
+        sent += DrawPlain(backdrop.Ground, eye, fog);
         FrameSplit.Mark(FramePart.Plain);
         sent += DrawSeeThrough(material);
         FrameSplit.Mark(FramePart.SeeThrough);
@@ -97,15 +98,28 @@ public sealed class WorldRenderer : IDisposable
     }
 
     // The plain is shaded here for the eye, all but the part a cover hides from it.
-    private int DrawPlain(Raylib_cs.Color colour, Vector3 eye, Vector3 fog)
+    private int DrawPlain(Rgba colour, Vector3 eye, Vector3 fog)
     {
-        if (_views == _plains.Count) _plains.Add(new WorldMesh(shareCorners: true));
-        var mesh = _plains[_views++];
-        var hole = Geometry.Cover?.HiddenFrom(eye);
-        _plainWriter.Write(_plain, colour, eye, fog, _shader.Lit, hole);
-        mesh.Upload(_plain);
+        if (_views == _plains.Count)
+        {
+            _plains.Add(new WorldMesh(shareCorners: true));
+            _plainViews.Add(default);
+        }
+        var mesh = _plains[_views];
+        var view = new PlainView(colour, eye, fog, Geometry.Cover?.HiddenFrom(eye), Written: true);
+        // A view that has not moved since the last frame (a vehicle standing) draws the plain already on the card.
+        if (view != _plainViews[_views])
+        {
+            _plainWriter.Write(_plain, colour.ToColor(), eye, fog, _shader.Lit, view.Hole);
+            mesh.Upload(_plain);
+            _plainViews[_views] = view;
+        }
+        _views++;
         return mesh.Draw(_shader.PreShaded, Matrix4x4.Identity);
     }
+
+    // Compared field by field each frame: every field's type compares without boxing.
+    private readonly record struct PlainView(Rgba Colour, Vector3 Eye, Vector3 Fog, GroundCover? Hole, bool Written);
 
     // Over the solid world, blended, and leaving the depth as the solid world made it, so a see-through vehicle shows
     // what lies behind it and never hides a solid one from the picture.
