@@ -8,10 +8,11 @@ namespace Kerbside.DesktopBench;
 /// built one (a .dll, or a packaged launcher or native executable), <c>--anchor</c> the yardstick's likewise (an
 /// executable compiled ahead of time, to measure a game compiled the same way against its like); <c>--game-env</c> sets a variable for the game's
 /// runs alone (a runtime setting tried against the default, say), never for the yardstick's; <c>--parts</c> runs only
-/// the named parts of the benchmark (all of them unless given).
+/// the named parts of the benchmark (all of them unless given); <c>--hitch-causes</c> has each frame-time run also
+/// count what its frames did (collections, methods compiled, pictures painted...) and prints the counts.
 /// </summary>
 internal sealed record BenchOptions(int Frames, int Rounds, int SteadySeconds, string? Game, string? Anchor,
-    IReadOnlyDictionary<string, string> GameEnvironment, IReadOnlySet<string> Parts, string[] Extra, string? Problem)
+    IReadOnlyDictionary<string, string> GameEnvironment, IReadOnlySet<string> Parts, bool HitchCauses, string[] Extra, string? Problem)
 {
     /// <summary>The parts of the benchmark, in the order they run.</summary>
     public static readonly string[] AllParts = ["fps", "reversing", "frame-times", "start-up"];
@@ -31,6 +32,7 @@ internal sealed record BenchOptions(int Frames, int Rounds, int SteadySeconds, s
         string? game = null, anchor = null;
         var environment = new Dictionary<string, string>(StringComparer.Ordinal);
         var parts = new HashSet<string>(AllParts, StringComparer.Ordinal);
+        var hitchCauses = false;
         var rest = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -65,6 +67,9 @@ internal sealed record BenchOptions(int Frames, int Rounds, int SteadySeconds, s
                     parts = new HashSet<string>(named, StringComparer.Ordinal);
                     i++;
                     break;
+                case "--hitch-causes":
+                    hitchCauses = true;
+                    break;
                 default:
                     rest.Add(args[i]);
                     break;
@@ -72,8 +77,8 @@ internal sealed record BenchOptions(int Frames, int Rounds, int SteadySeconds, s
         }
         var frames = rest.Count > 0 && int.TryParse(rest[0], CultureInfo.InvariantCulture, out var f) ? f : DefaultFrames;
         var rounds = rest.Count > 1 && int.TryParse(rest[1], CultureInfo.InvariantCulture, out var r) ? r : DefaultRounds;
-        return new BenchOptions(frames, rounds, steady, game, anchor, environment, parts, [.. rest.Skip(2)], Problem: null);
+        return new BenchOptions(frames, rounds, steady, game, anchor, environment, parts, hitchCauses, [.. rest.Skip(2)], Problem: null);
 
-        BenchOptions Failed(string problem) => new(0, 0, 0, null, null, environment, parts, [], problem);
+        BenchOptions Failed(string problem) => new(0, 0, 0, null, null, environment, parts, false, [], problem);
     }
 }

@@ -17,7 +17,8 @@ namespace Kerbside.DesktopBench;
 /// Runs the built desktop program (src/Kerbside/bin) unless told another, all on one virtual display of its own (Xvfb) when none is named.
 /// <code>
 /// dotnet run -c Release --project bench/Kerbside.DesktopBench -- [frames] [rounds] [--steady SECONDS]
-///     [--game PROGRAM] [--anchor PROGRAM] [--game-env NAME=VALUE]... [--parts fps,reversing,frame-times,start-up] [extra game options...]
+///     [--game PROGRAM] [--anchor PROGRAM] [--game-env NAME=VALUE]... [--parts fps,reversing,frame-times,start-up]
+///     [--hitch-causes] [extra game options...]
 /// </code>
 /// <c>--game</c> and <c>--anchor</c> measure other builds of the game and the yardstick (a packaged launcher, a native
 /// executable); <c>--game-env</c>
@@ -94,7 +95,7 @@ public static partial class Program
                     (sceneFrames < frames ? $"; {sceneFrames} frames, all inside the level's countdown" : ""));
             }
             if (options.Runs("reversing")) ReversingCamera(game, environment, FramesInsideCountdown(1, frames), rounds, extra);
-            if (options.Runs("frame-times")) FrameTimes(game, environment, data, options.SteadySeconds, extra);
+            if (options.Runs("frame-times")) FrameTimes(game, environment, data, options.SteadySeconds, options.HitchCauses ? [.. extra, "--bench-hitch-causes"] : extra);
             if (options.Runs("start-up")) StartUp(game, environment, anchor, font, data, rounds * 2 + 1, extra);
             return 0;
         }
@@ -173,8 +174,10 @@ public static partial class Program
             if (level is { } l && LevelTimes.TryGet(l - 1, out var countdown)) seconds = Math.Clamp((int)(countdown - FirstSeconds - 2), 1, steady);
             var args = sceneArgs.Where(a => a != "--fixed-step");
             var output = Launch(game, ["--data-dir", data, .. args, .. extra, "--bench-frame-times", Text(seconds)], environment).Output;
-            foreach (var line in output.Split('\n').Where(l => l.StartsWith("frame-times", StringComparison.Ordinal)))
-                Console.WriteLine($"{name}: {line["frame-times ".Length..]}");
+            // The frame times, and with --hitch-causes the count of what the hitches and all the frames did.
+            foreach (var line in output.Split('\n').Where(l => l.StartsWith("frame-times ", StringComparison.Ordinal)
+                || l.StartsWith("hitch causes ", StringComparison.Ordinal) || l.StartsWith("work ", StringComparison.Ordinal)))
+                Console.WriteLine($"{name}: {(line.StartsWith("frame-times ", StringComparison.Ordinal) ? line["frame-times ".Length..] : line)}");
         }
     }
 
