@@ -59,6 +59,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         finally
         {
             CloseWindow();
+            StartUpReport.Current.Mark("window closed");
         }
     }
 
@@ -90,7 +91,9 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         // The check's connection stays open until the window has its own, so the display cannot reset in between.
         var display = StartDisplay.For(options, ReadSettingsEarly());
         using (checkConnection) _window = cannotOpen is null ? GameWindow.Open(display) : null;
+        StartUpReport.Current.Mark("window open");
         _game = starting.GetAwaiter().GetResult();
+        StartUpReport.Current.Mark("game and scene ready");
         if (Replay is not null) _feed = new ReplayFeed(Replay, _game.Engine, _recorder!);
         started(_game.Engine);
         if (_window is null)
@@ -105,7 +108,9 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         var renderer = GlInfo.RendererName();
         var multisample = AntiAliasing.UseMultisampling(AntiAliasing.Resolve(options.Msaa, DisplaySettings.AntiAliasing(engine.Settings)), renderer);
         var (regular, bold) = fonts.Result;
+        StartUpReport.Current.Mark("fonts ready");
         _presenter = FramePresenter.Load(regular, bold, multisample, AntiAliasing.IsSoftware(renderer), _canvasCalls, _drawTargets);
+        StartUpReport.Current.Mark("renderer loaded");
         engine.Log.Log($"Renderer: {renderer ?? "unknown"}; multisampling {(_presenter.Multisampled ? "4x" : "off")}.");
         _presenter.Colliders.Visible = options.ShowColliders;
         if (regular is null && bold is null) engine.Log.Warn("No TrueType font found through fontconfig; using the built-in font.");
@@ -120,6 +125,8 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
         engine.Presenter = _windowPresenter;
         _presenter.FirstFrameDrawn = () =>
         {
+            StartUpReport.Current.Mark("first frame drawn");
+            if (options.StartUpReport) StartUpReport.Current.NoteMemory([.. ProcessMemory.Lines()]);
             ReportStartUp(engine.Log, options.Frames is not null || options.BenchFrames is not null || options.BenchFrameTimes is not null || options.BenchProfile is not null);
             // After the first frame, so painting it never delays the game's start.
             if (!WindowIcon.Show(GamePictures.ProgramIcon)) engine.Log.Warn("The window's icon could not be painted.");
@@ -151,6 +158,7 @@ public sealed class DesktopHost(LaunchOptions options, string dataDirectory, Act
                 new ReplayStore(dataDirectory, engine.Log).KeepFrom(_recorder);
             },
         });
+        StartUpReport.Current.Mark("first scene built");
         StartUpWarmUp.WorldGeometryOf(game.Engine.Scenes.Active);
         return game;
     }

@@ -23,6 +23,9 @@ public static class LaunchCommandLine
     /// <summary>The highest level number of the garage flow (its free levels, then its climbing levels).</summary>
     public static int GarageLevelCount => Kerbside.Game.Courses.CourseSet.GarageFlow.LevelCount;
 
+    /// <summary>The option that prints the start-up's steps, times and memory at exit.</summary>
+    public const string StartUpReportOption = "--startup-report";
+
     /// <summary>The program's version, as <c>--version</c> prints it.</summary>
     public static string Version => Kerbside.Platform.Services.ProgramVersion.Text;
 
@@ -55,6 +58,7 @@ public static class LaunchCommandLine
         new("--bench-profile", ArgumentKind.Value, "Split N uncapped frames into their parts after a warm-up and print each part's median, then N unsplit.", "N", Hidden: true),
         new("--bench-frame-times", ArgumentKind.Value, "Measure each uncapped frame's time for 10 s after the scene loads, then for N s more.", Hidden: true),
         new("--bench-hitch-causes", ArgumentKind.Flag, "With --bench-frame-times: a line for each hitch naming what its frame did, and a count of each cause.", Hidden: true),
+        new(StartUpReportOption, ArgumentKind.Flag, "At exit, print the steps from launch to the first frame with their times, and the memory held at the first frame.", Hidden: true),
         new("--dev", ArgumentKind.Flag, "Add the developer scenes to the catalogue.", Hidden: true),
     ];
 
@@ -194,6 +198,7 @@ public static class LaunchCommandLine
             BenchProfile = profileCount,
             BenchHitchCauses = given.Flag("--bench-hitch-causes"),
             Developer = given.Flag("--dev"),
+            StartUpReport = given.Flag(StartUpReportOption),
             ReplayPath = replay,
             CheckReplayPath = checkReplay,
         }, 0, null);

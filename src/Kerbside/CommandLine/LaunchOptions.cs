@@ -99,6 +99,9 @@ public sealed record LaunchOptions
     /// <summary>Adds the developer scenes (the widget gallery) to the catalogue.</summary>
     public bool Developer { get; init; }
 
+    /// <summary>At exit, print the steps of the start-up with their times and the memory held at the first frame.</summary>
+    public bool StartUpReport { get; init; }
+
     /// <summary>A replay file to play in the window (null: play the game).</summary>
     public string? ReplayPath { get; init; }
 

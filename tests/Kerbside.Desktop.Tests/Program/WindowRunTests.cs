@@ -9,6 +9,28 @@ public sealed class WindowRunTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisplay
 {
     private readonly TempFolder _temp = new();
 
+    // Each step once, in the order the start-up takes them, ending in the exit, and the memory held at the first frame.
+    [SkippableFact]
+    public void The_startup_report_times_each_step_to_the_first_frame_and_says_the_memory_held()
+    {
+        var display = xvfb.Require();
+        var run = KerbsideProcess.Run(display, _temp.Path, "--scene", "MainMenu", "--frames", "1", "--startup-report");
+        Assert.True(run.ExitCode == 0, run.Error);
+
+        var steps = run.Output.Split('\n').SkipWhile(l => !l.StartsWith("start-up steps", StringComparison.Ordinal)).Skip(1)
+            .TakeWhile(l => !l.TrimStart().StartsWith("memory:", StringComparison.Ordinal))
+            .Select(l => l.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
+        var names = steps.Select(s => string.Join(' ', s.SkipLast(4))).ToList();
+        Assert.Equal("main entered", names[0]);
+        Assert.Equal("exit", names[^1]);
+        Assert.True(names.IndexOf("window open") < names.IndexOf("first frame drawn") && names.IndexOf("first frame drawn") < names.IndexOf("window closed"), string.Join(", ", names));
+        var afterLaunch = steps.Select(s => double.Parse(s[^4], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(afterLaunch.Order(), afterLaunch);
+        Assert.Contains(steps, s => s[^2] != "0.0");
+        Assert.Matches(@"memory: VmHWM [0-9.]+ MiB", run.Output);
+        Assert.Contains("collected heap:", run.Output);
+    }
+
     [SkippableTheory]
     [InlineData("--show-colliders")]
     [InlineData("--no-msaa")]
