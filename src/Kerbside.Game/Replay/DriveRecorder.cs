@@ -17,12 +17,13 @@ public sealed class DriveRecorder : IFrameWatcher
     /// <summary>Frames recorded after the outcome first shows.</summary>
     public const int TailFrames = 60;
 
-    // Ten minutes at 60 frames a second before the buffer must grow; events are far fewer.
+    // Ten minutes at 60 frames a second before the buffer must grow; events are far fewer. Both are made when the
+    // first drive's scene loads, so a run that never drives (a menu) does not hold them.
     private const int InitialFrames = 60 * 60 * 10;
     private const int InitialEvents = 1024;
 
-    private ReplayFrame[] _frames = new ReplayFrame[InitialFrames];
-    private ReplayEvent[] _events = new ReplayEvent[InitialEvents];
+    private ReplayFrame[] _frames = [];
+    private ReplayEvent[] _events = [];
     private readonly List<Button> _buttons = [];
     private int _frameCount;
     private int _eventCount;
@@ -90,6 +91,11 @@ public sealed class DriveRecorder : IFrameWatcher
         if (FirstDriveOnly && _drive > 0) return;
         var probe = DriveProbe.For(scene);
         if (probe?.Controls is null) return;
+        if (_frames.Length == 0)
+        {
+            _frames = new ReplayFrame[InitialFrames];
+            _events = new ReplayEvent[InitialEvents];
+        }
         _drive++;
         _probe = probe;
         _frameCount = 0;

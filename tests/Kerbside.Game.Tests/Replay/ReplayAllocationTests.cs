@@ -1,4 +1,7 @@
 using Kerbside.Game.Replay;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.State;
+using Kerbside.Platform.Hosting;
 using Kerbside.Game.Tests.Drives;
 using Kerbside.Game.Tests.Drives.Garage;
 using Kerbside.Game.Tests.Support;
@@ -31,6 +34,29 @@ public sealed class ReplayAllocationTests
 
         FrameAllocations.AssertNone(session.Host);
         Assert.True(session.Recorder!.IsRecording);
+    }
+
+    // A run that never drives (a menu left open) holds none of a drive's buffers; the first drive's scene makes them.
+    [Fact]
+    public void A_recorder_attached_on_a_menu_holds_no_drive_buffers()
+    {
+        ProcessWideValues.Reset(GameProcessWide.Fields);
+        DriveRecorder? recorder = null;
+        long attaching = 0;
+        using var host = HeadlessHost.Start(GameScenes.CreateCatalog(), SceneNames.MainMenu, new HeadlessOptions
+        {
+            DefaultSettings = GameScenes.DefaultSettings,
+            BeforeFirstScene = engine =>
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                recorder = DriveRecorder.Attach(engine);
+                attaching = GC.GetAllocatedBytesForCurrentThread() - before;
+            },
+        });
+        host.Step(10);
+
+        Assert.True(attaching < 16 * 1024, $"attaching the recorder took {attaching} bytes");
+        Assert.False(recorder!.IsRecording);
     }
 
     [Fact]
