@@ -279,8 +279,8 @@ public sealed class WorldGeometry
 
         internal int WrittenAt { get; set; } = -1;
 
-        /// <summary>The batch's triangles.</summary>
-        public VertexList Vertices { get; } = new(BatchTriangles * 3 + 768);
+        /// <summary>The batch's triangles; its room grows to what the batch holds (most hold far fewer than the most they may).</summary>
+        public VertexList Vertices { get; } = new();
 
         /// <summary>Grows each time the batch is written again.</summary>
         public int Version { get; private set; }
