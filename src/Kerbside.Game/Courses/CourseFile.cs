@@ -19,20 +19,35 @@ public static class CourseFile
     /// <summary>Reads and checks the level flow's course file at a path.</summary>
     public static CourseData Read(string path) => Read(path, CourseSet.LevelFlow);
 
-    /// <summary>Reads and checks the course file at a path, as a course of the given set.</summary>
-    public static CourseData Read(string path, CourseSet set) =>
-        Parse(System.IO.Path.GetFileName(path), File.ReadAllText(path), set);
+    /// <summary>
+    /// Reads and checks the course file at a path, as a course of the given set. A UTF-8 file (nearly every one) is
+    /// read as it stands, with no text made of it whole; any other is read as text, its encoding told by its byte
+    /// order mark and a byte that is not UTF-8 read as the replacement character.
+    /// </summary>
+    public static CourseData Read(string path, CourseSet set)
+    {
+        var fileName = System.IO.Path.GetFileName(path);
+        var bytes = File.ReadAllBytes(path);
+        var start = bytes.AsSpan().StartsWith(Utf8Mark) ? Utf8Mark.Length : 0;
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.AsSpan(start))) return Parse(fileName, File.ReadAllText(path), set);
+        return Parse(fileName, () => JsonDocument.Parse(bytes.AsMemory(start), Options), set);
+    }
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
 
     /// <summary>Reads and checks a level flow's course from its text; <paramref name="fileName"/> is used in messages.</summary>
     public static CourseData Parse(string fileName, string json) => Parse(fileName, json, CourseSet.LevelFlow);
 
     /// <summary>Reads and checks a course of the given set from its text; <paramref name="fileName"/> is used in messages.</summary>
-    public static CourseData Parse(string fileName, string json, CourseSet set)
+    public static CourseData Parse(string fileName, string json, CourseSet set) =>
+        Parse(fileName, () => JsonDocument.Parse(json, Options), set);
+
+    private static CourseData Parse(string fileName, Func<JsonDocument> parse, CourseSet set)
     {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, Options);
+            document = parse();
         }
         catch (JsonException e)
         {

@@ -3,35 +3,59 @@ using System.Text.Json;
 
 namespace Kerbside.Game.Courses;
 
-/// <summary>A value of a course file together with its file name and path, so every complaint can say where it is.</summary>
-internal readonly struct JsonField(string fileName, string path, JsonElement value)
+/// <summary>
+/// A value of a course file together with its file name and path, so every complaint can say where it is. A member's
+/// path is kept as its holder's path and its own name, joined only when a complaint needs it: a course of hundreds of
+/// fields is read without making a text for each.
+/// </summary>
+internal readonly struct JsonField
 {
+    private readonly string _fileName;
+    private readonly string _holder;
+    private readonly string? _name;
+    private readonly JsonElement _value;
+
+    /// <summary>A value at a path ("obstacles[3]"; empty for the whole file).</summary>
+    public JsonField(string fileName, string path, JsonElement value)
+        : this(fileName, path, null, value)
+    {
+    }
+
+    // A member named <paramref name="name"/> of the object at <paramref name="holder"/>.
+    private JsonField(string fileName, string holder, string? name, JsonElement value)
+    {
+        _fileName = fileName;
+        _holder = holder;
+        _name = name;
+        _value = value;
+    }
+
     /// <summary>The field's path ("obstacles[3].kind"; empty for the whole file).</summary>
-    public string Path => path;
+    public string Path => _name is null ? _holder : Join(_holder, _name);
 
     /// <summary>The error for this field.</summary>
-    public CourseFormatException Error(string problem) => new(fileName, path, problem);
+    public CourseFormatException Error(string problem) => new(_fileName, Path, problem);
 
     /// <summary>The member of an object that must be there.</summary>
     public JsonField Required(string name) =>
-        Optional(name) ?? throw new CourseFormatException(fileName, Child(name), "missing");
+        Optional(name) ?? throw new CourseFormatException(_fileName, Join(Path, name), "missing");
 
     /// <summary>The member of an object, or null when it is absent (an explicit null counts as absent).</summary>
     public JsonField? Optional(string name)
     {
         ExpectKind(JsonValueKind.Object);
-        if (!value.TryGetProperty(name, out var member) || member.ValueKind == JsonValueKind.Null) return null;
-        return new JsonField(fileName, Child(name), member);
+        if (!_value.TryGetProperty(name, out var member) || member.ValueKind == JsonValueKind.Null) return null;
+        return new JsonField(_fileName, Path, name, member);
     }
 
     /// <summary>Fails on a member that is not one of the known names, so a misspelt field is caught, not ignored.</summary>
-    public void AllowOnly(params string[] known)
+    public void AllowOnly(params ReadOnlySpan<string> known)
     {
         ExpectKind(JsonValueKind.Object);
-        foreach (var member in value.EnumerateObject())
+        foreach (var member in _value.EnumerateObject())
         {
-            if (Array.IndexOf(known, member.Name) < 0)
-                throw new CourseFormatException(fileName, Child(member.Name), "unknown field");
+            if (!IsOneOf(member, known))
+                throw new CourseFormatException(_fileName, Join(Path, member.Name), "unknown field");
         }
     }
 
@@ -39,8 +63,8 @@ internal readonly struct JsonField(string fileName, string path, JsonElement val
     public float Number()
     {
         ExpectKind(JsonValueKind.Number);
-        if (!value.TryGetDouble(out var d) || !double.IsFinite(d) || !float.IsFinite((float)d))
-            throw Error($"{value.GetRawText()} is not a finite number");
+        if (!_value.TryGetDouble(out var d) || !double.IsFinite(d) || !float.IsFinite((float)d))
+            throw Error($"{_value.GetRawText()} is not a finite number");
         return (float)d;
     }
 
@@ -57,7 +81,7 @@ internal readonly struct JsonField(string fileName, string path, JsonElement val
     public int Integer()
     {
         ExpectKind(JsonValueKind.Number);
-        if (!value.TryGetInt32(out var i)) throw Error($"{value.GetRawText()} is not a whole number");
+        if (!_value.TryGetInt32(out var i)) throw Error($"{_value.GetRawText()} is not a whole number");
         return i;
     }
 
@@ -65,7 +89,7 @@ internal readonly struct JsonField(string fileName, string path, JsonElement val
     public string Text()
     {
         ExpectKind(JsonValueKind.String);
-        var s = value.GetString()!;
+        var s = _value.GetString()!;
         if (string.IsNullOrWhiteSpace(s)) throw Error("must not be empty");
         return s;
     }
@@ -74,10 +98,11 @@ internal readonly struct JsonField(string fileName, string path, JsonElement val
     public IEnumerable<JsonField> Items()
     {
         ExpectKind(JsonValueKind.Array);
+        var path = Path;
         var i = 0;
-        foreach (var item in value.EnumerateArray())
+        foreach (var item in _value.EnumerateArray())
         {
-            yield return new JsonField(fileName, $"{path}[{i}]", item);
+            yield return new JsonField(_fileName, $"{path}[{i}]", item);
             i++;
         }
     }
@@ -85,11 +110,20 @@ internal readonly struct JsonField(string fileName, string path, JsonElement val
     /// <summary>A number written the way course files write them in messages.</summary>
     public static string Show(float n) => n.ToString("0.###", CultureInfo.InvariantCulture);
 
-    private string Child(string name) => path.Length == 0 ? name : path + "." + name;
+    private static string Join(string holder, string name) => holder.Length == 0 ? name : holder + "." + name;
+
+    private static bool IsOneOf(JsonProperty member, ReadOnlySpan<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (member.NameEquals(name)) return true;
+        }
+        return false;
+    }
 
     private void ExpectKind(JsonValueKind kind)
     {
-        if (value.ValueKind != kind) throw Error($"expected {Describe(kind)}, found {Describe(value.ValueKind)}");
+        if (_value.ValueKind != kind) throw Error($"expected {Describe(kind)}, found {Describe(_value.ValueKind)}");
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
