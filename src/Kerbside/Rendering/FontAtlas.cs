@@ -58,21 +58,16 @@ public sealed unsafe class FontAtlas : IDisposable
     public static FontAtlas? Rasterise(string? path, int pixelSize, int[] codepoints)
     {
         if (path is null || codepoints.Length == 0) return null;
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        if (file.Length == 0) return null;
+        // The font file is read outside the collected heap and let go as soon as its glyphs are drawn: its bytes are
+        // not needed again, and a file this size would sit on the heap as garbage until a full collection.
         GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* wanted = codepoints)
+        using (var file = NativeFile.TryRead(path))
         {
-            glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
+            if (file is not { Length: > 0 }) return null;
+            fixed (int* wanted = codepoints)
+            {
+                glyphs = Raylib.LoadFontData(file.Data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
+            }
         }
         if (glyphs == null) return null;
         try

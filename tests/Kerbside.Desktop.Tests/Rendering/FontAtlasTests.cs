@@ -58,9 +58,11 @@ public sealed class FontAtlasTests : IDisposable
     [InlineData("missing")]
     [InlineData("empty")]
     [InlineData("text")]
+    [InlineData("folder")]
     public void A_file_that_is_not_a_font_gives_no_atlas(string kind)
     {
         var path = _temp.File("font.ttf");
+        if (kind == "folder") Directory.CreateDirectory(path);
         if (kind == "empty") File.WriteAllBytes(path, []);
         if (kind == "text") File.WriteAllText(path, "This is not a font, only words in a file with a font's name.");
         Assert.Null(FontAtlas.Rasterise(path, Size, Letters));
