@@ -51,6 +51,9 @@ public sealed class CanvasLayer : IDisposable
     // (a menu's full-window dims and cards). Over a finished world a still driving scene's canvas pays too (measured).
     private const float LeastCoverageOverWorld = 1.5f;
 
+    // A kept picture unused this long (a driving scene's canvas after a menu's) gives its window-sized target back.
+    private const int FramesBeforeTargetLetGo = 300;
+
     private readonly CanvasRenderer _canvas;
     private readonly PictureCache? _pictures;
     private readonly bool _worldFinishedFirst;
@@ -59,6 +62,7 @@ public sealed class CanvasLayer : IDisposable
     private CanvasTarget? _target;
     private readonly CanvasDraw _draw;
     private readonly DrawTargets _targets;
+    private readonly UnusedFrames _targetUnused = new(FramesBeforeTargetLetGo);
     private bool _noTarget;
     private bool _targetCurrent;
     private CanvasWay _targetWay;
@@ -109,6 +113,16 @@ public sealed class CanvasLayer : IDisposable
     /// <paramref name="multisampled"/> frames draw it directly, so its edges stay multisampled.
     /// </summary>
     public CanvasWay Choose(bool worldShown, bool multisampled, int width, int height)
+    {
+        var way = ChooseWay(worldShown, multisampled, width, height);
+        if (_targetUnused.Note(way != CanvasWay.Direct)) LetGoOfTarget();
+        return way;
+    }
+
+    /// <summary>Whether the kept picture's target is held now (made when the picture is first kept, let go when long unused).</summary>
+    public bool HoldsTarget => _target is not null;
+
+    private CanvasWay ChooseWay(bool worldShown, bool multisampled, int width, int height)
     {
         (_width, _height) = (width, height);
         if (Keeping == CanvasKeeping.Never || _noTarget || multisampled || width <= 0 || height <= 0) return CanvasWay.Direct;
@@ -181,10 +195,13 @@ public sealed class CanvasLayer : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose()
+    public void Dispose() => LetGoOfTarget();
+
+    private void LetGoOfTarget()
     {
         _target?.Dispose();
         _target = null;
+        _targetCurrent = false;
     }
 
     private void Record(Engine engine, CanvasMapping mapping, double time, bool draw)

@@ -7,13 +7,13 @@ namespace Kerbside.Desktop.Rendering;
 /// <summary>
 /// A picture of the canvas at the window's size, kept between frames so a canvas that did not change is not drawn
 /// again: copied onto the window whole where it is the whole frame, or laid over the world where the world shows
-/// through. Its colour is a texture, with a depth and stencil buffer for the masks of radial fills.
+/// through. Its colour is a texture, with a stencil buffer for the masks of radial fills (the canvas has no depth).
 /// </summary>
 public sealed class CanvasTarget : IDisposable
 {
     private uint _framebuffer;
     private uint _color;
-    private uint _depthStencil;
+    private uint _stencil;
 
     private readonly DrawTargets _targets;
 
@@ -107,10 +107,10 @@ public sealed class CanvasTarget : IDisposable
         _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (_color == 0) return false;
         glGenFramebuffers(1, out _framebuffer);
-        glGenRenderbuffers(1, out _depthStencil);
+        glGenRenderbuffers(1, out _stencil);
         glBindFramebuffer(Framebuffer, _framebuffer);
         glFramebufferTexture2D(Framebuffer, ColorAttachment0, Texture2DTarget, _color, 0);
-        var complete = AttachDepthStencilAndFinish(_depthStencil, samples: 0, width, height);
+        var complete = AttachStencilAndFinish(_stencil, width, height);
         if (!complete) Release();
         return complete;
     }
@@ -118,8 +118,8 @@ public sealed class CanvasTarget : IDisposable
     private void Release()
     {
         if (_framebuffer != 0) glDeleteFramebuffers(1, ref _framebuffer);
-        if (_depthStencil != 0) glDeleteRenderbuffers(1, ref _depthStencil);
+        if (_stencil != 0) glDeleteRenderbuffers(1, ref _stencil);
         if (_color != 0) Rlgl.UnloadTexture(_color);
-        _framebuffer = _color = _depthStencil = 0;
+        _framebuffer = _color = _stencil = 0;
     }
 }

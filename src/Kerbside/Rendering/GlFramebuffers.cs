@@ -14,9 +14,11 @@ internal static class GlFramebuffers
     internal const int RenderbufferTarget = 0x8D41;
     internal const int ColorAttachment0 = 0x8CE0;
     internal const int DepthStencilAttachment = 0x821A;
+    internal const int StencilAttachment = 0x8D20;
     internal const int Texture2DTarget = 0x0DE1;
     internal const int Rgba8 = 0x8058;
     internal const int Depth24Stencil8 = 0x88F0;
+    internal const int StencilIndex8 = 0x8D48;
     internal const int FramebufferComplete = 0x8CD5;
     internal const int ColorBufferBit = 0x4000;
     internal const int Nearest = 0x2600;
@@ -45,6 +47,25 @@ internal static class GlFramebuffers
         glBindRenderbuffer(RenderbufferTarget, 0);
         glBindFramebuffer(Framebuffer, 0);
         return complete;
+    }
+
+    /// <summary>
+    /// Attaches a stencil renderbuffer with no depth (a quarter of the memory) to the bound framebuffer where the
+    /// driver takes one, else a depth and stencil one; checks the framebuffer complete and unbinds it.
+    /// </summary>
+    internal static bool AttachStencilAndFinish(uint stencil, int width, int height)
+    {
+        glBindRenderbuffer(RenderbufferTarget, stencil);
+        glRenderbufferStorage(RenderbufferTarget, StencilIndex8, width, height);
+        glFramebufferRenderbuffer(Framebuffer, StencilAttachment, RenderbufferTarget, stencil);
+        if (glCheckFramebufferStatus(Framebuffer) == FramebufferComplete)
+        {
+            glBindRenderbuffer(RenderbufferTarget, 0);
+            glBindFramebuffer(Framebuffer, 0);
+            return true;
+        }
+        glFramebufferRenderbuffer(Framebuffer, StencilAttachment, RenderbufferTarget, 0);
+        return AttachDepthStencilAndFinish(stencil, samples: 0, width, height);
     }
 
     [DllImport("libGL.so.1")]
