@@ -63,7 +63,7 @@ public sealed unsafe class FontAtlas : IDisposable
         GlyphInfo* glyphs;
         using (var file = NativeFile.TryRead(path))
         {
-            if (file is not { Length: > 0 }) return null;
+            if (file is null || !FontFileCheck.LooksLikeFont(new ReadOnlySpan<byte>(file.Data, file.Length))) return null;
             fixed (int* wanted = codepoints)
             {
                 glyphs = Raylib.LoadFontData(file.Data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
@@ -300,7 +300,7 @@ public sealed unsafe class FontFileGlyphs : IGlyphRasteriser
             {
                 file = null;
             }
-            _files[fontFile] = file is { Length: > 0 } ? file : null;
+            _files[fontFile] = file is not null && FontFileCheck.LooksLikeFont(file) ? file : null;
             file = _files[fontFile];
         }
         if (file is null) return null;
