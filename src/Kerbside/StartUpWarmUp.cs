@@ -20,6 +20,12 @@ internal static class StartUpWarmUp
         EngineWarmUp.Try(() => ShortcutControls.Registered());
     }
 
-    /// <summary>Sorts the scene's visuals into world geometry once, as the first frame will; before anything else uses the scene.</summary>
-    public static void WorldGeometryOf(Scene? scene) => EngineWarmUp.Try(() => new WorldGeometry(new MeshLibrary()).Update(scene));
+    /// <summary>
+    /// Sorts the scene's visuals into world geometry once, as the first frame will, before anything else uses the scene;
+    /// only where code is compiled as it runs, since the sorting is thrown away.
+    /// </summary>
+    public static void WorldGeometryOf(Scene? scene)
+    {
+        if (EngineWarmUp.CompilesAsItRuns) EngineWarmUp.Try(() => new WorldGeometry(new MeshLibrary()).Update(scene));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Store;
 
@@ -12,6 +13,12 @@ namespace Kerbside.Platform.Hosting;
 /// </summary>
 public static class EngineWarmUp
 {
+    /// <summary>
+    /// Whether code is compiled as it first runs. Where it is not (the program was compiled ahead of time), a step
+    /// that only runs code for its compiling gains nothing and would leave its garbage in the start-up's memory.
+    /// </summary>
+    public static bool CompilesAsItRuns => RuntimeFeature.IsDynamicCodeCompiled;
+
     /// <summary>Runs the engine's warm-up.</summary>
     public static void Run()
     {
@@ -24,7 +31,7 @@ public static class EngineWarmUp
         });
         // What the first frame's start-up line asks of the process.
         Try(() => _ = Process.GetCurrentProcess().StartTime);
-        Try(PhysicsWarmUp.StepThrowawayWorld);
+        if (CompilesAsItRuns) Try(PhysicsWarmUp.StepThrowawayWorld);
     }
 
     /// <summary>Runs one warm-up step; a failure loses only the head start.</summary>
